@@ -258,7 +258,7 @@ internal static class ModeIcons
         for (int i = 0; i < curve.Length; i++)
         {
             float t = i / 9f;
-            curve[i] = V(42 + t * 80, 30 + (1 - MathF.Cos(t * MathF.PI)) * 0.5f * 84);
+            curve[i] = V(42 + t * 72, 30 + (1 - MathF.Cos(t * MathF.PI)) * 0.5f * 84);
         }
         O(p, Polyline(14, curve), H("#FFB020"));
     }

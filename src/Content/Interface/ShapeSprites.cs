@@ -33,11 +33,11 @@ internal static class ShapeSprites
         lib.Add(new SpritePainter(128, 64)
             .Fill(BoxAt(1, 1, 126, 62, 31), Ink.WithAlpha(0.85f))
             .Fill(BoxAt(7, 7, 114, 50, 25), new Color(0, 0, 0, 0.35f))
-            .ToSprite(BarFrame, new Vector4(32)));
+            .ToSprite(BarFrame, new Vector4(30)));
         lib.Add(new SpritePainter(128, 48)
             .Fill(BoxAt(1, 1, 126, 46, 23), Color.White)
             .Fill(BoxAt(12, 6, 104, 10, 5), new Color(1, 1, 1, 0.6f))
-            .ToSprite(BarFill, new Vector4(24)));
+            .ToSprite(BarFill, new Vector4(22)));
 
         var check = Polyline(20, V(30, 66), V(54, 90), V(98, 40));
         lib.Add(new SpritePainter(128, 128).Outlined(check, Color.FromHex("#3DDC6B"), Ink, 6).ToSprite(Checkmark));

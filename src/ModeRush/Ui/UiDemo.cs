@@ -152,14 +152,14 @@ public static class UiDemo
         UiBuild.Rect(no.Node, "Label", Centre, V(0, 6), V(300, 90)).Label("No thanks", 40, Color.White, TextAnchor.MiddleCenter, Ink, 3);
 
         // The revive ring with its countdown, and the name field.
-        var ringBack = UiBuild.Rect(root, "RingBack", Centre, V(-300, -330), V(240, 240));
+        var ringBack = UiBuild.Rect(root, "RingBack", Centre, V(-300, -300), V(200, 200));
         ringBack.Image(s[InterfaceSprites.Ring], new Color(0, 0, 0, 0.25f));
         var ring = UiBuild.Fill(ringBack.Node, "Ring").Image(s[InterfaceSprites.Ring], Color.FromHex("#FF8A1F"), ImageType.Filled);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = (int)Origin360.Top;
         var count = UiBuild.Fill(ringBack.Node, "Count").Label("4", 110, Color.White, TextAnchor.MiddleCenter, Ink, 6);
 
-        var fieldBg = UiBuild.Rect(root, "NameField", Centre, V(170, -330), V(560, 110));
+        var fieldBg = UiBuild.Rect(root, "NameField", Centre, V(170, -300), V(560, 110));
         fieldBg.Image(s[InterfaceSprites.Panel], Color.White, ImageType.Sliced);
         var placeholder = UiBuild.Fill(fieldBg.Node, "Placeholder", 30, 0, 30, 0).Label("Your name", 48, new Color(0.6f, 0.6f, 0.65f), TextAnchor.MiddleLeft);
         var typed = UiBuild.Fill(fieldBg.Node, "Text", 30, 0, 30, 0).Label("", 48, Ink, TextAnchor.MiddleLeft);
