@@ -15,7 +15,7 @@ public sealed class MoveSinus : Component
 
     private float progress;
 
-    protected internal override void Update()
+    public override void Update()
     {
         progress += speed * Time.DeltaTime;
         float t = 0.5f + 0.5f * MathF.Sin(progress);

@@ -12,5 +12,5 @@ public sealed class Rotate : Component
     /// <summary>Turn rate about the node's own x, y and z axes, in degrees per second.</summary>
     public Vector3 eulerAngles;
 
-    protected internal override void Update() => Node.Rotate(eulerAngles * speed * Time.DeltaTime);
+    public override void Update() => Node.Rotate(eulerAngles * speed * Time.DeltaTime);
 }

@@ -62,7 +62,7 @@ public sealed class GameData
     /// <summary>Replaces this record's fields with the stored ones; nothing changes when nothing is stored.</summary>
     public void LoadData()
     {
-        var store = Prefs.Store;
+        var store = GameSettings.Store;
         if (!store.HasKey(DataName)) return;
         string text = store.GetString(DataName);
         var parsed = GameDataJson.Read(text, out bool complete);
@@ -75,7 +75,7 @@ public sealed class GameData
     }
 
     /// <summary>Stores this record under <see cref="DataName"/>, replacing the old value.</summary>
-    public void SaveData() => Prefs.Store.SetString(DataName, GameDataJson.Write(this));
+    public void SaveData() => GameSettings.Store.SetString(DataName, GameDataJson.Write(this));
 
     public static void Load() => Main?.LoadData();
 

@@ -50,9 +50,9 @@ public sealed class GameManager : SingleInstance<GameManager>
         ShowSwitch(VibrateToggle, data.UseVibrate);
     }
 
-    public void ExitGame() => Services.App.Quit();
+    public void ExitGame() => GameServices.App.Quit();
 
-    public void RateGame() => Services.App.OpenStorePage();
+    public void RateGame() => GameServices.App.OpenStorePage();
 
     private static void ShowSwitch(Node? toggle, bool on)
     {

@@ -15,7 +15,7 @@ public sealed class SettingsFlushTests : IDisposable
     private sealed class Writer : Component
     {
         public int Value;
-        protected internal override void Update() => GameSettings.Store.SetInt("frame", ++Value);
+        public override void Update() => GameSettings.Store.SetInt("frame", ++Value);
     }
 
     [Fact]
