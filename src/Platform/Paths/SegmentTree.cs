@@ -7,15 +7,18 @@ namespace ModeRush.Platform.Paths;
 /// tree in one array: children of node i are 2i + 1 and 2i + 2). A path is spatially coherent in its
 /// own order, so halving the index range needs no sorting and gives tight boxes. A nearest-segment
 /// query descends nearer boxes first and skips every box farther than the best segment found, which
-/// keeps it to a few dozen segment tests on paths of thousands of vertices, with no allocation.
+/// keeps it to about fifteen boxes and as many segment tests on a path of a thousand vertices, with
+/// no allocation.
 /// </summary>
 internal sealed class SegmentTree
 {
     private const int LeafSize = 4;
-    private const int MaxStack = 128;
+    private const int MaxStack = 64;
 
     private Vector3[] _min = [];
     private Vector3[] _max = [];
+    private int[] _first = [];
+    private int[] _end = [];
     private Vector3[] _start = [];
     private Vector3[] _delta = [];
     private float[] _inverseLengthSq = [];
@@ -50,12 +53,16 @@ internal sealed class SegmentTree
         {
             _min = new Vector3[nodes];
             _max = new Vector3[nodes];
+            _first = new int[nodes];
+            _end = new int[nodes];
         }
         BuildNode(0, 0, _segments);
     }
 
     private void BuildNode(int node, int start, int end)
     {
+        _first[node] = start;
+        _end[node] = end;
         if (end - start > LeafSize)
         {
             int mid = (start + end) / 2;
@@ -77,32 +84,33 @@ internal sealed class SegmentTree
     }
 
     /// <summary>
-    /// The segment nearest to <paramref name="p"/> and the clamped parameter of the nearest point on it.
-    /// Of segments at the same distance the one earliest along the path wins.
+    /// The segment nearest to <paramref name="p"/> (−1 when there is none or p is NaN) and the clamped
+    /// parameter of the nearest point on it. Of segments at the same distance the earliest wins.
     /// </summary>
-    public int FindNearest(Vector3 p, out float segmentT, out float distanceSq)
+    public int FindNearest(Vector3 p, out float segmentT)
     {
         segmentT = 0f;
-        distanceSq = float.PositiveInfinity;
         if (_segments == 0)
             return -1;
 
-        Span<int> stack = stackalloc int[3 * MaxStack];
+        // Each entry is a node and the squared distance to its box, so nothing is measured twice.
+        Span<int> nodes = stackalloc int[MaxStack];
+        Span<float> boxDistances = stackalloc float[MaxStack];
         int top = 0;
-        stack[top++] = 0;
-        stack[top++] = 0;
-        stack[top++] = _segments;
+        nodes[0] = 0;
+        boxDistances[0] = 0f;
+        top = 1;
         int best = -1;
         float bestSq = float.PositiveInfinity;
         float bestT = 0f;
 
         while (top > 0)
         {
-            int end = stack[--top];
-            int start = stack[--top];
-            int node = stack[--top];
-            if (BoxDistanceSq(node, p) > bestSq)
+            top--;
+            if (boxDistances[top] > bestSq)
                 continue;
+            int node = nodes[top];
+            int start = _first[node], end = _end[node];
 
             if (end - start <= LeafSize)
             {
@@ -121,32 +129,31 @@ internal sealed class SegmentTree
                 continue;
             }
 
-            int mid = (start + end) / 2;
-            int left = 2 * node + 1, right = 2 * node + 2;
-            bool leftFirst = BoxDistanceSq(left, p) <= BoxDistanceSq(right, p);
-            // Pushed far child first so that the near one is searched first and tightens the bound.
-            if (leftFirst)
+            int left = 2 * node + 1, right = left + 1;
+            float leftSq = BoxDistanceSq(left, p), rightSq = BoxDistanceSq(right, p);
+            // The far child goes on the stack first so that the near one is searched first and
+            // tightens the bound; a child already beyond the bound is not pushed at all.
+            if (leftSq <= rightSq)
             {
-                Push(stack, ref top, right, mid, end);
-                Push(stack, ref top, left, start, mid);
+                if (rightSq <= bestSq) Push(nodes, boxDistances, ref top, right, rightSq);
+                if (leftSq <= bestSq) Push(nodes, boxDistances, ref top, left, leftSq);
             }
             else
             {
-                Push(stack, ref top, left, start, mid);
-                Push(stack, ref top, right, mid, end);
+                if (leftSq <= bestSq) Push(nodes, boxDistances, ref top, left, leftSq);
+                if (rightSq <= bestSq) Push(nodes, boxDistances, ref top, right, rightSq);
             }
         }
 
         segmentT = bestT;
-        distanceSq = bestSq;
         return best;
     }
 
-    private static void Push(Span<int> stack, ref int top, int node, int start, int end)
+    private static void Push(Span<int> nodes, Span<float> distances, ref int top, int node, float distanceSq)
     {
-        stack[top++] = node;
-        stack[top++] = start;
-        stack[top++] = end;
+        nodes[top] = node;
+        distances[top] = distanceSq;
+        top++;
     }
 
     private float BoxDistanceSq(int node, Vector3 p)

@@ -11,7 +11,7 @@ public sealed partial class VertexPath
     public PathProjection Project(Vector3 point)
     {
         _source?.Refresh();
-        int segment = _tree.FindNearest(point, out float t, out _);
+        int segment = _tree.FindNearest(point, out float t);
         if (segment < 0)
             return new PathProjection(_points[0], 0f, 0f); // no chords, or a query point of NaN
 
