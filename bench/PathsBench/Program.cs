@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ModeRush.Platform;
 using ModeRush.Platform.Paths;
 
 // Measures the vertex path queries that racers make every frame, on a 300 m track with corners
@@ -35,6 +36,12 @@ public static class Program
             sink += Run("closest point, near the path", near, p => path.Project(p).Distance);
             sink += Run("closest point, 60 m off the path", far, p => path.Project(p).Distance);
         }
+        // The same queries through a path component, which checks its node and points first.
+        var scene = new ModeRush.Platform.Scene();
+        SceneObject level = scene.CreateObject("level");
+        level.Node.Position = new Vector3(0, 0, 0);
+        VertexPath placed = level.AddComponent<PathComponent>(c => c.BezierPath = bezier).Path;
+        sink += Run("closest point, via a path component", near, p => placed.Project(p).Distance);
         sink += Run("baseline (no query)", near, p => p.X);
         sink += Run("point at distance", near, p => path.GetPointAtDistance(p.Z, EndOfPathInstruction.Stop).X);
         sink += Run("direction at distance", near, p => path.GetDirectionAtDistance(p.Z, EndOfPathInstruction.Loop).X);

@@ -53,6 +53,12 @@ public sealed class BezierPath
     /// <summary>Raised by <see cref="SetPoint"/> (unless suppressed) and by <see cref="NotifyModified"/>.</summary>
     public event Action<BezierPath>? Modified;
 
+    /// <summary>
+    /// Bumped by every write, told or not: owners compare it before a query, so their vertex path is
+    /// never stale (and a shared path needs no subscription that could outlive its owner).
+    /// </summary>
+    public int Version { get; private set; }
+
     /// <summary>Recorded for editing tools; it never moves a point by itself.</summary>
     public BezierControlMode ControlMode { get; set; } = BezierControlMode.Free;
 
@@ -75,14 +81,16 @@ public sealed class BezierPath
     }
 
     /// <summary>
-    /// Writes exactly one anchor or control point; no other point moves. Unless
-    /// <paramref name="suppressModifiedEvent"/> is set, owners are told so that their vertex path is
-    /// rebuilt; a caller that batches many writes can suppress and call <see cref="NotifyModified"/> once.
+    /// Writes exactly one anchor or control point; no other point moves. Owners rebuild their vertex
+    /// path on their next query. Unless <paramref name="suppressModifiedEvent"/> is set,
+    /// <see cref="Modified"/> is raised; a caller that batches many writes can suppress it and call
+    /// <see cref="NotifyModified"/> once.
     /// </summary>
     public void SetPoint(int index, Vector3 point, bool suppressModifiedEvent = false)
     {
         CheckIndex(index);
         _points[index] = point;
+        Version++;
         if (!suppressModifiedEvent)
             NotifyModified();
     }
