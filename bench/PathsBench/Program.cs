@@ -17,7 +17,7 @@ public static class Program
         var build = Stopwatch.StartNew();
         var path = new VertexPath(bezier);
         build.Stop();
-        Console.WriteLine($"path: {path.Length:F2} m, {path.VertexCount} vertices, built in {build.Elapsed.TotalMilliseconds:F2} ms");
+        Console.WriteLine($"path: {path.Length:F2} m, {path.VertexCount} vertices, first build {build.Elapsed.TotalMilliseconds:F2} ms (with JIT)");
 
         // Racers stand within a few metres of the line; a tenth of the queries come from far off it.
         var random = new Random(1);
@@ -45,15 +45,24 @@ public static class Program
         sink += Run("baseline (no query)", near, p => p.X);
         sink += Run("point at distance", near, p => path.GetPointAtDistance(p.Z, EndOfPathInstruction.Stop).X);
         sink += Run("direction at distance", near, p => path.GetDirectionAtDistance(p.Z, EndOfPathInstruction.Loop).X);
+        for (int warm = 0; warm < 2; warm++)
+        {
+            const int rebuilds = 500;
+            build.Restart();
+            for (int i = 0; i < rebuilds; i++)
+                sink += new VertexPath(bezier).Length;
+            Console.WriteLine($"{"build (sample + search tree)",-34} {build.Elapsed.TotalMilliseconds / rebuilds,8:F3} ms/path");
+        }
         Console.WriteLine($"(checksum {sink:F0})");
         return 0;
     }
 
     private static float Run(string name, Vector3[] points, Func<Vector3, float> query)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
         float sum = 0;
-        var watch = Stopwatch.StartNew();
+        var watch = new Stopwatch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
         for (int i = 0; i < Queries; i++)
             sum += query(points[i & (points.Length - 1)]);
         watch.Stop();
