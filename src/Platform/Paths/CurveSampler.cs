@@ -7,7 +7,7 @@ namespace ModeRush.Platform.Paths;
 /// when its control points lie within <see cref="MaxDeviation"/> of the chord (so every point of the
 /// curve does, by the convex hull) and its control polygon is at most <see cref="MaxLengthExcess"/>
 /// longer than the chord (so arc length is kept to that per chord). Straight segments therefore cost
-/// one chord, and a corner of radius 1 m about one chord every 2 cm.
+/// one chord, and the rounded corners of the game's paths get a chord every 2 to 4 cm.
 /// </summary>
 internal sealed class CurveSampler
 {

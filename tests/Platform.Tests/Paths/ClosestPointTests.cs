@@ -48,7 +48,7 @@ public class ClosestPointTests
     public void The_search_agrees_with_testing_every_chord()
     {
         var path = new VertexPath(PathFixtures.Track300());
-        var random = new Random(7);
+        var random = new System.Random(7);
         for (int n = 0; n < 3000; n++)
         {
             // Mostly near the track, some far off it.
