@@ -21,7 +21,7 @@ public abstract class SingleInstance<T> : Component where T : SingleInstance<T>
     /// <summary>True when this component is the scene's instance (false after it removed itself as a duplicate).</summary>
     protected bool IsTheInstance => ReferenceEquals(_instance, this);
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (IsLive(_instance) && !ReferenceEquals(_instance, this))
         {

@@ -11,13 +11,13 @@ public class LifecycleTests
         public List<string> Log = new();
         public string Id = "";
         public Action<Probe>? OnUpdate;
-        protected internal override void Awake() => Log.Add($"{Id}.Awake");
-        protected internal override void OnEnable() => Log.Add($"{Id}.OnEnable");
-        protected internal override void Start() => Log.Add($"{Id}.Start");
-        protected internal override void Update() { Log.Add($"{Id}.Update"); OnUpdate?.Invoke(this); }
-        protected internal override void LateUpdate() => Log.Add($"{Id}.LateUpdate");
-        protected internal override void OnDisable() => Log.Add($"{Id}.OnDisable");
-        protected internal override void OnDestroy() => Log.Add($"{Id}.OnDestroy");
+        public override void Awake() => Log.Add($"{Id}.Awake");
+        public override void OnEnable() => Log.Add($"{Id}.OnEnable");
+        public override void Start() => Log.Add($"{Id}.Start");
+        public override void Update() { Log.Add($"{Id}.Update"); OnUpdate?.Invoke(this); }
+        public override void LateUpdate() => Log.Add($"{Id}.LateUpdate");
+        public override void OnDisable() => Log.Add($"{Id}.OnDisable");
+        public override void OnDestroy() => Log.Add($"{Id}.OnDestroy");
     }
 
     private static readonly float Frame = 1f / 60f;

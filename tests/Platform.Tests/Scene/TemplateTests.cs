@@ -11,7 +11,7 @@ public class TemplateTests
         public int Value = 1;              // constructor default, overridden by the recipe
         public string? SeenInAwake;
         public int ValueInAwake;
-        protected internal override void Awake()
+        public override void Awake()
         {
             // The whole clone must exist before anyone wakes.
             SeenInAwake = Partner?.GetChild(0).Name;
