@@ -1,33 +1,44 @@
 using System.Numerics;
 using System.Text;
-using ModeRush.Platform.Ui;
+using ModeRush.Platform.Input;
 using Raylib_cs;
 
 namespace ModeRush.Ui;
 
 /// <summary>
-/// The window's mouse and keyboard as the interface reads them; <see cref="BeginFrame"/> samples one frame.
-/// Stands in until the window's own input backend feeds the interface.
+/// The window's mouse and keyboard for the interface demo; <see cref="BeginFrame"/> samples one frame.
+/// (The game's window feeds <see cref="GameInput.Current"/> through its own backend.)
 /// </summary>
-public sealed class RaylibUiInput : IUiInput
+public sealed class RaylibUiInput : IInput
 {
+    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
+    {
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+    };
+
     private readonly StringBuilder _typed = new();
-    private readonly HashSet<UiKey> _keys = new();
+    private readonly HashSet<Key> _keys = new();
 
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public bool PointerHeld { get; private set; }
     public Vector2 PointerPosition { get; private set; }
+    public float PointerAxisX { get; private set; }
     public Vector2 ScreenSize { get; private set; }
     public string TypedText { get; private set; } = "";
-    public bool KeyPressed(UiKey key) => _keys.Contains(key);
+    public bool KeyPressed(Key key) => _keys.Contains(key);
 
     public void BeginFrame()
     {
         int h = Raylib.GetScreenHeight();
         ScreenSize = new Vector2(Raylib.GetScreenWidth(), h);
         var m = Raylib.GetMousePosition();
-        PointerPosition = new Vector2(m.X, h - m.Y);
+        var pos = new Vector2(m.X, h - m.Y);
+        PointerAxisX = (pos.X - PointerPosition.X) * PointerAxis.UnitsPerPixel;
+        PointerPosition = pos;
         PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -38,18 +49,7 @@ public sealed class RaylibUiInput : IUiInput
         TypedText = _typed.ToString();
 
         _keys.Clear();
-        Map(KeyboardKey.Backspace, UiKey.Backspace);
-        Map(KeyboardKey.Delete, UiKey.Delete);
-        Map(KeyboardKey.Left, UiKey.Left);
-        Map(KeyboardKey.Right, UiKey.Right);
-        Map(KeyboardKey.Home, UiKey.Home);
-        Map(KeyboardKey.End, UiKey.End);
-        Map(KeyboardKey.Enter, UiKey.Enter);
-        Map(KeyboardKey.Escape, UiKey.Escape);
-    }
-
-    private void Map(KeyboardKey k, UiKey key)
-    {
-        if (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k)) _keys.Add(key);
+        foreach (var (rk, k) in Keys)
+            if (Raylib.IsKeyPressed(rk) || (k != Key.Delete && k != Key.Space && Raylib.IsKeyPressedRepeat(rk))) _keys.Add(k);
     }
 }

@@ -213,7 +213,7 @@ public static class UiDemo
         public Image Fill = null!;
         public RectTransform Marker = null!;
 
-        protected override void Update()
+        public override void Update()
         {
             float t = Time.TimeSeconds;
             Arrow.AnchoredPosition = new Vector2(300 * MathF.Sin(t * 180 * MathX.Deg2Rad), 80);

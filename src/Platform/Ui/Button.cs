@@ -44,5 +44,5 @@ public sealed class Button : Component
     /// <summary>Runs the click listeners as a click would.</summary>
     public void Click() => OnClick.Invoke(Scene.ReportError);
 
-    protected internal override void OnDisable() => IsPressed = false;
+    public override void OnDisable() => IsPressed = false;
 }

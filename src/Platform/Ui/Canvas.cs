@@ -102,7 +102,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         _ = RectTransform;
         if (!IsRootCanvas) return;
@@ -110,7 +110,7 @@ public sealed class Canvas : Component
         UpdateLayout();
     }
 
-    protected internal override void OnDisable() => UiSystem.Of(Scene).Unregister(this);
+    public override void OnDisable() => UiSystem.Of(Scene).Unregister(this);
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public abstract class Graphic : Component
     public bool IsHitAt(Vector2 screenPoint) =>
         IsActiveAndEnabled && RaycastTarget && RectTransform.ContainsScreenPoint(screenPoint);
 
-    protected internal override void Awake() => _ = RectTransform;
+    public override void Awake() => _ = RectTransform;
 }
 
 /// <summary>Colours an image's vertices with a two-colour gradient (the background's sky).</summary>

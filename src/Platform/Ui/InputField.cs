@@ -1,4 +1,5 @@
 using System.Globalization;
+using ModeRush.Platform.Input;
 
 namespace ModeRush.Platform.Ui;
 
@@ -109,7 +110,7 @@ public sealed class InputField : Component
     }
 
     /// <summary>Applies one frame of typing: the typed characters, then the editing keys.</summary>
-    public void ProcessInput(string typed, Func<UiKey, bool> keyPressed)
+    public void ProcessInput(string typed, Func<Key, bool> keyPressed)
     {
         if (!IsFocused) return;
         string text = _text;
@@ -120,16 +121,16 @@ public sealed class InputField : Component
             text = text.Insert(caret, c.ToString());
             caret++;
         }
-        if (keyPressed(UiKey.Backspace) && caret > 0) { text = text.Remove(caret - 1, 1); caret--; }
-        if (keyPressed(UiKey.Delete) && caret < text.Length) text = text.Remove(caret, 1);
-        if (keyPressed(UiKey.Left)) caret = Math.Max(0, caret - 1);
-        if (keyPressed(UiKey.Right)) caret = Math.Min(text.Length, caret + 1);
-        if (keyPressed(UiKey.Home)) caret = 0;
-        if (keyPressed(UiKey.End)) caret = text.Length;
+        if (keyPressed(Key.Backspace) && caret > 0) { text = text.Remove(caret - 1, 1); caret--; }
+        if (keyPressed(Key.Delete) && caret < text.Length) text = text.Remove(caret, 1);
+        if (keyPressed(Key.Left)) caret = Math.Max(0, caret - 1);
+        if (keyPressed(Key.Right)) caret = Math.Min(text.Length, caret + 1);
+        if (keyPressed(Key.Home)) caret = 0;
+        if (keyPressed(Key.End)) caret = text.Length;
         if (caret != CaretPosition) FocusTime = Scene.Time.UnscaledTimeSeconds; // the caret shows at once after a move
         CaretPosition = caret;
         SetText(text, notify: true);
-        if (keyPressed(UiKey.Enter) || keyPressed(UiKey.Escape)) EndEdit();
+        if (keyPressed(Key.Enter) || keyPressed(Key.Escape)) EndEdit();
     }
 
     private void SetText(string value, bool notify)
@@ -147,7 +148,7 @@ public sealed class InputField : Component
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         if (IsFocused) EndEdit();
     }

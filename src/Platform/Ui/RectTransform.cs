@@ -200,7 +200,7 @@ public sealed class RectTransform : Component
         Apply();
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         Sync();
         Apply();

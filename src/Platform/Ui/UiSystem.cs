@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Platform.Input;
 
 namespace ModeRush.Platform.Ui;
 
@@ -27,10 +28,10 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The current scene's interface system, if it has one.</summary>
     public static UiSystem? Current => Scene.Current?.GetSystem<UiSystem>();
 
-    /// <summary>The input read each frame; the process-wide <see cref="UiInput.Current"/> when not set.</summary>
-    public IUiInput? Input { get; set; }
+    /// <summary>The input read each frame; the process-wide <see cref="GameInput.Current"/> when not set.</summary>
+    public IInput? Input { get; set; }
 
-    private IUiInput? ActiveInput => Input ?? UiInput.Current;
+    private IInput ActiveInput => Input ?? GameInput.Current;
 
     /// <summary>The window size in pixels the canvases are laid out for.</summary>
     public Vector2 ScreenSize
@@ -93,8 +94,7 @@ public sealed class UiSystem : IFrameSystem
     public static bool IsPointerOverElement()
     {
         var ui = Current;
-        var input = ui?.ActiveInput;
-        return ui != null && input != null && ui.IsOverElement(input.PointerPosition);
+        return ui != null && ui.IsOverElement(ui.ActiveInput.PointerPosition);
     }
 
     // Children are drawn after their parent and later siblings after earlier ones, so the search runs backwards.
@@ -117,15 +117,15 @@ public sealed class UiSystem : IFrameSystem
     void IFrameSystem.BeforeUpdate()
     {
         var input = ActiveInput;
-        if (input != null) ScreenSize = input.ScreenSize;
+        ScreenSize = input.ScreenSize;
         UpdateLayout();
-        if (input != null) ProcessInput(input);
+        ProcessInput(input);
     }
 
     void IFrameSystem.AfterUpdate() { }
 
     /// <summary>One frame of pointer and keyboard handling (the frame loop calls it before Update).</summary>
-    public void ProcessInput(IUiInput input)
+    public void ProcessInput(IInput input)
     {
         var pos = input.PointerPosition;
         if (input.PointerPressed)

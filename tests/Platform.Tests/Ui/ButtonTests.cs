@@ -44,9 +44,8 @@ public class ButtonTests
         Assert.Equal(1, clicks());
 
         // A tap within one frame.
-        f.Input.PointerPosition = on;
-        f.Input.PointerPressed = f.Input.PointerReleased = true;
-        f.Input.PointerHeld = false;
+        f.Input.Press(on);
+        f.Input.Release();
         f.Frame();
         Assert.Equal(2, clicks());
     }

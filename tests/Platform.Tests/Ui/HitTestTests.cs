@@ -49,9 +49,11 @@ public class HitTestTests
         top.SortOrder = -1;
         Assert.Same(below, f.Ui.Raycast(f.Screen(Vector2.Zero)));
 
-        f.Input.PointerPosition = f.Screen(Vector2.Zero);
+        f.Input.MoveTo(f.Screen(Vector2.Zero));
+        f.Input.BeginFrame();
         Assert.True(UiSystem.IsPointerOverElement());
-        f.Input.PointerPosition = new Vector2(5, 5);
+        f.Input.MoveTo(new Vector2(5, 5));
+        f.Input.BeginFrame();
         Assert.False(UiSystem.IsPointerOverElement());
     }
 }

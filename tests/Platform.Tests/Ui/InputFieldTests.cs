@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Platform.Input;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Platform.Tests.Ui;
@@ -23,7 +24,7 @@ public class InputFieldTests
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
 
-        f.Input.TypedText = "x";
+        f.Input.Type("x");
         f.Frame();
         Assert.Equal("", field.Text); // not focused yet
 
@@ -32,27 +33,27 @@ public class InputFieldTests
         Assert.True(field.IsFocused);
         Assert.True(f.Ui.IsTextInputFocused);
 
-        f.Input.TypedText = "A\u0001b\tc\nd\uD83D\uDE00é!";
+        f.Input.Type("A\u0001b\tc\nd\uD83D\uDE00é!");
         f.Frame();
         Assert.Equal("Abcdé", field.Text);
         Assert.Equal("Abcdé", label.Value);
 
-        f.Input.TypedText = "z";
+        f.Input.Type("z");
         f.Frame();
         Assert.Equal("Abcdé", field.Text);
 
-        f.Input.Keys.Add(UiKey.Backspace);
+        f.Input.Tap(Key.Backspace);
         f.Frame();
         Assert.Equal("Abcd", field.Text);
 
         // Typed characters land at the caret; the editing keys of a frame apply after its typing.
-        f.Input.Keys.Add(UiKey.Home);
+        f.Input.Tap(Key.Home);
         f.Frame();
-        f.Input.TypedText = "Z";
+        f.Input.Type("Z");
         f.Frame();
         Assert.Equal("ZAbcd", field.Text);
         Assert.Equal(1, field.CaretPosition);
-        f.Input.TypedText = "Q";
+        f.Input.Type("Q");
         f.Frame();
         Assert.Equal("ZAbcd", field.Text);
 
