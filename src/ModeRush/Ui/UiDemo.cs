@@ -65,6 +65,7 @@ public static class UiDemo
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
             renderer.DrawBackground(scene);
+            renderer.DrawWorldLabels(scene, DemoProjection);
             renderer.DrawOverlay(scene);
             bool done = shot != null && Raylib.GetTime() - start >= after;
             if (done)
@@ -84,6 +85,15 @@ public static class UiDemo
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
+
+    // A camera stand-in: the world's origin near the top-right corner, 60 pixels per unit at depth 5.
+    private static bool DemoProjection(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        pixelsPerUnit = world.Z > 0.1f ? 300f / world.Z : 0;
+        screen = new Vector2(w * 0.82f + world.X * pixelsPerUnit, h * 0.958f + world.Y * pixelsPerUnit);
+        return world.Z > 0.1f;
+    }
 
     private static readonly Color Ink = Color.FromHex("#2B2340");
     private static readonly Vector2 Top = V(0.5f, 1), Centre = V(0.5f, 0.5f), Bottom = V(0.5f, 0);
@@ -165,6 +175,12 @@ public static class UiDemo
         var typed = UiBuild.Fill(fieldBg.Node, "Text", 30, 0, 30, 0).Label("", 48, Ink, TextAnchor.MiddleLeft);
         var field = fieldBg.Object.AddComponent<InputField>(f => { f.TextComponent = typed; f.Placeholder = placeholder; f.CharacterLimit = 14; });
         field.Text = "Ana Sofía";
+        field.Focus();
+
+        // A label standing in the world (as over a racer), drawn through a stand-in projection.
+        var tag = scene.CreateObject("NameTag");
+        tag.Node.Position = new Vector3(0, 0, 5);
+        tag.AddComponent<Text>(t => { t.Value = "SWIMMING"; t.FontSize = 0.6f; t.OutlineColor = Ink; t.OutlineWidth = 0.05f; t.Color = Color.FromHex("#8FE3FF"); });
 
         // Emoji, signs and every mode icon.
         for (int k = 0; k < InterfaceSprites.HappyEmojis.Length + InterfaceSprites.SadEmojis.Length; k++)

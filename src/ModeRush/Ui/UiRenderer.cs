@@ -25,8 +25,11 @@ public sealed class UiRenderer : IDisposable
 
     public UiFonts Fonts { get; }
 
-    /// <summary>Turns a <see cref="RawImage.Texture"/> (a render texture of the 3D side) into a raylib texture.</summary>
-    public Func<object, Texture2D?>? ResolveTexture { get; set; }
+    /// <summary>
+    /// Turns a <see cref="RawImage.Texture"/> (a render texture of the 3D side) into a raylib texture, and
+    /// says whether its rows are stored bottom first (render textures are).
+    /// </summary>
+    public Func<object, (Texture2D Texture, bool FlipY)?>? ResolveTexture { get; set; }
 
     /// <summary>Uploads sprites now, so the first frame does not pay for it.</summary>
     public void Upload(IEnumerable<Sprite> sprites)
@@ -34,30 +37,45 @@ public sealed class UiRenderer : IDisposable
         foreach (var s in sprites) TextureOf(s);
     }
 
-    /// <summary>Draws one layer of the scene's interface for the current window.</summary>
-    public void Draw(Scene scene, CanvasLayer layer)
+    /// <summary>
+    /// Draws one layer of the scene's interface for the current window, shifted by <paramref name="offset"/>
+    /// pixels (x right, y up: the frame's jolt).
+    /// </summary>
+    public void Draw(Scene scene, CanvasLayer layer, Vector2 offset = default)
     {
         var ui = scene.GetSystem<UiSystem>();
         if (ui == null || ui.Canvases.Count == 0) return;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _list.Build(ui, layer, Fonts, scene.Time.UnscaledTimeSeconds);
-        Execute(_list, Raylib.GetScreenHeight());
+        Execute(_list, Raylib.GetScreenHeight(), offset);
     }
 
-    /// <summary>Draws the overlay layer (the hook the window calls after the 3D pass).</summary>
-    public void DrawOverlay(Scene scene) => Draw(scene, CanvasLayer.Overlay);
+    /// <summary>Draws the overlay layer (after the 3D pass).</summary>
+    public void DrawOverlay(Scene scene, Vector2 offset = default) => Draw(scene, CanvasLayer.Overlay, offset);
 
     /// <summary>Draws the background layer (before the 3D pass).</summary>
-    public void DrawBackground(Scene scene) => Draw(scene, CanvasLayer.Background);
+    public void DrawBackground(Scene scene, Vector2 offset = default) => Draw(scene, CanvasLayer.Background, offset);
 
-    private void Execute(UiDrawList list, float screenHeight)
+    /// <summary>Draws the labels that stand in the world (names over racers, gate signs), through the camera's projection.</summary>
+    public void DrawWorldLabels(Scene scene, WorldToScreen project, Vector2 offset = default)
     {
+        var ui = scene.GetSystem<UiSystem>();
+        if (ui == null || ui.WorldLabels.Count == 0) return;
+        _list.BuildWorldLabels(ui, project, Fonts);
+        Execute(_list, Raylib.GetScreenHeight(), offset);
+    }
+
+    private void Execute(UiDrawList list, float screenHeight, Vector2 offset)
+    {
+        // Raylib's 2D space has y down from the top; the interface's has y up from the bottom.
+        float h = screenHeight - offset.Y;
+        _dx = offset.X;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var cmd in list.Commands)
         {
-            if (cmd.Kind == UiDrawKind.Triangles) DrawTriangles(list, cmd, screenHeight);
-            else DrawText(list, cmd, screenHeight);
+            if (cmd.Kind == UiDrawKind.Triangles) DrawTriangles(list, cmd, h);
+            else DrawText(list, cmd, h);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -66,8 +84,9 @@ public sealed class UiRenderer : IDisposable
     private void DrawTriangles(UiDrawList list, in UiDrawCommand cmd, float h)
     {
         uint texture = Rlgl.GetTextureIdDefault();
+        bool flip = false;
         if (cmd.Sprite != null) texture = TextureOf(cmd.Sprite).Id;
-        else if (cmd.Texture != null && ResolveTexture?.Invoke(cmd.Texture) is { } t) texture = t.Id;
+        else if (cmd.Texture != null && ResolveTexture?.Invoke(cmd.Texture) is { } t) (texture, flip) = (t.Texture.Id, t.FlipY);
         else if (cmd.Texture != null) return;
 
         // Triangles go in as quads with the last corner twice: raylib's text and sprites are quads too, and
@@ -77,21 +96,23 @@ public sealed class UiRenderer : IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = cmd.First; i + 2 < cmd.First + cmd.Count; i += 3)
         {
-            Vertex(list.Vertices[i], h);
-            Vertex(list.Vertices[i + 1], h);
-            Vertex(list.Vertices[i + 2], h);
-            Vertex(list.Vertices[i + 2], h);
+            Vertex(list.Vertices[i], h, flip);
+            Vertex(list.Vertices[i + 1], h, flip);
+            Vertex(list.Vertices[i + 2], h, flip);
+            Vertex(list.Vertices[i + 2], h, flip);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(in UiVertex v, float h)
+    private float _dx;
+
+    private void Vertex(in UiVertex v, float h, bool flip)
     {
         var c = ToRaylib(v.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+        Rlgl.TexCoord2f(v.Uv.X, flip ? 1 - v.Uv.Y : v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X + _dx, h - v.Position.Y);
     }
 
     private void DrawText(UiDrawList list, in UiDrawCommand cmd, float h)
@@ -105,7 +126,7 @@ public sealed class UiRenderer : IDisposable
         {
             var line = list.Lines[i];
             if (line.Text.Length == 0) continue;
-            var at = new Vector2(line.TopLeft.X, h - line.TopLeft.Y);
+            var at = new Vector2(line.TopLeft.X + _dx, h - line.TopLeft.Y);
             // The outline is the text drawn around itself in a ring of offsets, under the fill.
             for (int k = 0; k < steps; k++)
             {

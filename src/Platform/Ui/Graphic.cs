@@ -37,7 +37,21 @@ public abstract class Graphic : Component
     public bool IsHitAt(Vector2 screenPoint) =>
         IsActiveAndEnabled && RaycastTarget && RectTransform.ContainsScreenPoint(screenPoint);
 
-    public override void Awake() => _ = RectTransform;
+    /// <summary>True when a canvas is at or above this graphic; a text label without one is a world label.</summary>
+    public bool IsUnderCanvas
+    {
+        get
+        {
+            for (var n = Node; n != null; n = n.Parent)
+                if (n.Object.GetComponent<Canvas>() != null) return true;
+            return false;
+        }
+    }
+
+    public override void Awake()
+    {
+        if (IsUnderCanvas) _ = RectTransform;
+    }
 }
 
 /// <summary>Colours an image's vertices with a two-colour gradient (the background's sky).</summary>

@@ -202,6 +202,13 @@ public sealed class RectTransform : Component
 
     public override void Awake()
     {
+        // Added to an object that already stands somewhere, and not placed since: it stays where it is.
+        if (!_hasWritten)
+        {
+            var local = Node.LocalPosition;
+            var anchorRef = LocalPivotPoint(ParentRect) - _anchoredPosition;
+            _anchoredPosition = new Vector2(local.X, local.Y) - anchorRef;
+        }
         Sync();
         Apply();
     }

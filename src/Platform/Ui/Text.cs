@@ -13,6 +13,11 @@ public enum TextAnchor
 /// broken at spaces when <see cref="Wrap"/> is on (a word longer than the width is broken where it must),
 /// with an optional outline drawn around the glyphs. Sizes are in canvas units. A label is no raycast
 /// target unless told so: text on a panel should not make the panel's gaps count as interface.
+/// <para>
+/// A label with no canvas above it is a world label (a name over a racer, a gate's mode): it is drawn
+/// facing the screen at its node's world position, <see cref="FontSize"/> being world units tall there,
+/// over the 3D picture.
+/// </para>
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -46,6 +51,13 @@ public sealed class Text : Graphic
 
     /// <summary>Set by an input field that shows its caret in this label.</summary>
     internal InputField? CaretOwner { get; set; }
+
+    public override void OnEnable()
+    {
+        if (!IsUnderCanvas) UiSystem.Of(Scene).AddWorldLabel(this);
+    }
+
+    public override void OnDisable() => UiSystem.Of(Scene).RemoveWorldLabel(this);
 
     // The last layout, reused while nothing it depends on changed.
     private TextLayout.Result? _layout;

@@ -42,6 +42,12 @@ public struct UiDrawCommand
     public float Rotation;
 }
 
+/// <summary>
+/// Where a world point lands on the screen (pixels, origin bottom-left) and how many pixels one world unit
+/// spans at its depth; false when it does not land (behind the camera).
+/// </summary>
+public delegate bool WorldToScreen(Vector3 world, out Vector2 screen, out float pixelsPerUnit);
+
 /// <summary>A line of text: its top-left corner on the screen (pixels, origin bottom-left).</summary>
 public readonly record struct UiTextLine(string Text, Vector2 TopLeft);
 
@@ -76,6 +82,26 @@ public sealed class UiDrawList
             if (!canvas.IsActiveAndEnabled || canvas.Layer != layer) continue;
             canvas.UpdateLayout();
             Visit(canvas.Node, Matrix4x4.Identity, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Builds the drawing of the world labels: each is placed where <paramref name="project"/> puts its node
+    /// on the screen, facing the screen, its size the font size in world units at that depth; labels that
+    /// do not project (behind the camera) are left out.
+    /// </summary>
+    public void BuildWorldLabels(UiSystem ui, WorldToScreen project, IFontMetrics metrics)
+    {
+        Clear();
+        _metrics = metrics;
+        foreach (var text in ui.WorldLabels)
+        {
+            if (!text.IsActiveAndEnabled || text.IsUnderCanvas || text.Object.IsDestroyedOrPending) continue;
+            if (!project(text.Node.Position, out var screen, out float pixelsPerUnit) || pixelsPerUnit <= 0) continue;
+            float k = pixelsPerUnit * text.Node.LossyScale.Y;
+            var m = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(screen.X, screen.Y, 0);
+            var rect = text.GetComponent<RectTransform>()?.Rect ?? default;
+            EmitText(text, rect, m, 1f);
         }
     }
 

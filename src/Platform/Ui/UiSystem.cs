@@ -49,6 +49,18 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>True while a text field takes the keyboard: developer keys should then stay quiet.</summary>
     public bool IsTextInputFocused => FocusedField != null;
 
+    private readonly List<Text> _worldLabels = new();
+
+    /// <summary>Text labels outside any canvas, drawn at their place in the world.</summary>
+    public IReadOnlyList<Text> WorldLabels => _worldLabels;
+
+    internal void AddWorldLabel(Text t)
+    {
+        if (!_worldLabels.Contains(t)) _worldLabels.Add(t);
+    }
+
+    internal void RemoveWorldLabel(Text t) => _worldLabels.Remove(t);
+
     internal void Register(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);

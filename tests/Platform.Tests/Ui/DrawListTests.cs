@@ -83,4 +83,37 @@ public class DrawListTests
         float width = ApproximateFontMetrics.Instance.Measure(text.Value, 50, true);
         Assert.Equal(new Vector2(540 + 310 - width, 960 - 150 + 50), only.TopLeft);
     }
+
+    [Fact]
+    public void A_label_outside_any_canvas_is_drawn_where_its_world_point_projects()
+    {
+        var f = new UiFixture();
+        var racer = f.Scene.CreateObject("racer");
+        racer.Node.Position = new Vector3(1, 0, 5);
+        var tagObject = f.Scene.CreateObject("NameTag", racer.Node);
+        tagObject.Node.LocalPosition = new Vector3(0, 2, 0);
+        var tag = tagObject.AddComponent<Text>(t => { t.Value = "ANA"; t.FontSize = 0.5f; });
+        Assert.Null(tag.GetComponent<RectTransform>());
+        Assert.Contains(tag, f.Ui.WorldLabels);
+
+        bool Project(Vector3 world, out Vector2 screen, out float ppu)
+        {
+            screen = new Vector2(100 + world.X * 10, 200 + world.Y * 10);
+            ppu = 50;
+            return world.Z > 0;
+        }
+
+        var list = new UiDrawList();
+        list.BuildWorldLabels(f.Ui, Project, ApproximateFontMetrics.Instance);
+        var cmd = Assert.Single(list.Commands);
+        Assert.Equal(25f, cmd.FontPixels, 3);
+        float w = ApproximateFontMetrics.Instance.Measure("ANA", 0.5f, true) * 50;
+        var line = Assert.Single(list.Lines);
+        Assert.Equal(110 - w / 2, line.TopLeft.X, 3);
+        Assert.Equal(220 + 12.5f, line.TopLeft.Y, 3);
+
+        racer.Node.Position = new Vector3(1, 0, -5); // behind the camera
+        list.BuildWorldLabels(f.Ui, Project, ApproximateFontMetrics.Instance);
+        Assert.Empty(list.Commands);
+    }
 }

@@ -72,4 +72,16 @@ public class RectLayoutTests
         f.Frame();
         Near(new Vector2(300, 400), marker.ScreenRect.Center);
     }
+
+    [Fact]
+    public void A_rectangle_added_to_a_placed_object_keeps_it_in_place()
+    {
+        var f = new UiFixture();
+        var o = f.Scene.CreateObject("placed", f.Canvas.Node);
+        o.Node.LocalPosition = new Vector3(120, -40, 0);
+        var rt = o.AddComponent<RectTransform>();
+        Assert.Equal(new Vector2(120, -40), rt.AnchoredPosition);
+        f.Frame();
+        Assert.Equal(new Vector3(120, -40, 0), o.Node.LocalPosition);
+    }
 }
