@@ -27,6 +27,8 @@ public enum CanvasLayer
 /// The canvas's node sits at the window's centre with a scale of the scale factor, so the world position of
 /// any node below it is in screen pixels (origin bottom-left, y up), the same space as the pointer's.
 /// A canvas is a root canvas when no canvas is above it; a canvas nested in another is only a group of it.
+/// A root canvas places its own node, so it belongs at the scene's root (or under a node that is neither
+/// moved, turned nor scaled).
 /// </para>
 /// </summary>
 public sealed class Canvas : Component
