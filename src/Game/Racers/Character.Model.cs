@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using ModeRush.Game.Level;
+using ModeRush.Game.Presentation;
+using ModeRush.Game.State;
+using ModeRush.Game.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Animation;
+using ModeRush.Platform.Paths;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Game.Racers;
+
+// Setting a racer up for a level and switching its sport mode.
+public abstract partial class Character
+{
+    /// <summary>The name a level root carries when it is the snowy bonus level.</summary>
+    public const string SnowBonusMark = "Bonus_Snow";
+
+    /// <summary>Prepares a freshly cloned racer for the race, once the level flow has set its frame.</summary>
+    public void Init(SceneObject currentLevel)
+    {
+        CurrentLevel = currentLevel;
+        b = new MaterialOverrides();
+
+        // Racers never push each other.
+        var mine = Object.GetComponentsInChildren<Collider>(includeInactive: true);
+        foreach (var other in Scene.FindAll<Character>(includeInactive: true))
+        {
+            if (other == this) continue;
+            foreach (var theirs in other.Object.GetComponentsInChildren<Collider>(includeInactive: true))
+                foreach (var c in mine)
+                    Physics.IgnoreCollision(c, theirs, true);
+        }
+
+        RB = GetComponent<RigidBody>();
+        LManager = LevelManager.Instance;
+        CManager = LManager?.MainCamera;
+
+        if (IsPlayer)
+        {
+            if (CManager != null) CManager.Target = Node;
+            var idle = LManager?.IdleCamera;
+            if (idle != null && GameData.Main != null) idle.DirectionMultiplier = GameData.Main.CheckPointDirection;
+            CManager?.SnapView(idle);
+            if (NameTag != null && GameData.Main != null) NameTag.Value = GameData.Main.PlayerName;
+        }
+        else if (NameTag != null)
+        {
+            LManager?.RandomizeName(NameTag);
+        }
+
+        Initialized = true;
+        PositionEmojiShow = IsPlayer;
+        StartSequence(IRestartModel(currentLevel));
+
+        MainAnimator?.SetFloat("Random", Rand.Value);
+        MainAnimator?.SetBool("Mirror", Rand.Value > 0.5f);
+
+        var racers = Scene.FindAll<Character>();
+        for (int i = racers.Count - 1; i >= 0; i--)
+            if (racers[i] != this) { Other = racers[i]; break; }
+
+        ProgressArrow?.Object.SetActive(true);
+
+        var info = currentLevel.GetComponentInChildren<PathInfo>();
+        CurrentLevelPath = info?.LevelPath?.Path ?? currentLevel.GetComponentInChildren<PathComponent>()?.Path;
+
+        if (currentLevel.Name.Contains(SnowBonusMark, StringComparison.Ordinal)) isBonusLevel = true;
+        if (IsPlayer && LManager?.PathCamera != null) LManager.PathCamera.SmoothFollowSpeed = isBonusLevel ? 0.8f : 1.0f;
+
+        ToggleObstacleCollision(IsEnableObstacleCollision);
+    }
+
+    /// <summary>Puts the racer back into its starting mode and idle pose.</summary>
+    public void RestartModel(SceneObject currentLevel) => StartSequence(IRestartModel(currentLevel));
+
+    public IEnumerator IRestartModel(SceneObject currentLevel)
+    {
+        // A mode the racer never starts in, so that the switch below always happens.
+        CurrentMode = SportMode.Swimming;
+        yield return null;
+        var start = currentLevel.Name.Contains(SnowBonusMark, StringComparison.Ordinal) ? SportMode.IceSkating : SportMode.Sprint;
+        SwitchMode(start, false, false);
+        ToggleSecondaryBody(false);
+        yield return Wait.Seconds(0.5f);
+        if (!isPlaying) ChangeAnim(Rand.Value > 0.5f ? "Idle1" : "Idle2");
+    }
+
+    /// <summary>Changes the racer's mode; refused when it is the same mode, or the racer has finished, is jumping or is dead.</summary>
+    public void SwitchMode(SportMode Mode, bool ShowEmoji, bool Shake)
+    {
+        ResetAllTrigger();
+        if (Mode == CurrentMode || Finished || CheerleaderJumping || Dead) return;
+
+        if (IsPlayer && Shake)
+        {
+            Vibration.SmoothVibrate();
+            SoundPlayer.Play(SoundType.Switch);
+        }
+        if (IsPlayer) Vibration.Vibrate();
+
+        if (Shake && SwitchFX != null)
+            SwitchFX.Instantiate(Scene, Node.Position + 0.3f * Vector3.UnitY, Quaternion.Identity, Node);
+
+        CurrentMode = Mode;
+        if (SportInfos != null)
+            foreach (var info in SportInfos)
+                info.ToggleShowBody((int)Mode == info.SportIndex);
+
+        if (IsPlayer && Head != null) LManager?.ShowEmoji(true, Head);
+        OnModelChanged();
+        if (IsPlayer) SoundPlayer.StopAll();
+    }
+
+    public void SwitchMode(int Mode, bool Shake) => SwitchMode((SportMode)Mode, false, Shake);
+
+    public CharacterAnimationInfo? GetAnimByTag(string roadTag)
+    {
+        if (AnimationInfo == null) return null;
+        foreach (var a in AnimationInfo)
+            if (string.Equals(a.RoadTag, roadTag, StringComparison.Ordinal)) return a;
+        return null;
+    }
+
+    public CharacterAnimationInfo? GetAnimByMode(SportMode mode)
+    {
+        if (AnimationInfo == null) return null;
+        foreach (var a in AnimationInfo)
+            if (a.TargetMode == mode) return a;
+        return null;
+    }
+
+    /// <summary>Shows or hides the props of the current mode's primary body.</summary>
+    public void ToggleSecondaryBody(bool Active)
+    {
+        int i = (int)CurrentMode;
+        if (SportInfos != null && i >= 0 && i < SportInfos.Count) SportInfos[i].ToggleShowSecondaries(Active);
+    }
+
+    /// <summary>Fires an animation trigger, mirrored at random.</summary>
+    public void ChangeAnim(string TriggerName)
+    {
+        if (MainAnimator == null) return;
+        MainAnimator.SetBool("Mirror", Rand.Value > 0.5f);
+        MainAnimator.SetTrigger(TriggerName);
+    }
+
+    /// <summary>Resets every trigger, so that none left over fires later.</summary>
+    public void ResetAllTrigger()
+    {
+        if (MainAnimator == null) return;
+        MainAnimator.ResetAllTriggers();
+        MainAnimator.ResetTrigger("Shower_Scared");
+    }
+
+    /// <summary>Lets the racer's layer collide with road blockers, or pass through them; global for the layer pair.</summary>
+    public void ToggleObstacleCollision(bool value) =>
+        Physics.IgnoreLayerCollision(Object.Layer, Layers.NameToLayer("RoadBlocker"), !value);
+}

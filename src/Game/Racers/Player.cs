@@ -1,0 +1,17 @@
+using ModeRush.Platform;
+
+namespace ModeRush.Game.Racers;
+
+/// <summary>The player's racer: started by the first tap, steered by sliding the pointer.</summary>
+public partial class Player : Character
+{
+    public override void OnEnterPath(Node newPath) { }
+    public override void OnLeavingPath() { }
+    public override void OnModelChanged() { }
+    public override void OnRoadChanged(Node newRoad) { }
+    public override void OnSteppingNewRoad(Node newRoad) { }
+    public override void OnFinishReachedEvent() { }
+    public override void OnWinEvent() { }
+    public override void OnLoseEvent() { }
+    public override void OnDeadEvent() { }
+}
