@@ -1,6 +1,26 @@
+using ModeRush.CommandLine;
+
 namespace ModeRush;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"moderush: {e.Message} (see --help)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(Options.Usage);
+            return 0;
+        }
+        return GameHost.Run(options);
+    }
 }

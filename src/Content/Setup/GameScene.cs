@@ -1,0 +1,15 @@
+using ModeRush.Game.Level;
+using ModeRush.Game.State;
+using ModeRush.Platform;
+
+namespace ModeRush.Content.Setup;
+
+/// <summary>Fills an empty scene with the game: the objects every run starts from.</summary>
+public static class GameScene
+{
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("GameManager").AddComponent<GameManager>();
+        scene.CreateObject("StartUp").AddComponent<StartUp>();
+    }
+}

@@ -1,0 +1,32 @@
+namespace ModeRush.Game.Level;
+
+/// <summary>One race of a run, as the run report shows it. A revive continues the same record.</summary>
+public sealed class RaceRecord
+{
+    public int Level;
+    public string Template = "";
+    public bool Bonus;
+    public int Racers;
+    /// <summary>The player's result: "win" or "lose"; null while the race runs.</summary>
+    public string? Result;
+    /// <summary>"player", "computer", or null when nobody finished.</summary>
+    public string? Winner;
+    public bool ReviveOffered;
+    public int CoinsEarned;
+    public int Frames;
+    public double SimSeconds;
+    public double WallMs;
+    public double BuildMs;
+}
+
+/// <summary>The races of this run, appended by the level flow as they start and end.</summary>
+public sealed class RaceLog
+{
+    public List<RaceRecord> Races { get; } = new();
+
+    /// <summary>The race running now, if any.</summary>
+    public RaceRecord? Current => Races.Count > 0 && Races[^1].Result == null ? Races[^1] : null;
+
+    /// <summary>Races that have ended (won or lost).</summary>
+    public int Ended => Races.Count(r => r.Result != null);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using ModeRush.Platform.Storage;
+
+namespace ModeRush.Game.State;
+
+/// <summary>
+/// The save record: every piece of the player's progress. One main record lives for the whole run
+/// (<see cref="Main"/>); it is stored whole, as one JSON text under <see cref="DataName"/>, by every
+/// change that must survive.
+/// </summary>
+public sealed class GameData
+{
+    /// <summary>The store key of the record.</summary>
+    public const string DataName = "GameData";
+
+    /// <summary>Where an unreadable stored text is kept before the next save replaces it.</summary>
+    public const string UnreadableDataName = "GameData.unreadable";
+
+    /// <summary>The main record; none until one is constructed as main.</summary>
+    public static GameData? Main { get; private set; }
+
+    public int LevelIdx = 1;
+    public int CoinCount;
+    public int LastLevelIdx;
+    public List<int> PlayedLevelIdx;
+    public List<int> PlayedBonusIdx;
+    public int MainScore;
+    public int BestScore;
+    public int LastRewardLevel;
+    public Vector3 CheckPointPos;
+    public Vector3 CheckPointDirection = new(0, 0, 1);
+    public Vector2 CheckpointXArea;
+    public float CheckpointXMidArea;
+    public string PlayerName = "You";
+    public bool SprintUnlocked;
+    public bool SwimUnlocked;
+    public bool ClimbUnlocked;
+    public bool SnowUnlocked;
+    public bool BallerinaUnlocked;
+    public bool ShoppingUnlocked;
+    public bool CleaningUnlocked;
+    public bool ModelUnlocked;
+    public bool ShowerUnlocked;
+    public bool PillowUnlocked;
+    public bool CheerleaderUnlocked;
+    public bool SwipeTutorial;
+    public bool GateTutorial;
+    public bool PathTutorial;
+    public bool ObstacleTutorial;
+    public bool WallPoseTutorial;
+    public bool PaintGunTutorial;
+    public bool UseSound = true;
+    public bool UseVibrate = true;
+
+    public GameData(bool AsMain)
+    {
+        PlayedLevelIdx = new List<int>();
+        PlayedBonusIdx = new List<int>();
+        if (AsMain) Main = this;
+    }
+
+    /// <summary>Replaces this record's fields with the stored ones; nothing changes when nothing is stored.</summary>
+    public void LoadData()
+    {
+        var store = GameSettings.Store;
+        if (!store.HasKey(DataName)) return;
+        string text = store.GetString(DataName);
+        var parsed = GameDataJson.Read(text, out bool complete);
+        if (!complete)
+        {
+            // Keep what could not be read, so the next save does not destroy it for good.
+            store.SetString(UnreadableDataName, text);
+        }
+        CopyFrom(parsed);
+    }
+
+    /// <summary>Stores this record under <see cref="DataName"/>, replacing the old value.</summary>
+    public void SaveData() => GameSettings.Store.SetString(DataName, GameDataJson.Write(this));
+
+    public static void Load() => Main?.LoadData();
+
+    public static void Save() => Main?.SaveData();
+
+    private void CopyFrom(GameData d)
+    {
+        LevelIdx = d.LevelIdx;
+        CoinCount = d.CoinCount;
+        LastLevelIdx = d.LastLevelIdx;
+        PlayedLevelIdx = d.PlayedLevelIdx;
+        PlayedBonusIdx = d.PlayedBonusIdx;
+        MainScore = d.MainScore;
+        BestScore = d.BestScore;
+        LastRewardLevel = d.LastRewardLevel;
+        CheckPointPos = d.CheckPointPos;
+        CheckPointDirection = d.CheckPointDirection;
+        CheckpointXArea = d.CheckpointXArea;
+        CheckpointXMidArea = d.CheckpointXMidArea;
+        PlayerName = d.PlayerName;
+        SprintUnlocked = d.SprintUnlocked;
+        SwimUnlocked = d.SwimUnlocked;
+        ClimbUnlocked = d.ClimbUnlocked;
+        SnowUnlocked = d.SnowUnlocked;
+        BallerinaUnlocked = d.BallerinaUnlocked;
+        ShoppingUnlocked = d.ShoppingUnlocked;
+        CleaningUnlocked = d.CleaningUnlocked;
+        ModelUnlocked = d.ModelUnlocked;
+        ShowerUnlocked = d.ShowerUnlocked;
+        PillowUnlocked = d.PillowUnlocked;
+        CheerleaderUnlocked = d.CheerleaderUnlocked;
+        SwipeTutorial = d.SwipeTutorial;
+        GateTutorial = d.GateTutorial;
+        PathTutorial = d.PathTutorial;
+        ObstacleTutorial = d.ObstacleTutorial;
+        WallPoseTutorial = d.WallPoseTutorial;
+        PaintGunTutorial = d.PaintGunTutorial;
+        UseSound = d.UseSound;
+        UseVibrate = d.UseVibrate;
+    }
+}

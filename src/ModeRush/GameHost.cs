@@ -1,0 +1,87 @@
+using ModeRush.CommandLine;
+using ModeRush.Content.Setup;
+using ModeRush.Game.Level;
+using ModeRush.Platform;
+using ModeRush.Platform.Hosting;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+using ModeRush.Reporting;
+
+namespace ModeRush;
+
+/// <summary>Sets up the platform services from the options, builds the game scene and runs it.</summary>
+public static class GameHost
+{
+    public static int Run(Options options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"moderush: cannot use the data folder: {e.Message}");
+            return 1;
+        }
+
+        var store = new SettingsStore(dataDir);
+        if (store.LoadProblem != null)
+        {
+            Console.Error.WriteLine(store.SetAsidePath != null
+                ? $"moderush: the saved settings could not be read ({store.LoadProblem}); kept as {store.SetAsidePath}, starting afresh"
+                : $"moderush: the saved settings could not be read ({store.LoadProblem}); starting afresh");
+        }
+        store.WriteFailed += e => Console.Error.WriteLine($"moderush: the settings could not be saved yet: {e.Message}");
+        GameSettings.Store = store;
+
+        int seed = options.Seed ?? Environment.TickCount;
+        Rand.Seed(seed);
+
+        var kit = new LocalPublisherKit(new LocalPublisherKitOptions
+        {
+            DataFolder = dataDir,
+            Cohort = options.Cohort,
+            ConsentApplies = options.ConsentApplies,
+            AutoComplete = options.Autoplay,
+        });
+        var vibration = new JoltVibration();
+        var app = new DesktopAppServices();
+        GameServices.PublisherKit = kit;
+        GameServices.Vibration = vibration;
+        GameServices.App = app;
+
+        var races = new RaceLog();
+        var scene = new Scene();
+        scene.AddSystem(new SettingsFlush());
+        scene.AddSystem(races);
+
+        int gen2Before = GC.CollectionCount(2);
+        FrameStats stats;
+        if (options.Headless)
+        {
+            var runner = new HeadlessRunner(scene);
+            runner.BeforeFrame += () =>
+            {
+                kit.Advance(HeadlessRunner.FrameSeconds);
+                vibration.Advance(HeadlessRunner.FrameSeconds);
+            };
+            GameScene.Build(scene);
+            int maxFrames = options.Frames ?? (options.Autoplay && options.Levels != null ? int.MaxValue : Options.DefaultHeadlessFrames);
+            runner.RunUntil(() => app.QuitRequested || (options.Levels is int n && races.Ended >= n), maxFrames);
+            stats = runner.Stats();
+        }
+        else
+        {
+            Console.Error.WriteLine("moderush: this build has no window yet; run with --headless");
+            return 1;
+        }
+
+        store.Flush();
+        int gen2 = GC.CollectionCount(2) - gen2Before;
+        if (scene.Errors.Count > 0) Console.Error.WriteLine($"moderush: {scene.Errors.Count} error(s) reached the frame loop; first: {scene.Errors[0].Message}");
+        if (options.Report != null)
+            RunReport.Save(options.Report, RunReport.Write(seed, races.Races, stats, gen2, scene.Errors));
+        return 0;
+    }
+}

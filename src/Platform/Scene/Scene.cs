@@ -1,0 +1,249 @@
+using System.Collections;
+
+namespace ModeRush.Platform;
+
+/// <summary>
+/// The one scene of a run: its objects, its clock, its timed sequences and its scene-wide systems
+/// (physics, rendering state, tweens…). <see cref="Step"/> runs one frame:
+/// time advances → pending Starts → fixed steps (physics and its contact callbacks) → Update →
+/// timed sequences and delayed calls → LateUpdate → deferred destruction → end of frame.
+/// Everything runs on the caller's thread.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<object> _systems = new();
+    private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<IEndOfFrameSystem> _endSystems = new();
+    private readonly Dictionary<string, List<SceneObject>> _tagged = new();
+    private readonly List<Exception> _errors = new();
+    private int _buildDepth;
+    private readonly List<SceneObject> _buildObjects = new();
+
+    internal readonly List<Node> RootNodes = new();
+    internal readonly Lifecycle Lifecycle;
+    internal readonly SequenceRunner Sequences;
+
+    public Scene()
+    {
+        Time = new GameTime();
+        Sequences = new SequenceRunner(Time);
+        Lifecycle = new Lifecycle(this);
+        Current = this;
+    }
+
+    /// <summary>The scene the game runs in: the last one created, unless set otherwise.</summary>
+    public static Scene? Current { get; set; }
+
+    public GameTime Time { get; }
+
+    /// <summary>Every exception that reached the frame loop, in order. The loop goes on after each.</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>Raised for each exception that reaches the frame loop.</summary>
+    public event Action<Exception>? ErrorReported;
+
+    public void ReportError(Exception e)
+    {
+        _errors.Add(e);
+        ErrorReported?.Invoke(e);
+    }
+
+    /// <summary>The top-level objects in order.</summary>
+    public List<SceneObject> Roots => RootNodes.Select(n => n.Object).ToList();
+
+    /// <summary>Components with a per-frame Update currently registered (for diagnostics).</summary>
+    public int UpdatingComponentCount => Lifecycle.UpdateCount;
+
+    // ---- objects ------------------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, Node? parent = null)
+    {
+        var o = new SceneObject(this, name) { ActiveInHierarchyCache = true };
+        if (_buildDepth > 0)
+        {
+            o.DeferLifecycle = true;
+            _buildObjects.Add(o);
+        }
+        RootNodes.Add(o.Node);
+        Index(o, o.Tag);
+        if (parent != null) o.Node.SetParent(parent, keepWorld: false);
+        return o;
+    }
+
+    /// <summary>Destroys an object and its subtree at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o == null || o.Scene != this) return;
+        Lifecycle.RequestDestroy(o);
+    }
+
+    /// <summary>Destroys an object after a delay of scaled time.</summary>
+    public void Destroy(SceneObject? o, float delaySeconds)
+    {
+        if (o == null) return;
+        if (delaySeconds <= 0) { Destroy(o); return; }
+        Sequences.Delay(() => Destroy(o), delaySeconds, realTime: false, owner: null);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null) return;
+        Lifecycle.RequestDestroy(c);
+    }
+
+    internal SceneObject Build(Template template, Func<Scene, SceneObject> build, Node? parent, Action<SceneObject>? place)
+    {
+        bool outermost = _buildDepth == 0;
+        _buildDepth++;
+        SceneObject root;
+        List<SceneObject>? created = null;
+        try
+        {
+            root = build(this);
+            root.Template = template;
+            if (parent != null) root.Node.SetParent(parent, keepWorld: false);
+            place?.Invoke(root);
+        }
+        finally
+        {
+            _buildDepth--;
+            if (outermost)
+            {
+                created = new List<SceneObject>(_buildObjects);
+                _buildObjects.Clear();
+            }
+        }
+        if (created != null) Lifecycle.Release(created, root);
+        return root;
+    }
+
+    // ---- lookups ------------------------------------------------------------------------------
+
+    /// <summary>The first live component of a type, in hierarchy order (interfaces allowed).</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var n in RootNodes)
+        {
+            var found = FindIn<T>(n);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(Node n) where T : class
+    {
+        var o = n.Object;
+        if (!o.ActiveInHierarchy || o.DestroyPending) return null;
+        var c = o.GetComponent<T>();
+        if (c != null) return c;
+        foreach (var child in n.ChildList)
+        {
+            var found = FindIn<T>(child);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of a type, in hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var n in RootNodes)
+            if (!n.Object.DestroyPending) n.Object.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The active objects carrying a tag, oldest first.</summary>
+    public List<SceneObject> FindWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        if (_tagged.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (o.ActiveInHierarchy && !o.IsDestroyedOrPending) result.Add(o);
+        return result;
+    }
+
+    public SceneObject? FindFirstWithTag(string tag)
+    {
+        if (_tagged.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (o.ActiveInHierarchy && !o.IsDestroyedOrPending) return o;
+        return null;
+    }
+
+    internal void Retag(SceneObject o, string oldTag, string newTag)
+    {
+        if (_tagged.TryGetValue(oldTag, out var list)) list.Remove(o);
+        if (!o.IsDestroyed) Index(o, newTag);
+    }
+
+    private void Index(SceneObject o, string tag)
+    {
+        if (tag == SceneObject.Untagged) return;
+        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    internal void Untag(SceneObject o)
+    {
+        if (_tagged.TryGetValue(o.Tag, out var list)) list.Remove(o);
+    }
+
+    // ---- systems ------------------------------------------------------------------------------
+
+    public T AddSystem<T>(T system) where T : class
+    {
+        _systems.Add(system);
+        if (system is IFixedStepSystem f) _fixedSystems.Add(f);
+        if (system is IFrameSystem fr) _frameSystems.Add(fr);
+        if (system is IEndOfFrameSystem e) _endSystems.Add(e);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // ---- sequences without an owner ----------------------------------------------------------
+
+    /// <summary>Starts a timed sequence that belongs to no component.</summary>
+    public SequenceHandle StartSequence(IEnumerator routine) => Sequences.Start(new SequenceHandle(null), routine);
+
+    /// <summary>Runs an action once after a delay (scaled seconds, or real seconds).</summary>
+    public DelayedCall Delay(Action action, float seconds, bool realTime = false) =>
+        Sequences.Delay(action, seconds, realTime, owner: null);
+
+    // ---- the frame ----------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/> real seconds.</summary>
+    public void Step(float unscaledDeltaSeconds)
+    {
+        int fixedSteps = Time.BeginFrame(unscaledDeltaSeconds);
+        Lifecycle.RunStarts();
+        for (int i = 0; i < fixedSteps; i++)
+            foreach (var s in _fixedSystems)
+            {
+                try { s.FixedStep(GameTime.FixedStep); }
+                catch (Exception e) { ReportError(e); }
+            }
+        foreach (var s in _frameSystems) Guard(s.BeforeUpdate);
+        Lifecycle.RunUpdate();
+        Sequences.Tick(ReportError);
+        Lifecycle.RunLateUpdate();
+        foreach (var s in _frameSystems) Guard(s.AfterUpdate);
+        Lifecycle.ProcessDestroys();
+        foreach (var s in _endSystems) Guard(s.EndOfFrame);
+        Time.EndFrame();
+    }
+
+    private void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { ReportError(e); }
+    }
+}

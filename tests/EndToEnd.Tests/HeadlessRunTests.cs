@@ -1,0 +1,73 @@
+using System.Text.Json;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+
+namespace ModeRush.EndToEnd.Tests;
+
+/// <summary>The game started as a user starts it, headless, against a folder of its own.</summary>
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("moderush-e2e-").FullName;
+
+    public void Dispose()
+    {
+        GameSettings.Store = SettingsStore.InMemory();
+        GameServices.Reset();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private int Run(params string[] extra) =>
+        Program.Main(new[] { "--headless", "--data-dir", _dir, "--seed", "1" }.Concat(extra).ToArray());
+
+    private JsonElement StoredRecord()
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("GameData").GetString()!);
+        return record.RootElement.Clone();
+    }
+
+    [Fact]
+    public void Two_runs_leave_the_record_with_its_32_members_in_order()
+    {
+        Assert.Equal(0, Run());
+        Assert.Equal(0, Run());
+        var names = StoredRecord().EnumerateObject().Select(m => m.Name).ToArray();
+        Assert.Equal(32, names.Length);
+        Assert.Equal("LevelIdx", names[0]);
+        Assert.Equal("CheckPointPos", names[8]);
+        Assert.Equal("UseVibrate", names[31]);
+    }
+
+    [Fact]
+    public void A_corrupted_prefs_file_is_kept_aside_and_the_run_starts_from_defaults()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"GameData\": \"{\\\"LevelIdx\\\": 7}\", oops");
+        Assert.Equal(0, Run());
+        var aside = Directory.GetFiles(_dir, "prefs.json.broken-*");
+        Assert.Single(aside);
+        Assert.Contains("oops", File.ReadAllText(aside[0]));
+        Assert.Equal(1, StoredRecord().GetProperty("LevelIdx").GetInt32());
+    }
+
+    [Fact]
+    public void The_report_has_its_skeleton_and_frame_times()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        Assert.Equal(0, Run("--frames", "30", "--report", report));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(1, r.GetProperty("seed").GetInt32());
+        Assert.Equal(0, r.GetProperty("races").GetArrayLength());
+        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        Assert.True(r.GetProperty("frameMs").GetProperty("max").GetDouble() > 0);
+        foreach (var k in new[] { "mean", "p50", "p99" }) Assert.True(r.GetProperty("frameMs").TryGetProperty(k, out _));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--window", "wide")]
+    [InlineData("--bogus")]
+    [InlineData("--seed")]
+    public void Bad_options_are_refused_with_exit_code_2(params string[] args) =>
+        Assert.Equal(2, Program.Main(args));
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json;
+using ModeRush.Game.State;
+using ModeRush.Platform.Storage;
+
+namespace ModeRush.Game.Tests.State;
+
+public class GameDataTests : IDisposable
+{
+    private static readonly string[] MemberOrder =
+    {
+        "LevelIdx", "CoinCount", "LastLevelIdx", "PlayedLevelIdx", "PlayedBonusIdx", "MainScore", "BestScore",
+        "LastRewardLevel", "CheckPointPos", "CheckPointDirection", "CheckpointXArea", "CheckpointXMidArea",
+        "PlayerName", "SprintUnlocked", "SwimUnlocked", "ClimbUnlocked", "SnowUnlocked", "BallerinaUnlocked",
+        "ShoppingUnlocked", "CleaningUnlocked", "ModelUnlocked", "ShowerUnlocked", "PillowUnlocked",
+        "CheerleaderUnlocked", "SwipeTutorial", "GateTutorial", "PathTutorial", "ObstacleTutorial",
+        "WallPoseTutorial", "PaintGunTutorial", "UseSound", "UseVibrate",
+    };
+
+    public GameDataTests() => GameSettings.Store = SettingsStore.InMemory();
+    public void Dispose() => GameSettings.Store = SettingsStore.InMemory();
+
+    [Fact]
+    public void First_start_defaults()
+    {
+        var d = new GameData(AsMain: true);
+        d.LoadData(); // nothing stored: nothing changes
+        Assert.Same(d, GameData.Main);
+        Assert.Equal((1, 0, 0, 0), (d.LevelIdx, d.CoinCount, d.MainScore, d.LastLevelIdx));
+        Assert.Equal("You", d.PlayerName);
+        Assert.True(d.UseSound && d.UseVibrate);
+        Assert.Equal(Vector3.Zero, d.CheckPointPos);
+        Assert.Equal(new Vector3(0, 0, 1), d.CheckPointDirection);
+        Assert.Empty(d.PlayedLevelIdx);
+        Assert.Empty(d.PlayedBonusIdx);
+        Assert.False(d.SprintUnlocked || d.CheerleaderUnlocked || d.SwipeTutorial || d.PaintGunTutorial);
+    }
+
+    [Fact]
+    public void Every_field_survives_a_store_and_load_and_the_json_has_the_members_in_order()
+    {
+        var d = new GameData(AsMain: true)
+        {
+            LevelIdx = 17, CoinCount = 1234, LastLevelIdx = 3, MainScore = 987, BestScore = 2000, LastRewardLevel = 15,
+            CheckPointPos = new Vector3(1.5f, -2.25f, 300.125f), CheckPointDirection = new Vector3(1, 0, 0),
+            CheckpointXArea = new Vector2(-3.25f, 3.25f), CheckpointXMidArea = 0.1f, PlayerName = "Zoë \"Z\"",
+            SprintUnlocked = true, SwimUnlocked = true, ClimbUnlocked = true, SnowUnlocked = true, BallerinaUnlocked = true,
+            ShoppingUnlocked = true, CleaningUnlocked = true, ModelUnlocked = true, ShowerUnlocked = true,
+            PillowUnlocked = true, CheerleaderUnlocked = true, SwipeTutorial = true, GateTutorial = true,
+            PathTutorial = true, ObstacleTutorial = true, WallPoseTutorial = true, PaintGunTutorial = true,
+            UseSound = false, UseVibrate = false,
+        };
+        d.PlayedLevelIdx.AddRange(new[] { 0, 4, 2 });
+        d.PlayedBonusIdx.Add(1);
+        GameData.Save();
+
+        var text = GameSettings.Store.GetString(GameData.DataName);
+        using (var doc = JsonDocument.Parse(text))
+        {
+            Assert.Equal(MemberOrder, doc.RootElement.EnumerateObject().Select(m => m.Name));
+            Assert.Equal(new[] { "x", "y", "z" }, doc.RootElement.GetProperty("CheckPointPos").EnumerateObject().Select(m => m.Name));
+            Assert.Equal(new[] { "x", "y" }, doc.RootElement.GetProperty("CheckpointXArea").EnumerateObject().Select(m => m.Name));
+        }
+
+        var back = new GameData(AsMain: true);
+        GameData.Load();
+        var fields = typeof(GameData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        Assert.Equal(32, fields.Length);
+        foreach (var f in fields)
+        {
+            var expected = f.GetValue(d);
+            var actual = f.GetValue(back);
+            if (expected is List<int> le) Assert.Equal(le, (List<int>)actual!);
+            else Assert.True(Equals(expected, actual), $"{f.Name}: {expected} != {actual}");
+        }
+        Assert.Equal(MemberOrder, fields.Select(f => f.Name)); // declaration order is the stored order
+    }
+
+    [Theory]
+    [InlineData("not json at all {", 1, "You")]
+    [InlineData("[1, 2, 3]", 1, "You")]
+    [InlineData("{\"LevelIdx\": 9, \"CoinCount\": \"lots\", \"PlayerName\": \"Ann\"}", 9, "Ann")]
+    [InlineData("{\"LevelIdx\": 9}", 9, "You")]
+    public void A_damaged_or_partial_text_keeps_what_parses_and_defaults_the_rest(string stored, int level, string name)
+    {
+        GameSettings.Store.SetString(GameData.DataName, stored);
+        var d = new GameData(AsMain: true);
+        d.LoadData();
+        Assert.Equal(level, d.LevelIdx);
+        Assert.Equal(name, d.PlayerName);
+        Assert.Equal(0, d.CoinCount);
+        Assert.True(d.UseSound);
+    }
+
+    [Fact]
+    public void An_unreadable_text_is_kept_aside_before_the_next_save_replaces_it()
+    {
+        GameSettings.Store.SetString(GameData.DataName, "{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}");
+        var d = new GameData(AsMain: true);
+        d.LoadData();
+        GameData.Save();
+        Assert.Equal("{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}", GameSettings.Store.GetString(GameData.UnreadableDataName));
+        Assert.StartsWith("{\"LevelIdx\":4,", GameSettings.Store.GetString(GameData.DataName));
+    }
+
+    [Fact]
+    public void Load_and_save_do_nothing_without_a_main_record()
+    {
+        typeof(GameData).GetProperty(nameof(GameData.Main))!.SetValue(null, null);
+        GameData.Save();
+        GameData.Load();
+        Assert.False(GameSettings.Store.HasKey(GameData.DataName));
+    }
+}
