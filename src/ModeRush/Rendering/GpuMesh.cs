@@ -27,20 +27,17 @@ sealed unsafe class GpuMesh : IDisposable
 
     public void Upload(Mesh mesh)
     {
-        Release();
-        int n = mesh.VertexCount;
-        var vertices = new float[Math.Max(1, n) * 8];
-        var pos = mesh.Positions;
-        var nrm = mesh.Normals;
-        var uv = mesh.Uvs;
-        for (int i = 0; i < n; i++)
+        // A morphing mesh keeps its layout: rewrite the vertex buffer in place instead of rebuilding.
+        if (Vao != 0 && mesh.VertexCount == _vertexCount && mesh.IndexCount == _indexCount && mesh.SubMeshCount == _subMeshCounts.Length)
         {
-            int o = i * 8;
-            vertices[o] = pos[i].X; vertices[o + 1] = pos[i].Y; vertices[o + 2] = pos[i].Z;
-            vertices[o + 3] = nrm[i].X; vertices[o + 4] = nrm[i].Y; vertices[o + 5] = nrm[i].Z;
-            vertices[o + 6] = uv[i].X; vertices[o + 7] = uv[i].Y;
+            float[] data = Interleave(mesh);
+            fixed (float* v = data) Rlgl.UpdateVertexBuffer(_vbo, v, data.Length * sizeof(float), 0);
+            Version = mesh.Version;
+            return;
         }
 
+        Release();
+        float[] vertices = Interleave(mesh);
         int total = mesh.IndexCount;
         var indices = new ushort[Math.Max(3, total)];
         _subMeshOffsets = new int[mesh.SubMeshCount];
@@ -56,7 +53,7 @@ sealed unsafe class GpuMesh : IDisposable
 
         Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(Vao);
-        fixed (float* v = vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), false);
+        fixed (float* v = vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), mesh.BlendShapes.Count > 0);
         Rlgl.SetVertexAttribute(ShaderSource.Position, 3, GlFloat, false, VertexStride, 0);
         Rlgl.EnableVertexAttribute(ShaderSource.Position);
         Rlgl.SetVertexAttribute(ShaderSource.Normal, 3, GlFloat, false, VertexStride, 12);
@@ -65,7 +62,30 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(ShaderSource.Uv);
         fixed (ushort* e = indices) _ebo = Rlgl.LoadVertexBufferElement(e, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
+        _vertexCount = mesh.VertexCount;
+        _indexCount = total;
         Version = mesh.Version;
+    }
+
+    int _vertexCount, _indexCount;
+    float[] _scratch = Array.Empty<float>();
+
+    float[] Interleave(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        if (_scratch.Length != Math.Max(1, n) * 8) _scratch = new float[Math.Max(1, n) * 8];
+        float[] vertices = _scratch;
+        var pos = mesh.Positions;
+        var nrm = mesh.Normals;
+        var uv = mesh.Uvs;
+        for (int i = 0; i < n; i++)
+        {
+            int o = i * 8;
+            vertices[o] = pos[i].X; vertices[o + 1] = pos[i].Y; vertices[o + 2] = pos[i].Z;
+            vertices[o + 3] = nrm[i].X; vertices[o + 4] = nrm[i].Y; vertices[o + 5] = nrm[i].Z;
+            vertices[o + 6] = uv[i].X; vertices[o + 7] = uv[i].Y;
+        }
+        return vertices;
     }
 
     void Release()
@@ -75,6 +95,7 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         Vao = _vbo = _ebo = 0;
+        _vertexCount = _indexCount = 0;
     }
 
     public void Dispose() => Release();

@@ -30,16 +30,23 @@ static class ShaderSource
         out vec3 v_worldPos;
         out vec3 v_normal;
         out vec2 v_uv;
-        out vec4 v_color;
-        out vec4 v_fresnel;
-        out float v_bias;
+        // Constant over an object: flat, so the rasteriser sets up no interpolation for them.
+        flat out vec4 v_color;
+        flat out vec4 v_fresnel;
+        flat out float v_bias;
 
         void main()
         {
             mat4 model = mat4(i_model0, i_model1, i_model2, i_model3);
             vec4 world = model * vec4(a_position, 1.0);
-            // Inverse transpose keeps normals right under non-uniform scale.
-            v_normal = transpose(inverse(mat3(model))) * a_normal;
+            // Normals under non-uniform scale: the cofactor matrix is the inverse transpose up to a
+            // factor, which the fragment shader's normalize removes; three cross products are far
+            // cheaper than an inverse on a software rasteriser.
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            vec3 x12 = cross(c1, c2);
+            // A mirroring placement (negative determinant) would turn the cofactor normals inside out.
+            float handed = dot(c0, x12) < 0.0 ? -1.0 : 1.0;
+            v_normal = handed * (mat3(x12, cross(c2, c0), cross(c0, c1)) * a_normal);
             v_worldPos = world.xyz;
             v_uv = a_uv * i_scaleOffset.xy + i_scaleOffset.zw;
             v_color = i_color;
@@ -54,13 +61,14 @@ static class ShaderSource
         in vec3 v_worldPos;
         in vec3 v_normal;
         in vec2 v_uv;
-        in vec4 v_color;
-        in vec4 v_fresnel;
-        in float v_bias;
+        flat in vec4 v_color;
+        flat in vec4 v_fresnel;
+        flat in float v_bias;
 
         uniform sampler2D u_texture;
         uniform int u_unlit;
         uniform int u_flipV;
+        uniform int u_textured;
         uniform vec3 u_cameraPos;
         uniform vec3 u_sunDir;
         uniform vec3 u_sunColor;
@@ -74,7 +82,8 @@ static class ShaderSource
         {
             // Pixel textures are stored top row first; render textures bottom row first.
             vec2 uv = u_flipV == 1 ? vec2(v_uv.x, 1.0 - v_uv.y) : v_uv;
-            vec4 base = v_color * texture(u_texture, uv);
+            // Most surfaces are plain colour: skip the sampler, the dearest step on a software rasteriser.
+            vec4 base = u_textured == 1 ? v_color * texture(u_texture, uv) : v_color;
             vec3 col = base.rgb;
             if (u_unlit == 0)
             {

@@ -15,7 +15,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly List<InstanceBuffer> _instanceBuffers = new();
     int _listsThisFrame;
     Shader _shader;
-    int _locViewProj, _locTexture, _locUnlit, _locFlipV, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
+    int _locViewProj, _locTexture, _locUnlit, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -27,6 +27,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _locTexture = Raylib.GetShaderLocation(_shader, "u_texture");
         _locUnlit = Raylib.GetShaderLocation(_shader, "u_unlit");
         _locFlipV = Raylib.GetShaderLocation(_shader, "u_flipV");
+        _locTextured = Raylib.GetShaderLocation(_shader, "u_textured");
         _locCameraPos = Raylib.GetShaderLocation(_shader, "u_cameraPos");
         _locSunDir = Raylib.GetShaderLocation(_shader, "u_sunDir");
         _locSunColor = Raylib.GetShaderLocation(_shader, "u_sunColor");
@@ -37,6 +38,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
     public int DrawCalls { get; private set; }
+    public static long Triangles; public static double UploadMs, GradMs;
+    public static Dictionary<string, (double ms, long n, long tris)> BatchMs = new();
+    public static Dictionary<string, List<double>> Samples = new();
     int _drawCallsThisFrame;
 
     public void BeginFrame()
@@ -51,7 +55,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// Draws one camera's list into its target (the window's back buffer or its render texture) over the
     /// whole target, background first. Must run between BeginDrawing and EndDrawing.
     /// </summary>
-    public void Draw(RenderList list, int windowWidth, int windowHeight)
+    public void Draw(RenderList list, int windowWidth, int windowHeight, Vector2 pixelShift = default)
     {
         PRenderTexture? target = list.Target;
         int w = windowWidth, h = windowHeight;
@@ -63,25 +67,38 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         var s = list.Settings;
+        long g0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.ClearBackground(ToRay(s.BackgroundBottom));
         Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
         Rlgl.DrawRenderBatchActive();
+        GradMs += System.Diagnostics.Stopwatch.GetElapsedTime(g0).TotalMilliseconds;
 
-        if (list.Count > 0) DrawWorld(list);
+        if (list.Count > 0) DrawWorld(list, new Vector2(2f * pixelShift.X / w, 2f * pixelShift.Y / h));
 
         if (target != null) Raylib.EndTextureMode();
     }
 
-    void DrawWorld(RenderList list)
+    void DrawWorld(RenderList list, Vector2 clipShift)
     {
         if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
         InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
+        long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Upload(list.Instances);
+        UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
 
         var s = list.Settings;
         var view = list.View;
         Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(view.ViewProjectionMatrix));
+        Matrix4x4 viewProj = view.ViewProjectionMatrix;
+        if (clipShift != Vector2.Zero)
+        {
+            // Shift the whole picture (the frame jolt) in clip space: x' = x + shift·w.
+            var shift = Matrix4x4.Identity;
+            shift.M41 = clipShift.X;
+            shift.M42 = clipShift.Y;
+            viewProj *= shift;
+        }
+        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
         SetVec3(_locCameraPos, view.Position);
         SetVec3(_locSunDir, s.SunDirection);
         SetVec3(_locSunColor, Rgb(s.SunColor));
@@ -97,8 +114,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceFront); // see the shader: our front faces are GL's back faces
         Rlgl.ActiveTextureSlot(0);
 
+        // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
+        foreach (DrawBatch b in list.Batches)
+        {
+            _resources.GetMesh(b.Mesh);
+            _resources.GetTexture(b.Texture ?? Textures.White, out _);
+        }
+
         DrawFlags state = (DrawFlags)0xFF;
-        int lastUnlit = -1, lastFlip = -1;
+        int lastUnlit = -1, lastFlip = -1, lastTextured = -1;
         uint lastTexture = uint.MaxValue;
         foreach (DrawBatch b in list.Batches)
         {
@@ -118,6 +142,12 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
                 lastUnlit = unlit;
             }
+            int textured = b.Texture != null ? 1 : 0;
+            if (textured != lastTextured)
+            {
+                Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
+                lastTextured = textured;
+            }
             Texture2D tex = _resources.GetTexture(b.Texture ?? Textures.White, out bool bottomFirst);
             int flip = bottomFirst ? 0 : 1;
             if (flip != lastFlip)
@@ -131,10 +161,16 @@ public sealed unsafe class WorldRenderer : IDisposable
                 lastTexture = tex.Id;
             }
 
+            long q0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Rlgl.EnableVertexArray(gpu.Vao);
             instances.Bind(b.FirstInstance);
             Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
+            double qms = System.Diagnostics.Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
+            string key = b.Mesh.Name + "/" + b.Flags + "/" + (b.Texture?.Name ?? "-");
+            BatchMs.TryGetValue(key, out var acc); BatchMs[key] = (acc.ms + qms, acc.n + b.InstanceCount, acc.tris + count / 3 * b.InstanceCount);
+            if (!Samples.TryGetValue(key, out var sl)) Samples[key] = sl = new List<double>(); sl.Add(qms);
             _drawCallsThisFrame++;
+            Triangles += count / 3 * b.InstanceCount;
         }
 
         Rlgl.DisableVertexArray();

@@ -66,6 +66,23 @@ public sealed class Mesh
 
     public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
 
+    /// <summary>
+    /// A coarser mesh of the same shape and sub-meshes, drawn instead of this one when the object is
+    /// small on screen (see <see cref="LodPixels"/>); it may have a coarser one of its own.
+    /// </summary>
+    public Mesh? Simplified { get; set; }
+
+    /// <summary>Below this many pixels of projected radius the renderer draws <see cref="Simplified"/>.</summary>
+    public float LodPixels { get; set; } = 40f;
+
+    /// <summary>The mesh to draw for an object whose bounding radius covers <paramref name="pixels"/> on screen.</summary>
+    public Mesh ForScreenSize(float pixels)
+    {
+        Mesh m = this;
+        while (m.Simplified != null && pixels < m.LodPixels && m.Simplified.SubMeshCount == m.SubMeshCount) m = m.Simplified;
+        return m;
+    }
+
     public int GetBlendShapeIndex(string name) => _blendShapes.FindIndex(s => s.Name == name);
 
     public void AddBlendShape(BlendShape shape)

@@ -65,7 +65,7 @@ public static class Primitives
     }
 
     /// <summary>A cylinder along y with smooth sides and flat caps.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 20, string name = "Cylinder")
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16, string name = "Cylinder")
     {
         var b = new MeshBuilder();
         float h = height * 0.5f;
@@ -80,7 +80,7 @@ public static class Primitives
     }
 
     /// <summary>A cone along y: base of the given radius at −height/2, apex at +height/2.</summary>
-    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 20, string name = "Cone")
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 16, string name = "Cone")
     {
         var b = new MeshBuilder();
         float h = height * 0.5f;

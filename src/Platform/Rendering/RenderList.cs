@@ -51,6 +51,9 @@ public sealed class RenderList
     readonly List<DrawBatch> _batches = new();
     int _count;
 
+    /// <summary>Objects whose bounding radius projects to fewer pixels than this are not drawn.</summary>
+    public const float MinimumPixels = 0.75f;
+
     public ViewProjection View { get; private set; }
     public RenderSettings Settings { get; private set; } = new();
     /// <summary>Where this list is drawn: a render texture, or the window when null.</summary>

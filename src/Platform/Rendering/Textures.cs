@@ -37,7 +37,7 @@ public static class Textures
 
     public static Texture SoftDisc(int size)
     {
-        var t = new Texture(size, size, "SoftDisc") { Wrap = TextureWrap.Clamp };
+        var t = new Texture(size, size, "SoftDisc") { Wrap = TextureWrap.Clamp, Mipmaps = false };
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)

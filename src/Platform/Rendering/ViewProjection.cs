@@ -50,6 +50,16 @@ public readonly struct ViewProjection
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>Pixels on screen per world unit at distance 1 in front of the camera.</summary>
+    public float PixelsPerUnitAtUnitDistance => PixelHeight * 0.5f / _tanHalf;
+
+    /// <summary>Roughly how many pixels a sphere of <paramref name="radius"/> at <paramref name="center"/> spans in radius.</summary>
+    public float ProjectedRadius(Vector3 center, float radius)
+    {
+        float d = Vector3.Distance(center, Position);
+        return radius * PixelsPerUnitAtUnitDistance / MathF.Max(d, MathF.Max(Near, 1e-3f));
+    }
+
     /// <summary>A world point in the camera's own axes (z = distance in front).</summary>
     public Vector3 WorldToView(Vector3 world) => Vector3.Transform(world, ViewMatrix);
 
