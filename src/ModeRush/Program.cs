@@ -6,6 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A developer's look at the interface canvas on its own.
+        if (args.Length > 0 && args[0] == "--ui-demo") return ModeRush.Ui.UiDemo.Run(args);
+
         Options options;
         try
         {

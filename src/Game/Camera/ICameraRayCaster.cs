@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace ModeRush.Game.Camera;
+
+/// <summary>
+/// The ray cast a view's collision probe uses, looked up as a system of the view's scene. Until the
+/// physics world answers ray casts itself, a scene without such a system has nothing that blocks a
+/// camera.
+/// </summary>
+public interface ICameraRayCaster
+{
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> for at most
+    /// <paramref name="maxDistance"/> against the layers in <paramref name="layerMask"/> (bit n = layer n);
+    /// true with the nearest hit point when something is hit.
+    /// </summary>
+    bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Vector3 point);
+}

@@ -1,0 +1,48 @@
+namespace ModeRush.Platform.Ui;
+
+/// <summary>
+/// A button: a click is a pointer press on it followed by a release on it (the press and the release may
+/// fall in the same frame). A press that ends elsewhere, or a button that is not interactable (itself, or
+/// through a canvas group above), gives no click. While pressed with the pointer still over it, its target
+/// graphic takes <see cref="PressedColor"/> and its subtree is drawn at <see cref="PressedScale"/> about the
+/// centre of its rectangle; when not interactable the target takes <see cref="DisabledColor"/>.
+/// </summary>
+public sealed class Button : Component
+{
+    private Graphic? _target;
+
+    public UiEvent OnClick { get; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic the pressed and disabled tints apply to; the graphic on this object when not set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _target ?? GetComponent<Graphic>();
+        set
+        {
+            if (_target != null && _target.TintOwner == this) _target.TintOwner = null;
+            _target = value;
+            if (value != null) value.TintOwner = this;
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.6f);
+    public float PressedScale { get; set; } = 0.94f;
+
+    /// <summary>Held down by the pointer, which is still over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Reacts to the pointer now: active, enabled, interactable, and not shut off by a canvas group.</summary>
+    public bool IsInteractableNow => Interactable && IsActiveAndEnabled && CanvasGroup.InteractableAt(Node);
+
+    /// <summary>The tint its target graphic is drawn with now.</summary>
+    public Color CurrentTint => !IsInteractableNow ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+
+    /// <summary>Runs the click listeners as a click would.</summary>
+    public void Click() => OnClick.Invoke(Scene.ReportError);
+
+    public override void OnDisable() => IsPressed = false;
+}
