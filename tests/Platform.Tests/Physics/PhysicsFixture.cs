@@ -49,7 +49,7 @@ internal sealed class ContactLog : Component, ITriggerHandler, ICollisionHandler
 {
     public readonly List<string> Calls = new();
     public Vector3 LastNormal;
-    public Action<Collider>? OnEnter;
+    public Action<Collider>? OnEnter { get; set; }
 
     public void OnTriggerEnter(Collider other) { Calls.Add("trigger enter " + other.Object.Name); OnEnter?.Invoke(other); }
     public void OnTriggerStay(Collider other) => Calls.Add("trigger stay " + other.Object.Name);
