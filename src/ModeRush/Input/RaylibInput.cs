@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using ModeRush.Platform.Input;
+using Raylib_cs;
+
+[assembly: InternalsVisibleTo("ModeRush.EndToEnd.Tests")]
+
+namespace ModeRush.Input;
+
+/// <summary>
+/// The window's input: the left mouse button or the first touch as the primary pointer, the keys the
+/// game reads, and typed characters. <see cref="BeginFrame"/> takes one reading per frame (after the
+/// window has polled its events), so every "this frame" flag holds for exactly one frame. Positions
+/// are converted from the window's top-left origin to the game's bottom-left, y up.
+/// </summary>
+public sealed class RaylibInput : IInput
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly IRawInput _raw;
+    private readonly bool[] _pressed = new bool[AllKeys.Length];
+    private readonly StringBuilder _typed = new();
+    private bool _hasPosition;
+
+    public RaylibInput() : this(new RaylibRawInput())
+    {
+    }
+
+    internal RaylibInput(IRawInput raw) => _raw = raw;
+
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public float PointerAxisX { get; private set; }
+    public Vector2 ScreenSize { get; private set; } = NullInput.DefaultScreenSize;
+    public string TypedText { get; private set; } = "";
+
+    public bool KeyPressed(Key key)
+    {
+        int i = (int)key;
+        return i >= 0 && i < _pressed.Length && _pressed[i];
+    }
+
+    /// <summary>Reads the window's input for the frame that starts now.</summary>
+    public void BeginFrame()
+    {
+        ScreenSize = _raw.ScreenSize;
+
+        bool touching = _raw.TouchCount > 0;
+        Vector2 topLeft = touching ? _raw.TouchPosition : _raw.MousePosition;
+        bool held = touching || _raw.MouseHeld;
+        var position = new Vector2(topLeft.X, ScreenSize.Y - topLeft.Y);
+
+        PointerAxisX = _hasPosition ? (position.X - PointerPosition.X) * PointerAxis.UnitsPerPixel : 0f;
+        PointerPressed = held && !PointerHeld;
+        PointerReleased = !held && PointerHeld;
+        PointerHeld = held;
+        PointerPosition = position;
+        _hasPosition = true;
+
+        for (int i = 0; i < AllKeys.Length; i++) _pressed[i] = _raw.KeyPressed(AllKeys[i]);
+
+        _typed.Clear();
+        for (int c = _raw.NextChar(); c != 0; c = _raw.NextChar())
+        {
+            // Only printable characters belong in a text field; the editing keys come as keys.
+            if (c < 0x20 || c == 0x7F || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+            _typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+    }
+}
+
+/// <summary>What the window reports, in its own terms (pixels from the top-left corner).</summary>
+internal interface IRawInput
+{
+    Vector2 ScreenSize { get; }
+    bool MouseHeld { get; }
+    Vector2 MousePosition { get; }
+    int TouchCount { get; }
+    Vector2 TouchPosition { get; }
+    bool KeyPressed(Key key);
+
+    /// <summary>The next character typed since the last frame, 0 when there are no more.</summary>
+    int NextChar();
+}
+
+internal sealed class RaylibRawInput : IRawInput
+{
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public bool MouseHeld => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public int TouchCount => Raylib.GetTouchPointCount();
+    public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
+    public int NextChar() => Raylib.GetCharPressed();
+
+    public bool KeyPressed(Key key) => key switch
+    {
+        Key.Delete => Raylib.IsKeyPressed(KeyboardKey.Delete),
+        Key.Space => Raylib.IsKeyPressed(KeyboardKey.Space),
+        Key.Escape => Raylib.IsKeyPressed(KeyboardKey.Escape),
+        Key.Enter => Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        Key.Backspace => Raylib.IsKeyPressed(KeyboardKey.Backspace),
+        Key.Tab => Raylib.IsKeyPressed(KeyboardKey.Tab),
+        Key.Left => Raylib.IsKeyPressed(KeyboardKey.Left),
+        Key.Right => Raylib.IsKeyPressed(KeyboardKey.Right),
+        Key.Up => Raylib.IsKeyPressed(KeyboardKey.Up),
+        Key.Down => Raylib.IsKeyPressed(KeyboardKey.Down),
+        Key.Home => Raylib.IsKeyPressed(KeyboardKey.Home),
+        Key.End => Raylib.IsKeyPressed(KeyboardKey.End),
+        _ => false,
+    };
+}

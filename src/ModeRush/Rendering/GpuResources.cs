@@ -1,0 +1,125 @@
+using ModeRush.Platform.Rendering;
+using Raylib_cs;
+using Mesh = ModeRush.Platform.Rendering.Mesh;
+using PTexture = ModeRush.Platform.Rendering.Texture;
+using PRenderTexture = ModeRush.Platform.Rendering.RenderTexture;
+using PTextureFilter = ModeRush.Platform.Rendering.TextureFilter;
+
+namespace ModeRush.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes, textures and render textures, made on first use, refreshed when
+/// their version changes, and released when unused for a while (a level rebuild leaves many behind).
+/// The interface drawer gets its textures here too: <see cref="GetTexture"/>.
+/// </summary>
+public sealed unsafe class GpuResources : IDisposable
+{
+    const int EvictAfterFrames = 600;
+
+    readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<TextureBase, (Texture2D tex, int version, int used)> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<PRenderTexture, (RenderTexture2D rt, int version, int used)> _targets = new(ReferenceEqualityComparer.Instance);
+    int _frame;
+
+    internal GpuMesh GetMesh(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes.Add(mesh, gpu);
+        }
+        else if (gpu.Version != mesh.Version) gpu.Upload(mesh);
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>
+    /// The raylib texture showing an engine texture. A render texture's picture is stored bottom row
+    /// first: draw it with a negative source height (<paramref name="flipY"/> true).
+    /// </summary>
+    public Texture2D GetTexture(TextureBase texture, out bool flipY)
+    {
+        if (texture is PRenderTexture rt)
+        {
+            flipY = true;
+            return GetTarget(rt).Texture;
+        }
+        flipY = false;
+        var pt = (PTexture)texture;
+        if (_textures.TryGetValue(pt, out var entry) && entry.version == pt.Version)
+        {
+            _textures[pt] = (entry.tex, entry.version, _frame);
+            return entry.tex;
+        }
+        if (entry.tex.Id != 0) Raylib.UnloadTexture(entry.tex);
+        Texture2D tex = Upload(pt);
+        _textures[pt] = (tex, pt.Version, _frame);
+        return tex;
+    }
+
+    public RenderTexture2D GetTarget(PRenderTexture rt)
+    {
+        if (_targets.TryGetValue(rt, out var entry) && entry.version == rt.Version)
+        {
+            _targets[rt] = (entry.rt, entry.version, _frame);
+            return entry.rt;
+        }
+        if (entry.rt.Id != 0) Raylib.UnloadRenderTexture(entry.rt);
+        RenderTexture2D target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(target.Texture, rt.Filter == PTextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, Raylib_cs.TextureWrap.Clamp);
+        _targets[rt] = (target, rt.Version, _frame);
+        return target;
+    }
+
+    static Texture2D Upload(PTexture t)
+    {
+        Texture2D tex;
+        fixed (byte* p = t.Pixels)
+        {
+            uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        bool mip = Environment.GetEnvironmentVariable("MODERUSH_NOMIP") != "1" && t.Mipmaps && t.Filter != PTextureFilter.Point && t.Width > 1 && t.Height > 1;
+        if (mip) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, t.Filter == PTextureFilter.Point ? Raylib_cs.TextureFilter.Point
+            : mip ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, t.Wrap == Platform.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        return tex;
+    }
+
+    /// <summary>Called once per frame: counts frames and frees what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, gpu) in _meshes.ToArray())
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
+            {
+                gpu.Dispose();
+                _meshes.Remove(mesh);
+            }
+        foreach (var (t, e) in _textures.ToArray())
+            if (_frame - e.used > EvictAfterFrames)
+            {
+                Raylib.UnloadTexture(e.tex);
+                _textures.Remove(t);
+            }
+        foreach (var (t, e) in _targets.ToArray())
+            if (_frame - e.used > EvictAfterFrames)
+            {
+                Raylib.UnloadRenderTexture(e.rt);
+                _targets.Remove(t);
+            }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        foreach (var e in _textures.Values) Raylib.UnloadTexture(e.tex);
+        foreach (var e in _targets.Values) Raylib.UnloadRenderTexture(e.rt);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

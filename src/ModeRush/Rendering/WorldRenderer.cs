@@ -1,0 +1,220 @@
+using System.Numerics;
+using ModeRush.Platform.Rendering;
+using Raylib_cs;
+using PColor = ModeRush.Platform.Color;
+using PRenderTexture = ModeRush.Platform.Rendering.RenderTexture;
+
+namespace ModeRush.Rendering;
+
+/// <summary>Draws engine render lists with the world shader: background gradient, opaque, transparent.</summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    const int CullFaceFront = 0, CullFaceBack = 1;
+
+    readonly GpuResources _resources;
+    readonly List<InstanceBuffer> _instanceBuffers = new();
+    int _listsThisFrame;
+    Shader _shader;
+    int _locViewProj, _locTexture, _locUnlit, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
+
+    public WorldRenderer(GpuResources resources)
+    {
+        _resources = resources;
+        _shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the world shader did not compile (see the log above)");
+        _locViewProj = Raylib.GetShaderLocation(_shader, "u_viewProj");
+        _locTexture = Raylib.GetShaderLocation(_shader, "u_texture");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "u_unlit");
+        _locFlipV = Raylib.GetShaderLocation(_shader, "u_flipV");
+        _locTextured = Raylib.GetShaderLocation(_shader, "u_textured");
+        _locCameraPos = Raylib.GetShaderLocation(_shader, "u_cameraPos");
+        _locSunDir = Raylib.GetShaderLocation(_shader, "u_sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "u_sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "u_ambient");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "u_fogColor");
+        _locFog = Raylib.GetShaderLocation(_shader, "u_fog");
+    }
+
+    /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
+    public int DrawCalls { get; private set; }
+    public static long Triangles; public static double UploadMs, GradMs;
+    public static Dictionary<string, (double ms, long n, long tris)> BatchMs = new();
+    public static Dictionary<string, List<double>> Samples = new();
+    int _drawCallsThisFrame;
+
+    public void BeginFrame()
+    {
+        _listsThisFrame = 0;
+        _drawCallsThisFrame = 0;
+    }
+
+    public void EndFrame() => DrawCalls = _drawCallsThisFrame;
+
+    /// <summary>
+    /// Draws one camera's list into its target (the window's back buffer or its render texture) over the
+    /// whole target, background first. Must run between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(RenderList list, int windowWidth, int windowHeight, Vector2 pixelShift = default)
+    {
+        PRenderTexture? target = list.Target;
+        int w = windowWidth, h = windowHeight;
+        if (target != null)
+        {
+            Raylib.BeginTextureMode(_resources.GetTarget(target));
+            w = target.Width;
+            h = target.Height;
+        }
+
+        var s = list.Settings;
+        long g0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.ClearBackground(ToRay(s.BackgroundBottom));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
+        Rlgl.DrawRenderBatchActive();
+        GradMs += System.Diagnostics.Stopwatch.GetElapsedTime(g0).TotalMilliseconds;
+
+        if (list.Count > 0) DrawWorld(list, new Vector2(2f * pixelShift.X / w, 2f * pixelShift.Y / h));
+
+        if (target != null) Raylib.EndTextureMode();
+    }
+
+    void DrawWorld(RenderList list, Vector2 clipShift)
+    {
+        if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
+        InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
+        long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        instances.Upload(list.Instances);
+        UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
+
+        var s = list.Settings;
+        var view = list.View;
+        Rlgl.EnableShader(_shader.Id);
+        Matrix4x4 viewProj = view.ViewProjectionMatrix;
+        if (clipShift != Vector2.Zero)
+        {
+            // Shift the whole picture (the frame jolt) in clip space: x' = x + shift·w.
+            var shift = Matrix4x4.Identity;
+            shift.M41 = clipShift.X;
+            shift.M42 = clipShift.Y;
+            viewProj *= shift;
+        }
+        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
+        SetVec3(_locCameraPos, view.Position);
+        SetVec3(_locSunDir, s.SunDirection);
+        SetVec3(_locSunColor, Rgb(s.SunColor));
+        SetVec3(_locAmbient, Rgb(s.AmbientColor));
+        SetVec3(_locFogColor, Rgb(s.FogColor));
+        SetVec3(_locFog, new Vector3(s.FogStart, s.FogEnd, s.FogEnabled ? 1 : 0));
+        int unit = 0;
+        Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront); // see the shader: our front faces are GL's back faces
+        Rlgl.ActiveTextureSlot(0);
+
+        // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
+        foreach (DrawBatch b in list.Batches)
+        {
+            _resources.GetMesh(b.Mesh);
+            _resources.GetTexture(b.Texture ?? Textures.White, out _);
+        }
+
+        DrawFlags state = (DrawFlags)0xFF;
+        int lastUnlit = -1, lastFlip = -1, lastTextured = -1;
+        uint lastTexture = uint.MaxValue;
+        foreach (DrawBatch b in list.Batches)
+        {
+            GpuMesh gpu = _resources.GetMesh(b.Mesh);
+            int sub = Math.Min(b.SubMesh, gpu.SubMeshCount - 1);
+            int count = gpu.IndexCount(sub);
+            if (count == 0 || b.InstanceCount == 0) continue;
+
+            if (b.Flags != state)
+            {
+                SetState(b.Flags, state);
+                state = b.Flags;
+            }
+            int unlit = (b.Flags & DrawFlags.Unlit) != 0 ? 1 : 0;
+            if (unlit != lastUnlit)
+            {
+                Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
+                lastUnlit = unlit;
+            }
+            int textured = b.Texture != null ? 1 : 0;
+            if (textured != lastTextured)
+            {
+                Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
+                lastTextured = textured;
+            }
+            Texture2D tex = _resources.GetTexture(b.Texture ?? Textures.White, out bool bottomFirst);
+            int flip = bottomFirst ? 0 : 1;
+            if (flip != lastFlip)
+            {
+                Rlgl.SetUniform(_locFlipV, &flip, (int)ShaderUniformDataType.Int, 1);
+                lastFlip = flip;
+            }
+            if (tex.Id != lastTexture)
+            {
+                Rlgl.EnableTexture(tex.Id);
+                lastTexture = tex.Id;
+            }
+
+            long q0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Rlgl.EnableVertexArray(gpu.Vao);
+            instances.Bind(b.FirstInstance);
+            Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
+            double qms = System.Diagnostics.Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
+            string key = b.Mesh.Name + "/" + b.Flags + "/" + (b.Texture?.Name ?? "-");
+            BatchMs.TryGetValue(key, out var acc); BatchMs[key] = (acc.ms + qms, acc.n + b.InstanceCount, acc.tris + count / 3 * b.InstanceCount);
+            if (!Samples.TryGetValue(key, out var sl)) Samples[key] = sl = new List<double>(); sl.Add(qms);
+            _drawCallsThisFrame++;
+            Triangles += count / 3 * b.InstanceCount;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullFaceBack);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void SetState(DrawFlags flags, DrawFlags previous)
+    {
+        if ((flags & DrawFlags.Transparent) != 0)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
+        if ((flags & DrawFlags.DoubleSided) != 0) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRay(PColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var b in _instanceBuffers) b.Dispose();
+        _instanceBuffers.Clear();
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        _shader = default;
+    }
+}

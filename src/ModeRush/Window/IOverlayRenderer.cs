@@ -1,0 +1,21 @@
+using System.Numerics;
+using ModeRush.Rendering;
+
+namespace ModeRush.Window;
+
+/// <summary>What an overlay gets each frame: the window size, the frame's jolt and the GPU textures.</summary>
+public readonly record struct OverlayContext(int Width, int Height, Vector2 Offset, GpuResources Resources);
+
+/// <summary>
+/// Draws on top of the 3D picture (the interface canvas). The window host calls every overlay after
+/// the world is drawn, in list order, inside the frame's raylib drawing block, in window pixels.
+/// Mind the axes: the engine's screen points have their origin at the bottom-left with y up, raylib's
+/// 2D calls at the top-left with y down (raylib y = Height − y). <see cref="OverlayContext.Offset"/> is
+/// the frame's jolt (x right, y up) that the 3D picture was shifted by; overlays add it too.
+/// Textures for interface images come from <see cref="OverlayContext.Resources"/>
+/// (<see cref="GpuResources.GetTexture"/>; render textures are stored upside down).
+/// </summary>
+public interface IOverlayRenderer
+{
+    void DrawOverlay(in OverlayContext context);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace ModeRush.Window;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "ModeRush";
+    public bool Resizable { get; set; } = true;
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second to hold; 0 runs as fast as possible (for measuring).</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Multisampled edges (costly under software rendering).</summary>
+    public bool Antialiasing { get; set; }
+
+    /// <summary>Save a PNG here after <see cref="ScreenshotAfterSeconds"/> and close.</summary>
+    public string? ScreenshotPath { get; set; }
+    public float ScreenshotAfterSeconds { get; set; } = 3f;
+
+    /// <summary>Close after this many frames.</summary>
+    public int? MaxFrames { get; set; }
+
+    /// <summary>Asked after every frame; true closes the window (the game asked to quit).</summary>
+    public Func<bool>? ShouldClose { get; set; }
+
+    /// <summary>The frame's jolt in pixels (x right, y up), e.g. the desktop vibration.</summary>
+    public Func<Vector2>? FrameOffset { get; set; }
+
+    /// <summary>Drawn after the world, in order (the interface canvas).</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>Draw the frame rate and draw-call count in a corner.</summary>
+    public bool ShowStats { get; set; }
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace ModeRush.Platform.Physics;
+
+/// <summary>How <see cref="RigidBody.AddForce"/> and <see cref="RigidBody.AddTorque"/> read their argument.</summary>
+public enum ForceMode
+{
+    /// <summary>A force (or torque) acting over the next step: mass and step length apply.</summary>
+    Force,
+    /// <summary>An acceleration over the next step: the step length applies, mass does not.</summary>
+    Acceleration,
+    /// <summary>An instant impulse: mass applies.</summary>
+    Impulse,
+    /// <summary>An instant change of velocity.</summary>
+    VelocityChange,
+}
+
+/// <summary>
+/// Makes its object and the colliders below it (down to the next rigid body) one moving body.
+/// A dynamic body falls under gravity, is pushed by solids and writes its pose back to its node after
+/// each physics step. A kinematic body (<see cref="IsKinematic"/>) follows its node and
+/// <see cref="MovePosition"/>, pushes dynamic bodies and is never pushed.
+/// <para>
+/// A script may set the node's position or rotation directly at any time: the next step starts from
+/// there, keeping the velocity. A dynamic body placed by script into a solid static or kinematic
+/// collider is pushed back out by that step, so a wall holds a racer that is moved by setting its
+/// position every frame.
+/// </para>
+/// </summary>
+public sealed class RigidBody : Component
+{
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private bool _freezeX, _freezeY, _freezeZ;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private Vector3 _velocity;          // kept here until the engine body exists
+    private Vector3 _angularVelocity;
+
+    // Engine state, owned by PhysicsWorld.
+    internal PhysicsWorld? World;
+    internal JRigidBody? Body;
+    internal bool Enlisted;
+    internal bool Pending;
+    internal int Slot = -1;
+    internal readonly List<Collider> Colliders = new();
+    internal int SyncedVersion;
+    internal bool MovedByScript;
+    internal bool MassDirty;
+    internal bool SleepRequested;
+    internal bool HasMovePosition, HasMoveRotation, KinematicMoving;
+    internal Vector3 MoveTarget;
+    internal Quaternion MoveRotationTarget = Quaternion.Identity;
+    internal Vector3 DeltaVelocity;     // from forces, added before the next step
+    internal Vector3 AngularImpulse;    // torque impulse, turned into angular velocity before the next step
+    internal Vector3 DeltaAngularVelocity;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
+            if (_mass == value) return;
+            _mass = value;
+            MassDirty = true;
+        }
+    }
+
+    /// <summary>A kinematic body moves only by its node and <see cref="MovePosition"/>; forces and contacts do not move it.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body == null) return;
+            if (value)
+            {
+                // A kinematic body here moves by script only, never by a leftover velocity.
+                Body.MotionType = MotionType.Kinematic;
+                Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+            else
+            {
+                Body.MotionType = MotionType.Dynamic;
+                MassDirty = true;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body != null) Body.AffectedByGravity = value;
+        }
+    }
+
+    public bool FreezeRotationX { get => _freezeX; set { _freezeX = value; ApplyAllowedMotion(); } }
+    public bool FreezeRotationY { get => _freezeY; set { _freezeY = value; ApplyAllowedMotion(); } }
+    public bool FreezeRotationZ { get => _freezeZ; set { _freezeZ = value; ApplyAllowedMotion(); } }
+
+    /// <summary>All three rotation axes frozen (true) or free (false); reads true only when all three are frozen.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeX && _freezeY && _freezeZ;
+        set { _freezeX = _freezeY = _freezeZ = value; ApplyAllowedMotion(); }
+    }
+
+    /// <summary>Linear velocity lost per second, as a fraction (0 = none).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set { _drag = MathF.Max(0, value); ApplyDamping(); }
+    }
+
+    /// <summary>Angular velocity lost per second, as a fraction.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = MathF.Max(0, value); ApplyDamping(); }
+    }
+
+    /// <summary>World-space velocity in units per second. Setting it on a kinematic body has no effect.</summary>
+    public Vector3 Velocity
+    {
+        get => Body != null ? Body.Velocity.ToV() : _velocity;
+        set
+        {
+            if (_isKinematic) return;
+            _velocity = value;
+            if (Body == null) return;
+            Body.Velocity = value.ToJ();
+            if (value != Vector3.Zero) WakeUp();
+        }
+    }
+
+    /// <summary>World-space angular velocity in radians per second. Setting it on a kinematic body has no effect.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body != null ? Body.AngularVelocity.ToV() : _angularVelocity;
+        set
+        {
+            if (_isKinematic) return;
+            _angularVelocity = value;
+            if (Body == null) return;
+            Body.AngularVelocity = value.ToJ();
+            if (value != Vector3.Zero) WakeUp();
+        }
+    }
+
+    /// <summary>The body's world position as the engine holds it (the node's after each step).</summary>
+    public Vector3 Position => Body != null ? Body.Position.ToV() : Node.Position;
+
+    public Quaternion Rotation => Body != null ? Body.Orientation.ToQ() : Node.Rotation;
+
+    /// <summary>The colliders that move with this body.</summary>
+    public IReadOnlyList<Collider> AttachedColliders
+    {
+        get
+        {
+            World?.Flush();
+            return Colliders;
+        }
+    }
+
+    /// <summary>True while the body rests: put to sleep, or come to rest by itself. Moving it wakes it.</summary>
+    public bool IsSleeping => SleepRequested || (Body != null && !Body.IsActive);
+
+    /// <summary>Puts the body to rest (velocities zeroed) from the next step, unless it is moved or pushed before.</summary>
+    public void Sleep()
+    {
+        if (Body == null) return;
+        SleepRequested = true;
+    }
+
+    public void WakeUp()
+    {
+        SleepRequested = false;
+        Body?.SetActivationState(true);
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || !IsFinite(force)) return;
+        float dt = GameTime.FixedStep;
+        DeltaVelocity += mode switch
+        {
+            ForceMode.Force => force * (dt / _mass),
+            ForceMode.Acceleration => force * dt,
+            ForceMode.Impulse => force / _mass,
+            _ => force,
+        };
+        SleepRequested = false;
+        if (Body != null) World?.Wake(this);
+    }
+
+    /// <summary>Adds a world-space torque; the body's inertia turns it into angular velocity (none about a frozen axis).</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || !IsFinite(torque)) return;
+        float dt = GameTime.FixedStep;
+        switch (mode)
+        {
+            case ForceMode.Force: AngularImpulse += torque * dt; break;
+            case ForceMode.Impulse: AngularImpulse += torque; break;
+            // Acceleration and velocity change ignore mass, as their names say.
+            case ForceMode.Acceleration: DeltaAngularVelocity += torque * dt; break;
+            default: DeltaAngularVelocity += torque; break;
+        }
+        SleepRequested = false;
+        if (Body != null) World?.Wake(this);
+    }
+
+    /// <summary>
+    /// A physics move to <paramref name="position"/> during the next step. A kinematic body travels
+    /// there (pushing dynamic bodies on its way); a dynamic body is placed there, then pushed out of
+    /// solids. The node follows after the step.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!IsFinite(position)) return;
+        MoveTarget = position;
+        HasMovePosition = true;
+        SleepRequested = false;
+    }
+
+    /// <summary>A physics turn to <paramref name="rotation"/> during the next step (see <see cref="MovePosition"/>).</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        MoveRotationTarget = Quaternion.Normalize(rotation);
+        HasMoveRotation = true;
+        SleepRequested = false;
+    }
+
+    public override void OnEnable()
+    {
+        Enlisted = true;
+        PhysicsWorld.Of(Scene).Enlist(this);
+    }
+
+    public override void OnDisable()
+    {
+        Enlisted = false;
+        World?.Withdraw(this);
+    }
+
+    // ---- engine side --------------------------------------------------------------------------
+
+    /// <summary>Gives a new engine body this component's settings.</summary>
+    internal void Configure(JRigidBody body)
+    {
+        Body = body;
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        ApplyAllowedMotion();
+        ApplyDamping();
+        if (!_isKinematic)
+        {
+            body.Velocity = _velocity.ToJ();
+            body.AngularVelocity = _angularVelocity.ToJ();
+        }
+        MassDirty = true;
+    }
+
+    /// <summary>Keeps the last velocities when the engine body goes, so re-enabling continues the motion.</summary>
+    internal void Release()
+    {
+        if (Body != null && !_isKinematic)
+        {
+            _velocity = Body.Velocity.ToV();
+            _angularVelocity = Body.AngularVelocity.ToV();
+        }
+        Body = null;
+    }
+
+    // The engine damps per step; drag is per second.
+    private void ApplyDamping()
+    {
+        if (Body == null) return;
+        Body.Damping = (MathF.Min(1f, _drag * GameTime.FixedStep), MathF.Min(1f, _angularDrag * GameTime.FixedStep));
+    }
+
+    private void ApplyAllowedMotion()
+    {
+        if (Body == null) return;
+        var motion = MotionAxes.Linear;
+        if (!_freezeX) motion |= MotionAxes.AngularX;
+        if (!_freezeY) motion |= MotionAxes.AngularY;
+        if (!_freezeZ) motion |= MotionAxes.AngularZ;
+        if (Body.AllowedMotion != motion) Body.AllowedMotion = motion;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
