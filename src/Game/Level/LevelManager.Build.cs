@@ -44,6 +44,10 @@ public sealed partial class LevelManager
     /// <summary>How far below a stored checkpoint a road must lie for the checkpoint to be kept.</summary>
     public const float CheckpointRoadProbe = 10f;
 
+    // A checkpoint is stored where the racer's feet touch the road, and a ray that starts on a surface
+    // does not see it: the probe starts this much higher.
+    private const float CheckpointProbeLift = 0.5f;
+
     /// <summary>The lateral range of a fresh start.</summary>
     public static readonly Vector2 DefaultXArea = new(-3.25f, 3.25f);
 
@@ -301,7 +305,8 @@ public sealed partial class LevelManager
     /// <summary>A checkpoint must lie above a road of this level; otherwise the race starts at the default start.</summary>
     private void CheckCheckpoint(GameData data)
     {
-        if (Physics.Raycast(data.CheckPointPos, -Vector3.UnitY, CheckpointRoadProbe, Layers.Mask("Roads"))) return;
+        var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
+        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
         ResetCheckpoint(data, DefaultStartPos);
         GameData.Save();
     }
