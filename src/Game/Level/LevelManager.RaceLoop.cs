@@ -83,7 +83,8 @@ public sealed partial class LevelManager
             bool live = coin != null && !coin.Object.IsDestroyedOrPending;
             if (live)
             {
-                coin!.Node.Position = MathX.Lerp(c.StartPos, c.EndPos, ParametricBlend(c.Tick));
+                // The curve turns back after 1: the last frame must land on the counter.
+                coin!.Node.Position = MathX.Lerp(c.StartPos, c.EndPos, ParametricBlend(MathX.Clamp01(c.Tick)));
                 var graphic = coin.GetComponent<Graphic>();
                 if (graphic != null) graphic.Color = MathX.Lerp(c.StartColor, c.StartColor with { A = 0 }, c.Tick);
             }

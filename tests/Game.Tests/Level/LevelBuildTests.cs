@@ -183,6 +183,30 @@ public class LevelBuildTests
         Assert.Equal(new Vector3(1, 0, 80), f.Data.CheckPointPos);
     }
 
+    [Fact]
+    public void A_revive_that_brings_another_bonus_template_checks_the_checkpoint_against_the_new_roads()
+    {
+        // Only the first bonus template reaches z = 250. The old level's roads must not answer for the new one.
+        using var f = new LevelFixture(statics: 8); // level 5 is in the first pass
+        f.Bonus.Clear();
+        f.Bonus.Add(LevelFixture.Level("bonus-long", roadLength: 300));
+        f.Bonus.Add(LevelFixture.Level("bonus-short"));
+        f.Create();
+        f.Data.LevelIdx = 5;
+        f.Data.PlayedBonusIdx = [1]; // the next bonus pick can only be the long one
+        f.Revive.alreadyUse = true;
+        f.Restart(false, false);
+        Assert.Equal("bonus-long", f.Manager.CurrentLevelTemplate!.Name);
+
+        f.Data.CheckPointPos = new Vector3(0, 0, 250);
+        f.Data.PlayedBonusIdx = [0];
+        f.Revive.alreadyUse = true;
+        f.Restart(false, false); // a new bonus pick: the short one
+
+        Assert.Equal("bonus-short", f.Manager.CurrentLevelTemplate!.Name);
+        Assert.Equal(new Vector3(0, 1, 0), f.Data.CheckPointPos);
+    }
+
     [Theory]
     // level → bar labels from, current slot (−1: none of 0–3), bonus slot current, fill
     [InlineData(1, 1, 0, false, 0f)]

@@ -205,7 +205,7 @@ public sealed class LevelFixture : IDisposable
     public void SetPrivate(string field, object value) =>
         typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(Manager, value);
 
-    public static Template Level(string name) => new(name, s =>
+    public static Template Level(string name, float roadLength = 200) => new(name, s =>
     {
         var root = s.CreateObject(name);
         root.AddComponent<LevelInfo>(li => li.EndLines = [new(-10, -5), new(210, -5)]);
@@ -213,8 +213,8 @@ public sealed class LevelFixture : IDisposable
         var road = s.CreateObject("Road", root.Node);
         road.Tag = "Road";
         road.Layer = Layers.Roads;
-        road.Node.LocalPosition = new Vector3(0, -0.5f, 100);
-        road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, 200));
+        road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
+        road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
 
         var pogo = s.CreateObject(LevelManager.PogoRoadName, road.Node);
         pogo.Node.LocalPosition = new Vector3(0, 0.5f, 10);
