@@ -33,10 +33,6 @@ public static class LevelView
         s.FogStart = 60f;
         s.FogEnd = 220f;
         var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
-        var ground = scene.CreateObject("Ground");
-        ground.Node.Position = new Vector3(0, -40f, 100f);
-        ground.Node.LocalScale = new Vector3(600, 1, 600);
-        ground.AddComponent<MeshRenderer>(m => { m.Mesh = Meshes.Box; m.Material = TrackPalette.Lit(Color.FromHex("#9BE07A")); });
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
