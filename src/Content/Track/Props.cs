@@ -56,8 +56,8 @@ public static class Props
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f;
-            Part(ctx.Scene, o.Node, "Peel" + i, Meshes.Capsule, yellow, new Vector3(MathF.Cos(a) * 0.25f, 0.08f, MathF.Sin(a) * 0.25f),
-                new Vector3(0.18f, 0.2f, 0.18f), Quaternion.CreateFromYawPitchRoll(-a, 0, MathF.PI / 2.3f));
+            Part(ctx.Scene, o.Node, "Peel" + i, Meshes.Capsule, yellow, new Vector3(MathF.Cos(a) * 0.4f, 0.12f, MathF.Sin(a) * 0.4f),
+                new Vector3(0.3f, 0.34f, 0.3f), Quaternion.CreateFromYawPitchRoll(-a, 0, MathF.PI / 2.3f));
         }
         Part(ctx.Scene, o.Node, "Stem", Meshes.Cylinder, M("#6B4F1D"), new Vector3(0, 0.2f, 0), new Vector3(0.08f, 0.12f, 0.08f));
         return o;

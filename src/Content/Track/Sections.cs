@@ -112,7 +112,7 @@ public static class Sections
         TrackPieces.Block(ctx, tile.Node, "Surface", new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(side, TrackPieces.Thickness, side), kind.Surface);
         // Outer curbs along the two outside edges of the square.
         TrackPieces.Block(ctx, tile.Node, "CurbOuter", new Vector3(-sign * (side / 2f - 0.17f), 0.09f, 0), new Vector3(0.35f, 0.18f, side), kind.Edge);
-        TrackPieces.Block(ctx, tile.Node, "Ground", new Vector3(0, -TrackPieces.Thickness - 0.05f, 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth), ctx.Ground);
+        TrackPieces.Block(ctx, tile.Node, "Ground", new Vector3(0, TrackPieces.GroundDrop(ctx), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth), ctx.Ground);
         TrackPieces.Block(ctx, tile.Node, "CurbFar", new Vector3(0, 0.09f, side / 2f - 0.17f), new Vector3(side, 0.18f, 0.35f), kind.Edge);
         ctx.LastPiece = tile;
 

@@ -59,7 +59,13 @@ public static class TrackPieces
 
     /// <summary>The land under a road piece, just below its surface (drawn only).</summary>
     public static SceneObject Ground(TrackContext ctx, Node piece, float run, float width = GroundWidth, float lateral = 0f) =>
-        Block(ctx, piece, "Ground", new Vector3(lateral, -Thickness - 0.05f, 0), new Vector3(width, 0.1f, run + 0.02f), ctx.Ground);
+        Block(ctx, piece, "Ground", new Vector3(lateral, GroundDrop(ctx), 0), new Vector3(width, 0.1f, run + 0.02f), ctx.Ground);
+
+    /// <summary>
+    /// How far below the road its land lies. Neighbouring strips overlap where the track turns, so
+    /// they sit at slightly different depths instead of flickering through each other.
+    /// </summary>
+    public static float GroundDrop(TrackContext ctx) => -Thickness - 0.05f - ((ctx.Section?.Index ?? 0) % 4) * 0.03f;
 
     /// <summary>A drawn box (no collider) under <paramref name="parent"/>, in its local space.</summary>
     public static SceneObject Block(TrackContext ctx, Node parent, string name, Vector3 localCentre, Vector3 size, Color color,
