@@ -36,6 +36,12 @@ public static class LevelView
 
         float after = 0.5f;
         for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--after") after = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Contains("--effects"))
+        {
+            // Every effect template in a row just past the start, replayed every two seconds.
+            var row = scene.CreateObject("Effects");
+            row.AddComponent<EffectReplayer>();
+        }
         if (args.Contains("--follow"))
         {
             // A stand-in runner along the level path, filmed by the game's own camera rig.
@@ -60,6 +66,21 @@ public static class LevelView
 
         var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
         return shot != null && !r.ScreenshotSaved ? 1 : 0;
+    }
+
+    /// <summary>Clones each effect template along the road ahead of the start, again every two seconds.</summary>
+    sealed class EffectReplayer : Component
+    {
+        float _next;
+
+        public override void Update()
+        {
+            if (Time.TimeSeconds < _next) return;
+            _next = Time.TimeSeconds + 2f;
+            var all = ModeRush.Content.Effects.EffectTemplates.All;
+            for (int i = 0; i < all.Count; i++)
+                all[i].Instantiate(Scene, new Vector3((i % 2 == 0 ? -1.8f : 1.8f), 0.5f, 6f + i * 3f), Quaternion.Identity);
+        }
     }
 
     /// <summary>Moves its node along a path at a steady speed, one unit above it, facing the way it goes.</summary>
