@@ -231,7 +231,7 @@ public sealed partial class LevelManager
     // ---- helpers ----------------------------------------------------------------------------------
 
     /// <summary>The integer percentage of a fill; a hair of tolerance keeps 0.7 from reading 69.</summary>
-    internal static int RewardPercent(float fill) => (int)MathF.Floor(fill * 100f + 1e-3f);
+    public static int RewardPercent(float fill) => (int)MathF.Floor(fill * 100f + 1e-3f);
 
     /// <summary>The inset camera: the one found on the inset rig, looked up once if creation did not.</summary>
     private PlatformCamera? AIInsetCamera

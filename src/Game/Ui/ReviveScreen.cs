@@ -61,12 +61,13 @@ public sealed partial class ReviveScreen : Component
         // Hidden first: a loss reported while the screen shows is ignored.
         Object.SetActive(false);
         LevelManager.Instance?.SetGameOver();
-        // Hiding stopped this sequence; it must not run to its end from here (see the report on sequences).
+        // Hiding stopped this sequence: it yields once more instead of ending, because the sequence
+        // runner cannot yet take the end of a sequence that was stopped while it ran.
         yield return null;
     }
 
     /// <summary>The whole seconds left, rounded half to even, in the shortest form (4, 3, 2.5).</summary>
-    internal static string SecondsLeftText(float timeToRevive, float progress)
+    public static string SecondsLeftText(float timeToRevive, float progress)
     {
         float r = MathF.Round(timeToRevive * progress, MidpointRounding.ToEven);
         return (timeToRevive - r).ToString(CultureInfo.InvariantCulture);
