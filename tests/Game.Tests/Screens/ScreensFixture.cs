@@ -162,6 +162,18 @@ public sealed class ScreensFixture : IDisposable
 
     public AI? Rival => Scene.FindFirst<AI>();
 
+    /// <summary>The names of the clips the sound player's pool plays now.</summary>
+    public List<string> Heard
+    {
+        get
+        {
+            var pool = Sound.Node.GetChild(0);
+            return Enumerable.Range(0, pool.ChildCount)
+                .Select(i => pool.GetChild(i).Object.GetComponent<Platform.Audio.AudioSource>()!)
+                .Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToList();
+        }
+    }
+
     public IReadOnlyList<AnalyticsEvent> Reports => Kit.Analytics.Events;
 
     public List<AnalyticsEvent> Finished => Reports.Where(e => e.Name == AnalyticsEvent.GameFinished).ToList();
