@@ -56,7 +56,7 @@ public sealed class ScreensFixture : IDisposable
     /// <summary>Where the level's two finish nodes stand.</summary>
     public static readonly Vector3 NearFinish = new(0, 0, 100), FarFinish = new(0, 0, 200);
 
-    public ScreensFixture(float rewardedLoadSeconds = 0.5f, string? cohort = null, Action<LevelManager>? data = null)
+    public ScreensFixture(float rewardedLoadSeconds = 0.5f, string? cohort = null, Action<LevelManager>? data = null, bool consentApplies = false)
     {
         SoundPlayer.Main = null;
         GameSettings.Store = SettingsStore.InMemory();
@@ -66,6 +66,7 @@ public sealed class ScreensFixture : IDisposable
             RewardedLoadSeconds = rewardedLoadSeconds,
             RewardedSeconds = 1f,
             Cohort = cohort,
+            ConsentApplies = consentApplies,
         });
         GameServices.PublisherKit = Kit;
         GameInput.Current = Input;
@@ -286,8 +287,11 @@ public sealed class ScreensFixture : IDisposable
         HealthBarParent = Rect("HealthBars", root);
     }
 
-    /// <summary>The bonus-multiplier panel on the win screen: labels at x = -60 … 60, 30 wide, each covering its fifth of the swing.</summary>
-    public BonusRVScript AddBonusPanel(float[] multipliers, Action<BonusRVScript>? init = null)
+    /// <summary>
+    /// The bonus-multiplier panel on the win screen: labels 30 apart around the middle (x = -60 … 60 for
+    /// five), 30 wide unless told, so five of them cover the swing of ±75 without a gap.
+    /// </summary>
+    public BonusRVScript AddBonusPanel(float[] multipliers, float labelWidth = 30f)
     {
         var panel = Panel("BonusPanel", WinMenu.Node);
         var row = Rect("Row", panel.Node, new Vector2(0.5f), new Vector2(0, -200), new Vector2(150, 80));
@@ -295,7 +299,7 @@ public sealed class ScreensFixture : IDisposable
         for (int i = 0; i < multipliers.Length; i++)
         {
             float x = (i - (multipliers.Length - 1) / 2f) * 30f;
-            var rt = Rect("Label" + i, row.Node, new Vector2(0.5f), new Vector2(x, 0), new Vector2(30, 80));
+            var rt = Rect("Label" + i, row.Node, new Vector2(0.5f), new Vector2(x, 0), new Vector2(labelWidth, 80));
             var text = rt.Label("", 30);
             float m = multipliers[i];
             labels[i] = rt.Object.AddComponent<BonusRVLabelScript>(l =>
@@ -326,7 +330,6 @@ public sealed class ScreensFixture : IDisposable
             b.buttonLabel = videoLabel;
             b.noThanksLabel = closeLabel;
             b.button = videoButton;
-            init?.Invoke(b);
         });
         videoButton.OnClick.AddListener(script.BonusButtonTapped);
         closeButton.OnClick.AddListener(script.CancelButtonTapped);
