@@ -147,7 +147,8 @@ public abstract partial class Character
     // The roads that are paths, by tag; any other road (or a row whose condition fails) only sets the lateral range.
     private void EnterRoadPath(Node road, string tag, ref bool matching)
     {
-        bool ownPath = road.Parent == CurrentPathTransform;
+        // A road that lies under no node belongs to no path, so it is nobody's own path either.
+        bool ownPath = road.Parent != null && road.Parent == CurrentPathTransform;
         switch (tag)
         {
             case RoadTags.Waterboom when !ownPath:
