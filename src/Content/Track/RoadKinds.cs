@@ -21,9 +21,9 @@ public static class RoadKinds
 
     public static readonly IReadOnlyList<RoadKind> All = new[]
     {
-        Kind("sprint", "Road", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#F4F1EA", "#FF8A3D") with { HalfRoad = false },
+        Kind("sprint", "Road", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#D9DEE6", "#FF8A3D") with { HalfRoad = false },
         Kind("transition", "TransGate", RoadType.Transition, SportMode.Sprint, "Run", "Run", "#FFFFFF", "#7C5CFF", Neutral, Neutral) with { HalfRoad = false, DefaultLength = 6f },
-        Kind("turn", "Road Turn", RoadType.Normal, SportMode.Sprint, "Run", "Run", "#F4F1EA", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false },
+        Kind("turn", "Road Turn", RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D9DEE6", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false },
         Kind("snow", "SnowyRoad", RoadType.Snow, SportMode.IceSkating, "Skate", "SnowWalk", "#EAF6FF", "#8FD3FF") with { Shape = RoadShape.Path, Slope = -0.18f },
         Kind("pool", "WaterPool", RoadType.Pool, SportMode.Swimming, "Swim", "WaterWalk", "#38B6FF", "#E8F7FF"),
         Kind("climb", "ClimbWall", RoadType.Climb, SportMode.Climbing, "Climb", "ClimbWrong", "#C98B5A", "#7A4B2A") with { Shape = RoadShape.Wall, DefaultLength = 10f },

@@ -35,13 +35,18 @@ public static class Sections
         if (s.Road is null) throw ctx.Fail("\"road\" is missing");
         var kind = RoadKinds.Find(s.Road) ?? throw ctx.Fail($"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
         float length = s.Length > 0 ? s.Length : kind.DefaultLength;
+        ctx.Ground = kind.Type == Game.Racers.RoadType.Snow ? Color.FromHex("#F2F8FF") : TrackPieces.GroundColor;
         switch (kind.Shape)
         {
             case RoadShape.Flat:
-                TrackPieces.Road(ctx, ctx.Track.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
+            {
+                var start = ctx.Cursor.Position;
+                var piece = TrackPieces.Road(ctx, ctx.Track.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
+                RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(piece, start, length, s));
                 break;
+            }
             case RoadShape.Path:
-                PathRoad(ctx, kind, length);
+                PathRoad(ctx, kind, length, s);
                 break;
             case RoadShape.Wall:
                 WallRoad(ctx, kind, length);
@@ -49,10 +54,12 @@ public static class Sections
         }
     }
 
-    static void PathRoad(TrackContext ctx, RoadKind kind, float length)
+    static void PathRoad(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
     {
         var (node, _) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, PathWidth);
-        TrackPieces.Road(ctx, node.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
+        var start = ctx.Cursor.Position;
+        var piece = TrackPieces.Road(ctx, node.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
+        RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(piece, start, length, s));
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
         ExitPiece(ctx, node);
         TrackPieces.FinishPath(ctx, node, 1f);
@@ -105,6 +112,7 @@ public static class Sections
         TrackPieces.Block(ctx, tile.Node, "Surface", new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(side, TrackPieces.Thickness, side), kind.Surface);
         // Outer curbs along the two outside edges of the square.
         TrackPieces.Block(ctx, tile.Node, "CurbOuter", new Vector3(-sign * (side / 2f - 0.17f), 0.09f, 0), new Vector3(0.35f, 0.18f, side), kind.Edge);
+        TrackPieces.Block(ctx, tile.Node, "Ground", new Vector3(0, TrackPieces.GroundDrop(ctx), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth), ctx.Ground);
         TrackPieces.Block(ctx, tile.Node, "CurbFar", new Vector3(0, 0.09f, side / 2f - 0.17f), new Vector3(side, 0.18f, 0.35f), kind.Edge);
         ctx.LastPiece = tile;
 
@@ -146,6 +154,7 @@ public static class Sections
     static SceneObject PlainGate(TrackContext ctx, SportMode mode, Vector3 position, Quaternion rotation, float width)
     {
         var gate = ctx.Scene.CreateObject("Gate " + mode, ctx.Track.Node);
+        gate.Tag = "MorphGate";
         gate.Layer = Layers.Gate;
         gate.Node.Position = position;
         gate.Node.Rotation = rotation;

@@ -24,6 +24,9 @@ public sealed class TrackContext(Scene scene, SceneObject root, LevelSpec spec)
     /// <summary>Every path node laid, so the level path can be given to each at the end.</summary>
     public List<PathInfo> Paths { get; } = new();
 
+    /// <summary>Colour of the land beside the road for the stretch being laid.</summary>
+    public Color Ground { get; set; } = TrackPieces.GroundColor;
+
     /// <summary>The section being built, for messages.</summary>
     public SectionSpec? Section { get; set; }
 

@@ -44,11 +44,28 @@ public static class TrackPieces
         float curbX = width / 2f - CurbWidth / 2f;
         Block(ctx, piece.Node, "CurbL", new Vector3(-curbX, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, run), edge);
         Block(ctx, piece.Node, "CurbR", new Vector3(curbX, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, run), edge);
+        Ground(ctx, piece.Node, run);
 
         c.Advance(length, rise);
         ctx.LastPiece = piece;
         return piece;
     }
+
+    /// <summary>Width of the land strip the road runs across; the fog hides its edges.</summary>
+    public const float GroundWidth = 44f;
+
+    /// <summary>Colour of the land beside the road; themes set it.</summary>
+    public static Color GroundColor { get; set; } = Color.FromHex("#8FD86A");
+
+    /// <summary>The land under a road piece, just below its surface (drawn only).</summary>
+    public static SceneObject Ground(TrackContext ctx, Node piece, float run, float width = GroundWidth, float lateral = 0f) =>
+        Block(ctx, piece, "Ground", new Vector3(lateral, GroundDrop(ctx), 0), new Vector3(width, 0.1f, run + 0.02f), ctx.Ground);
+
+    /// <summary>
+    /// How far below the road its land lies. Neighbouring strips overlap where the track turns, so
+    /// they sit at slightly different depths instead of flickering through each other.
+    /// </summary>
+    public static float GroundDrop(TrackContext ctx) => -Thickness - 0.05f - ((ctx.Section?.Index ?? 0) % 4) * 0.03f;
 
     /// <summary>A drawn box (no collider) under <paramref name="parent"/>, in its local space.</summary>
     public static SceneObject Block(TrackContext ctx, Node parent, string name, Vector3 localCentre, Vector3 size, Color color,
