@@ -1,8 +1,17 @@
 namespace ModeRush.Game.Level;
 
-// The end of a race: the win and game-over sequences.
+// End of the race: win and game-over sequences, the computer-racer view.
 public sealed partial class LevelManager
 {
+    /// <summary>Closes the view of a computer racer at the finish.</summary>
+    public void StopViewAI()
+    {
+        AICameraRender?.Object.SetActive(false);
+        if (InGameMenu == null) return;
+        if (InGameMenu.Node.ChildCount > 0) InGameMenu.Node.GetChild(0).Object.SetActive(true);
+        if (InGameMenu.Node.ChildCount > 1) InGameMenu.Node.GetChild(1).Object.SetActive(false);
+    }
+
     /// <summary>The player has lost: the revive offer or the game-over screen.</summary>
     public void SetGameOver()
     {
