@@ -9,7 +9,9 @@ using ModeRush.Platform.Rendering;
 namespace ModeRush.Game.Racers;
 
 // What happens when a racer runs into a trigger volume on the track. The other object's tag says
-// what it is; the two racer kinds forward the engine's calls here (see ForwardTrigger* below).
+// what it is. The two racer kinds take the engine's calls, fold them to one per other collider
+// (IsFirstTriggerEnter and the like) and forward them to the shared handlers here and in
+// Character.Lasting.cs.
 public abstract partial class Character
 {
     /// <summary>The model root's children that carry one body per sport mode.</summary>
