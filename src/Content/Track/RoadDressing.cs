@@ -4,24 +4,42 @@ using ModeRush.Platform;
 namespace ModeRush.Content.Track;
 
 /// <summary>
-/// What stands on and beside each kind of road once its pieces are laid: obstacles (a section's
-/// "obstacles" option sets how many; 0 turns them off) and the scenery that tells the kind at a glance.
+/// What stands on and beside each kind of road once its pieces are laid: the obstacles of the kind
+/// (a section's "obstacles" option sets how many; 0 turns them off) and the scenery that tells the
+/// kind at a glance from the racers' camera.
 /// </summary>
 public static class RoadDressing
 {
-    /// <summary>A stretch of road just laid: from <see cref="Start"/> along the cursor's heading.</summary>
-    public readonly record struct Stretch(SceneObject Piece, Vector3 Start, float Length, SectionSpec Section);
+    /// <summary>
+    /// A stretch of road just laid: from <see cref="Start"/> along the cursor's heading to where the
+    /// cursor now stands. Obstacles go under <see cref="Parent"/>; <see cref="Piece"/> is the main road piece.
+    /// </summary>
+    public readonly record struct Stretch(Node Parent, SceneObject Piece, Vector3 Start, float Length, SectionSpec Section);
 
     public delegate void Dresser(TrackContext ctx, Stretch s, RandomSource rng);
 
     static readonly Dictionary<string, Dresser> s_dressers = new(StringComparer.Ordinal)
     {
+        ["sprint"] = Sprint,
+        ["transition"] = Money,
         ["snow"] = Snow,
         ["pool"] = Pool,
         ["shower"] = Shower,
         ["ballet"] = Ballet,
         ["redcarpet"] = RedCarpet,
-        ["sprint"] = Sprint,
+        ["shop"] = Shop,
+        ["dirty"] = Dirty,
+        ["escalator"] = Escalator,
+        ["waterslide"] = Waterslide,
+        ["posewall"] = PoseWall,
+        ["fat"] = Fat,
+        ["investor"] = Investor,
+        ["cheerleader"] = Cheerleader,
+        ["pillow"] = Pillow,
+        ["garden"] = Garden,
+        ["lawn"] = Lawn,
+        ["burned"] = Burned,
+        ["skate"] = Skate,
     };
 
     public static void Register(string kind, Dresser dresser) => s_dressers[kind] = dresser;
@@ -44,89 +62,250 @@ public static class RoadDressing
         }
     }
 
+    const float Half = TrackPieces.RoadWidth / 2f;
+
     /// <summary>A point on the stretch: <paramref name="along"/> units in, <paramref name="across"/> to the right.</summary>
     static Vector3 At(TrackContext ctx, Stretch s, float along, float across, float up = 0f)
     {
-        // Follow the piece's slope: its far end is where the cursor now stands.
+        // Follow the slope: the stretch's far end is where the cursor now stands.
         Vector3 end = ctx.Cursor.Position;
         Vector3 p = Vector3.Lerp(s.Start, end, along / s.Length);
         return p + ctx.Cursor.Right * across + Vector3.UnitY * up;
     }
 
-    /// <summary>Obstacles spread along the stretch, one lane each, never two abreast.</summary>
-    static void Scatter(TrackContext ctx, Stretch s, RandomSource rng, int fallback, Func<Vector3, SceneObject> make)
+    static int Count(Stretch s, int fallback) => (int)s.Section.Option("obstacles", fallback);
+
+    /// <summary>Obstacles spread along the stretch past its entry, one lane each, never twice running in a lane.</summary>
+    static void Scatter(TrackContext ctx, Stretch s, RandomSource rng, int fallback, Func<Vector3, SceneObject> make, float from = 5f)
     {
-        int count = (int)s.Section.Option("obstacles", fallback);
+        int count = Count(s, fallback);
         if (count <= 0) return;
-        float gap = s.Length / (count + 1);
+        float span = s.Length - from - 2f;
+        float gap = span / count;
         int lastLane = 99;
-        for (int i = 1; i <= count; i++)
+        for (int i = 0; i < count; i++)
         {
             int lane;
             do lane = rng.Range(-1, 2); while (lane == lastLane);
             lastLane = lane;
-            float along = gap * i + rng.Range(-gap * 0.2f, gap * 0.2f);
+            float along = from + gap * (i + 0.5f) + rng.Range(-gap * 0.2f, gap * 0.2f);
             make(At(ctx, s, along, lane * 2.1f));
         }
     }
 
-    static void Snow(TrackContext ctx, Stretch s, RandomSource rng)
+    /// <summary>Calls <paramref name="place"/> every few units along both sides of the road.</summary>
+    static void Sides(TrackContext ctx, Stretch s, RandomSource rng, float first, float minStep, float maxStep, Action<float, float> place)
     {
-        Scatter(ctx, s, rng, 3, p => Props.Snowman(ctx, p, s.Piece.Node));
-        for (float a = 3f; a < s.Length; a += rng.Range(5f, 8f))
-            foreach (float side in new[] { -1f, 1f })
-                Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 9f), -0.2f), rng.Range(0.8f, 1.3f), pine: true);
+        for (float a = first; a < s.Length - 0.5f; a += rng.Range(minStep, maxStep))
+            foreach (float side in new[] { -1f, 1f }) place(a, side);
     }
 
-    static void Pool(TrackContext ctx, Stretch s, RandomSource rng)
+    static void Money(TrackContext ctx, Stretch s, RandomSource rng)
     {
-        // Tiled rims along both sides; the sharks cruise inside (the race sets them off).
-        foreach (float side in new[] { -1f, 1f })
-            TrackPieces.Prop(ctx, "PoolRim", At(ctx, s, s.Length / 2f, side * (TrackPieces.RoadWidth / 2f + 0.3f), 0.15f),
-                new Vector3(0.6f, 0.5f, s.Length), Color.FromHex("#FFFFFF"));
-        int sharks = (int)s.Section.Option("sharks", 2);
-        for (int i = 0; i < sharks; i++)
-            Props.Shark(ctx, At(ctx, s, s.Length * (i + 1) / (sharks + 1), (i % 2 == 0 ? -1 : 1) * 1.8f, 0.1f), s.Piece.Node);
-        for (float a = 4f; a < s.Length; a += 8f)
-            TrackPieces.Prop(ctx, "Lane", At(ctx, s, a, 0, 0.02f), new Vector3(0.15f, 0.04f, 4f), Color.FromHex("#1E90D6"));
-    }
-
-    static void Shower(TrackContext ctx, Stretch s, RandomSource rng)
-    {
-        Scatter(ctx, s, rng, 3, p => Props.Soap(ctx, p, s.Piece.Node));
-        for (float a = 4f; a < s.Length; a += 7f)
-        {
-            float side = ((int)(a / 7f) % 2 == 0) ? -1f : 1f;
-            Props.ShowerHead(ctx, At(ctx, s, a, side * (TrackPieces.RoadWidth / 2f + 0.5f)), side);
-        }
-    }
-
-    static void Ballet(TrackContext ctx, Stretch s, RandomSource rng)
-    {
-        Scatter(ctx, s, rng, 3, p => Props.BananaPeel(ctx, p, s.Piece.Node));
-        foreach (float side in new[] { -1f, 1f })
-            TrackPieces.Prop(ctx, "Barre", At(ctx, s, s.Length / 2f, side * (TrackPieces.RoadWidth / 2f + 0.4f), 1.1f),
-                new Vector3(0.12f, 0.12f, s.Length - 2f), Color.FromHex("#E8C39E"));
-    }
-
-    static void RedCarpet(TrackContext ctx, Stretch s, RandomSource rng)
-    {
-        for (float a = 3f; a < s.Length; a += 4.5f)
-            foreach (float side in new[] { -1f, 1f })
-                Props.Photographer(ctx, At(ctx, s, a + (side > 0 ? 2f : 0f), side * (TrackPieces.RoadWidth / 2f + 1.2f)), side);
+        if (s.Section.Option("boost", "false") == "true") Props.BoostPad(ctx, At(ctx, s, s.Length / 2f, 0), s.Parent);
+        int coins = (int)s.Section.Option("coins", 0);
+        for (int i = 0; i < coins; i++)
+            Props.Dollar(ctx, At(ctx, s, s.Length * (i + 1) / (coins + 1), MathF.Sin(i * 0.9f) * 1.6f), s.Parent, coin: true);
     }
 
     static void Sprint(TrackContext ctx, Stretch s, RandomSource rng)
     {
-        if (s.Section.Option("boost", "false") == "true") Props.BoostPad(ctx, At(ctx, s, s.Length / 2f, 0), s.Piece.Node);
-        int coins = (int)s.Section.Option("coins", 0);
-        for (int i = 0; i < coins; i++) Props.Coin(ctx, At(ctx, s, s.Length * (i + 1) / (coins + 1), 0), s.Piece.Node);
-        for (float a = 2f; a < s.Length; a += rng.Range(6f, 10f))
+        Money(ctx, s, rng);
+        Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) =>
+        {
+            var p = At(ctx, s, a, side * rng.Range(5.5f, 10f), -0.2f);
+            float r = rng.Value;
+            if (r < 0.55f) Props.Tree(ctx, p, rng.Range(0.8f, 1.2f), pine: false);
+            else if (r < 0.8f) Props.Bush(ctx, p, rng.Range(0.8f, 1.2f), Color.FromHex(rng.Value < 0.5f ? "#FF8FC8" : "#FFE066"));
+            else Props.Rock(ctx, p, rng.Range(0.6f, 1.1f));
+        });
+        foreach (float side in new[] { -1f, 1f })
+            Props.Fence(ctx, At(ctx, s, 0.5f, side * (Half + 1.2f), -0.62f), s.Length - 1f, Color.FromHex("#FFFFFF"));
+    }
+
+    static void Snow(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Scatter(ctx, s, rng, 3, p => Props.Snowman(ctx, p, s.Parent));
+        Sides(ctx, s, rng, 3f, 4.5f, 7f, (a, side) =>
+        {
+            Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 10f), -0.3f), rng.Range(0.8f, 1.3f), pine: true);
+            if (rng.Value < 0.6f) Props.SnowBank(ctx, At(ctx, s, a + 2f, side * rng.Range(4.2f, 5f), -0.5f), rng.Range(0.7f, 1.1f));
+        });
+    }
+
+    static void Pool(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Sides(ctx, s, rng, 4f, 7f, 9f, (a, side) =>
+        {
+            if (rng.Value < 0.5f) Props.Spotlight(ctx, At(ctx, s, a, side * (Half + 2.4f), 0f), side);
+            else Props.Bush(ctx, At(ctx, s, a, side * (Half + 3f), 0f), 0.9f, Color.FromHex("#FF8FC8"));
+        });
+    }
+
+    static void Shower(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Scatter(ctx, s, rng, 3, p => Props.Soap(ctx, p, s.Parent));
+        for (float a = 4f; a < s.Length; a += 6f)
+        {
+            float side = ((int)(a / 6f) % 2 == 0) ? -1f : 1f;
+            Props.ShowerHead(ctx, At(ctx, s, a, side * (Half + 0.5f)), side);
+        }
+        foreach (float side in new[] { -1f, 1f })
+            Props.TileWall(ctx, At(ctx, s, 0.5f, side * (Half + 1.3f), -0.62f), s.Length - 1f);
+    }
+
+    static void Ballet(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Scatter(ctx, s, rng, 3, p => Props.BananaPeel(ctx, p, s.Parent));
+        var left = Props.BarreAndMirror(ctx, At(ctx, s, 1f, -(Half + 0.6f), 0f), s.Length - 2f);
+        left.Node.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        left.Node.Position = At(ctx, s, s.Length - 1f, -(Half + 0.6f), 0f);
+        Props.BarreAndMirror(ctx, At(ctx, s, 1f, Half + 0.6f, 0f), s.Length - 2f);
+    }
+
+    static void RedCarpet(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        foreach (float side in new[] { -1f, 1f })
+            Props.Stanchions(ctx, At(ctx, s, 0.5f, side * (Half + 0.5f)), s.Length - 1f);
+        for (float a = 3f; a < s.Length; a += 4f)
             foreach (float side in new[] { -1f, 1f })
+                Props.Photographer(ctx, At(ctx, s, a + (side > 0 ? 2f : 0f), side * (Half + 1.6f), -0.1f), side);
+        for (float a = 6f; a < s.Length; a += 10f)
+            foreach (float side in new[] { -1f, 1f })
+                Props.Spotlight(ctx, At(ctx, s, a, side * (Half + 3.4f), -0.1f), side);
+    }
+
+    static void Shop(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        int seed = s.Section.Index;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var shelf = Props.Shelf(ctx, At(ctx, s, 0.5f, side * (Half + 0.9f), -0.05f), s.Length - 1f, seed++);
+            if (side < 0)
             {
-                var p = At(ctx, s, a, side * rng.Range(5.5f, 10f), -0.2f);
-                if (rng.Value < 0.7f) Props.Tree(ctx, p, rng.Range(0.8f, 1.2f), pine: false);
-                else Props.Rock(ctx, p, rng.Range(0.6f, 1.1f));
+                shelf.Node.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                shelf.Node.Position = At(ctx, s, s.Length - 0.5f, side * (Half + 0.9f), -0.05f);
             }
+        }
+        int items = Count(s, 6);
+        for (int i = 0; i < items; i++)
+        {
+            float along = 5f + (s.Length - 7f) * i / Math.Max(1, items - 1);
+            Props.ShopItem(ctx, At(ctx, s, along, (i % 3 - 1) * 1.8f), s.Parent, i);
+        }
+        for (float a = 6f; a < s.Length - 2f; a += 9f) Props.ShoppingCart(ctx, At(ctx, s, a, (a % 2 < 1 ? -1 : 1) * (Half + 2.6f), -0.05f));
+    }
+
+    static void Dirty(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        for (float a = 3.5f; a < s.Length - 1f; a += rng.Range(1.4f, 2.4f))
+            Props.Dirt(ctx, At(ctx, s, a, rng.Range(-2.5f, 2.5f)), s.Parent, rng);
+        Scatter(ctx, s, rng, 2, p => Props.Manhole(ctx, p, s.Parent), from: 7f);
+        Sides(ctx, s, rng, 2f, 4f, 7f, (a, side) =>
+        {
+            var p = At(ctx, s, a, side * rng.Range(4.1f, 6f), -0.05f);
+            if (rng.Value < 0.6f) Props.TrashBag(ctx, p, rng.Range(0f, 360f));
+            else Props.Bin(ctx, p);
+        });
+    }
+
+    static void Escalator(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        var kind = RoadKinds.Get("escalator");
+        float slopeLength = s.Length * MathF.Sqrt(1f + kind.Slope * kind.Slope);
+        Props.EscalatorSteps(ctx, s.Piece, slopeLength - Sections.EntryLength * MathF.Sqrt(1f + kind.Slope * kind.Slope), kind.Slope);
+        Props.EscalatorSides(ctx, s.Start, s.Length, s.Length * kind.Slope);
+    }
+
+    static void Waterslide(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        var kind = RoadKinds.Get("waterslide");
+        float entry = Sections.EntryLength;
+        float scale = MathF.Sqrt(1f + kind.Slope * kind.Slope);
+        Props.SlideTube(ctx, s.Piece, (s.Length - entry) * scale);
+    }
+
+    static void PoseWall(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        int walls = Count(s, Math.Max(1, (int)((s.Length - 6f) / 9f)));
+        int last = 0;
+        for (int i = 0; i < walls; i++)
+        {
+            int pose;
+            do pose = rng.Range(1, 5); while (pose == last);
+            last = pose;
+            Props.PoseWall(ctx, At(ctx, s, 7f + (s.Length - 9f) * (walls == 1 ? 0.5f : i / (float)(walls - 1)), 0), s.Parent, pose);
+        }
+    }
+
+    static void Fat(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        int panes = Count(s, 3);
+        for (int i = 0; i < panes; i++)
+        {
+            // Panes across two thirds of the road, alternately left and right: a fat racer bursts
+            // through, anyone else has to steer round.
+            float side = i % 2 == 0 ? -1f : 1f;
+            float width = TrackPieces.RoadWidth * 0.62f;
+            float along = 5f + (s.Length - 7f) * (panes == 1 ? 0.5f : i / (float)(panes - 1));
+            Props.GlassPane(ctx, At(ctx, s, along, side * (Half - width / 2f)), s.Parent, width);
+        }
+        Sides(ctx, s, rng, 3f, 6f, 9f, (a, side) => Props.Sweets(ctx, At(ctx, s, a, side * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)));
+    }
+
+    static void Investor(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        // Notes in short lines, a chest or two, thieves in between; the vault at the end.
+        float end = s.Length - 2.5f;
+        for (float a = 5f; a < end - 3f; a += 5f)
+        {
+            float lane = rng.Range(-1, 2) * 1.8f;
+            for (int k = 0; k < 3; k++) Props.Dollar(ctx, At(ctx, s, a + k * 1.1f, lane), s.Parent);
+        }
+        int thieves = Count(s, 2);
+        for (int i = 0; i < thieves; i++)
+            Props.Thief(ctx, At(ctx, s, 9f + (end - 14f) * (i + 0.5f) / thieves, (i % 2 == 0 ? 1 : -1) * 1.9f), s.Parent);
+        foreach (float f in new[] { 0.35f, 0.8f })
+            Props.Chest(ctx, At(ctx, s, 6f + (end - 8f) * f, rng.Range(-1, 2) * 1.9f), s.Parent);
+        Props.HeistFinish(ctx, At(ctx, s, end, 0), s.Parent);
+        Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) => Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 9f), -0.2f), rng.Range(0.8f, 1.1f), pine: false));
+    }
+
+    static void Cheerleader(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        int jumps = Count(s, s.Length >= 20f ? 2 : 1);
+        for (int i = 0; i < jumps; i++)
+            Props.CheerJump(ctx, At(ctx, s, 8f + (s.Length - 12f) * (jumps == 1 ? 0.5f : i / (float)(jumps - 1)), 0), s.Parent);
+        Sides(ctx, s, rng, 3f, 4f, 6f, (a, side) => Props.PomPoms(ctx, At(ctx, s, a, side * (Half + rng.Range(1.2f, 2.5f)), -0.6f)));
+    }
+
+    static void Pillow(TrackContext ctx, Stretch s, RandomSource rng) =>
+        Sides(ctx, s, rng, 2f, 4f, 6f, (a, side) => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
+
+    static void Garden(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        int seed = s.Section.Index;
+        foreach (float side in new[] { -1f, 1f })
+            Props.FlowerBed(ctx, At(ctx, s, 0.5f, side * (Half + 1.1f), -0.6f), s.Length - 1f, seed++);
+        Sides(ctx, s, rng, 3f, 6f, 9f, (a, side) => Props.Tree(ctx, At(ctx, s, a, side * rng.Range(6f, 10f), -0.6f), rng.Range(0.8f, 1.2f), pine: false));
+    }
+
+    static void Lawn(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Props.GrassTufts(ctx, At(ctx, s, 3f, 0), s.Length - 4f, s.Section.Index);
+        foreach (float side in new[] { -1f, 1f })
+            Props.Fence(ctx, At(ctx, s, 0.5f, side * (Half + 1.2f), -0.62f), s.Length - 1f, Color.FromHex("#FFFFFF"));
+    }
+
+    static void Burned(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Scatter(ctx, s, rng, 4, p => Props.Fire(ctx, p, s.Parent));
+        Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) => Props.Rock(ctx, At(ctx, s, a, side * rng.Range(5f, 9f), -0.5f), rng.Range(0.7f, 1.2f)));
+    }
+
+    static void Skate(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        Sides(ctx, s, rng, 4f, 7f, 10f, (a, side) => Props.SkateRamp(ctx, At(ctx, s, a, side * (Half + 2.2f), -0.05f), side));
+        for (float a = 5f; a < s.Length - 2f; a += 6f) Props.TrafficCone(ctx, At(ctx, s, a, (a % 12 < 6 ? -1 : 1) * 2.6f));
     }
 }

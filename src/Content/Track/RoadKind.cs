@@ -3,15 +3,23 @@ using ModeRush.Platform;
 
 namespace ModeRush.Content.Track;
 
-/// <summary>How a road kind is laid out: flat, a path along the road, a path up a wall.</summary>
+/// <summary>How a road kind is laid out.</summary>
 public enum RoadShape
 {
     /// <summary>Plain road the racers run straight along.</summary>
     Flat,
     /// <summary>The road pieces sit under a path node; racers follow its curve.</summary>
     Path,
-    /// <summary>A path that climbs a wall (climbing, ladder) and comes down on a landing.</summary>
-    Wall,
+    /// <summary>A steep ramp climbed off a path: racers follow the ground up it to a landing.</summary>
+    Ramp,
+    /// <summary>A path up a steep ramp (entered in the kind's mode only; others climb the ramp).</summary>
+    Ladder,
+    /// <summary>A pool: its own parent node, water, lanes and two sharks.</summary>
+    Pool,
+    /// <summary>A row of trampolines over a pit; missing one drops the racer out.</summary>
+    Pogo,
+    /// <summary>A path along a narrow beam over a gap.</summary>
+    Beam,
 }
 
 /// <summary>
@@ -46,6 +54,12 @@ public sealed record RoadKind(
 
     /// <summary>Default length when a level file gives none.</summary>
     public float DefaultLength { get; init; } = 24f;
+
+    /// <summary>Colour of the land beside the road (none: the theme's grass).</summary>
+    public Color? Ground { get; init; }
+
+    /// <summary>Whether the road begins with a highlight that the race tints right or wrong for the player.</summary>
+    public bool Highlighted { get; init; } = true;
 
     /// <summary>The road record every racer template carries for this kind's tag.</summary>
     public Character.CharacterAnimationInfo ToAnimationInfo() => new()

@@ -19,34 +19,37 @@ public static class RoadKinds
         string surface, string edge, float fast = Fast, float slow = Slow) =>
         new(name, tag, type, mode, right, wrong, fast, slow, Hex(surface), Hex(edge));
 
+    /// <summary>The tag of a trampoline's pad (a contact, never a road: pads are off the "Roads" layer).</summary>
+    public const string TrampolineTag = "Trampoline";
+
     public static readonly IReadOnlyList<RoadKind> All = new[]
     {
         Kind("sprint", "Road", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#D9DEE6", "#FF8A3D") with { HalfRoad = false },
-        Kind("transition", "TransGate", RoadType.Transition, SportMode.Sprint, "Run", "Run", "#FFFFFF", "#7C5CFF", Neutral, Neutral) with { HalfRoad = false, DefaultLength = 6f },
-        Kind("turn", "Road Turn", RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D9DEE6", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false },
-        Kind("snow", "SnowyRoad", RoadType.Snow, SportMode.IceSkating, "Skate", "SnowWalk", "#EAF6FF", "#8FD3FF") with { Shape = RoadShape.Path, Slope = -0.18f },
-        Kind("pool", "WaterPool", RoadType.Pool, SportMode.Swimming, "Swim", "WaterWalk", "#38B6FF", "#E8F7FF"),
-        Kind("climb", "ClimbWall", RoadType.Climb, SportMode.Climbing, "Climb", "ClimbWrong", "#C98B5A", "#7A4B2A") with { Shape = RoadShape.Wall, DefaultLength = 10f },
-        Kind("shower", "Shower", RoadType.Shower, SportMode.Shower, "ShowerWalk", "ShowerWrong", "#BFEFFF", "#FFFFFF"),
-        Kind("ballet", "Ballet", RoadType.Ballet, SportMode.Ballerina, "Ballet", "BalletWrong", "#FFD1E8", "#FF7EB9"),
-        Kind("shop", "Shop", RoadType.Shop, SportMode.Shopping, "Shop", "ShopWrong", "#FFF2B3", "#FFB800") with { Shape = RoadShape.Path },
-        Kind("dirty", "DirtyRoad", RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#B59B7A", "#6B5843") with { Shape = RoadShape.Path },
-        Kind("redcarpet", "RedCarpet", RoadType.RedCarpet, SportMode.Model, "CatWalk", "ModelWrong", "#E63946", "#FFD166"),
-        Kind("pillow", "Pillow", RoadType.Pillow, SportMode.Pillow, "PillowRun", "PillowWrong", "#C9B6FF", "#FFFFFF"),
-        Kind("cheerleader", "Cheerleader", RoadType.Cheerleader, SportMode.Cheerleader, "Cheer", "CheerWrong", "#FFE066", "#FF5D8F"),
-        Kind("escalator", "Escalator", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#9AA5B1", "#3E4C59", Neutral, Neutral) with { Shape = RoadShape.Path, PathName = "Eskalator", Slope = 0.35f, HalfRoad = false },
-        Kind("waterslide", "Waterboom", RoadType.Waterboom, SportMode.Swimming, "Slide", "Slide", "#4CC9F0", "#F72585") with { Shape = RoadShape.Path, Slope = -0.3f },
-        Kind("balancing", "BalancingPole", RoadType.Balancing, SportMode.Balancing, "Balance", "BalanceWrong", "#8D6E63", "#FFCA3A") with { Shape = RoadShape.Path, PathTag = "BalancingPole" },
-        Kind("ladder", "Ladder", RoadType.Ladder, SportMode.Ladder, "Ladder", "LadderWrong", "#D9A066", "#8C5A2B") with { Shape = RoadShape.Wall, PathTag = "Ladder", DefaultLength = 10f },
-        Kind("posewall", "FitHoleRoad", RoadType.PoseWall, SportMode.WallPosing, "BalletHoleRun", "Walk", "#B8F2E6", "#5E60CE") with { Shape = RoadShape.Path, PathTag = "FitHoleRoad" },
-        Kind("pogo", "PogoRoad", RoadType.Pogo, SportMode.Pogo, "Pogo", "PogoWrong", "#FFADAD", "#FFD6A5"),
-        Kind("fat", "FatRoad", RoadType.FatRoad, SportMode.Fat, "FatRun", "Push", "#FDE2E4", "#E5989B"),
-        Kind("investor", "InvestorRoad", RoadType.InvestorHeist, SportMode.Investor, "Run", "Walk", "#D8F3DC", "#2D6A4F"),
-        Kind("garden", "Garden", RoadType.Garden, SportMode.Farmer, "Water", "GardenWrong", "#95D5B2", "#40916C") with { Shape = RoadShape.Path },
-        Kind("lawn", "LawnMowing", RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path },
-        Kind("burned", "BurnedRoad", RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#6C584C", "#F77F00") with { Shape = RoadShape.Path },
-        Kind("skate", "SkateRamp", RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#495057") with { Shape = RoadShape.Path },
-        Kind("bonus", "BonusRoad", RoadType.Normal, SportMode.Sprint, "Run", "Run", "#FFF3B0", "#FFB703", Neutral, Neutral) with { Shape = RoadShape.Path, HalfRoad = false },
+        Kind("transition", RoadTags.TransGate, RoadType.Transition, SportMode.Sprint, "Run", "Run", "#FFFFFF", "#7C5CFF", Neutral, Neutral) with { HalfRoad = false, DefaultLength = 6f, Highlighted = false },
+        Kind("turn", RoadTags.RoadTurn, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D9DEE6", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false, Highlighted = false },
+        Kind("snow", RoadTags.SnowyRoad, RoadType.Snow, SportMode.IceSkating, "Skate", "SnowWalk", "#EAF6FF", "#8FD3FF") with { Shape = RoadShape.Path, PathTag = RoadTags.SnowyRoad, Slope = -0.18f, Ground = Hex("#F2F8FF") },
+        Kind("pool", RoadTags.WaterPool, RoadType.Pool, SportMode.Swimming, "Swim", "WaterWalk", "#38B6FF", "#FFFFFF") with { Shape = RoadShape.Pool, Ground = Hex("#E4EEF2") },
+        Kind("climb", "ClimbWall", RoadType.Climb, SportMode.Climbing, "Climb", "ClimbWrong", "#B9825A", "#6E4428") with { Shape = RoadShape.Ramp, DefaultLength = 8f },
+        Kind("shower", "Shower", RoadType.Shower, SportMode.Shower, "ShowerWalk", "ShowerWrong", "#D8F3FF", "#FFFFFF") with { Ground = Hex("#CFE9F5") },
+        Kind("ballet", "Ballet", RoadType.Ballet, SportMode.Ballerina, "Ballet", "BalletWrong", "#E9C49A", "#FF7EB9") with { Ground = Hex("#F7DDEA") },
+        Kind("shop", RoadTags.Shop, RoadType.Shop, SportMode.Shopping, "Shop", "ShopWrong", "#FFF2B3", "#FFB800") with { Shape = RoadShape.Path, PathTag = RoadTags.Shop, Ground = Hex("#F4EBDD") },
+        Kind("dirty", RoadTags.DirtyRoad, RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#A9A196", "#5B5247") with { Shape = RoadShape.Path, PathTag = RoadTags.DirtyRoad, Ground = Hex("#9C8B6E") },
+        Kind("redcarpet", "RedCarpet", RoadType.RedCarpet, SportMode.Model, "CatWalk", "ModelWrong", "#D62839", "#FFD166") with { Ground = Hex("#3A3450") },
+        Kind("pillow", "Pillow", RoadType.Pillow, SportMode.Pillow, "PillowRun", "PillowWrong", "#C9B6FF", "#FFFFFF") with { Ground = Hex("#E9E0FF") },
+        Kind("cheerleader", "Cheerleader", RoadType.Cheerleader, SportMode.Cheerleader, "Cheer", "CheerWrong", "#4D96FF", "#FFE066") with { Ground = Hex("#7ED957") },
+        Kind("escalator", RoadTags.Escalator, RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#8A96A3", "#2F3B47", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.Escalator, PathName = "Eskalator", Slope = 0.35f, HalfRoad = false, Ground = Hex("#E8E4DA"), Highlighted = false },
+        Kind("waterslide", RoadTags.Waterboom, RoadType.Waterboom, SportMode.Swimming, "Slide", "Slide", "#5FD3F3", "#FF4FA3") with { Shape = RoadShape.Path, PathTag = RoadTags.Waterboom, Slope = -0.3f },
+        Kind("balancing", RoadTags.BalancingPole, RoadType.Balancing, SportMode.Balancing, "Balance", "BalanceWrong", "#A0714F", "#FFCA3A") with { Shape = RoadShape.Beam, PathTag = RoadTags.BalancingPole },
+        Kind("ladder", RoadTags.Ladder, RoadType.Ladder, SportMode.Ladder, "Ladder", "LadderWrong", "#E7EEF5", "#3D7DD8") with { Shape = RoadShape.Ladder, PathTag = RoadTags.Ladder, DefaultLength = 8f },
+        Kind("posewall", RoadTags.FitHoleRoad, RoadType.PoseWall, SportMode.WallPosing, "BalletHoleRun", "Walk", "#B8F2E6", "#5E60CE") with { Shape = RoadShape.Path, PathTag = RoadTags.FitHoleRoad },
+        Kind("pogo", RoadTags.PogoRoad, RoadType.Pogo, SportMode.Pogo, "Pogo", "PogoWrong", "#FFADAD", "#FFD6A5") with { Shape = RoadShape.Pogo, Ground = Hex("#FFE3C2") },
+        Kind("fat", "FatRoad", RoadType.FatRoad, SportMode.Fat, "FatRun", "Push", "#FDE2E4", "#E5989B") with { Ground = Hex("#FFD6E0") },
+        Kind("investor", "InvestorRoad", RoadType.InvestorHeist, SportMode.Investor, "Run", "Walk", "#D8F3DC", "#2D6A4F") with { Ground = Hex("#B7E4C7") },
+        Kind("garden", RoadTags.Garden, RoadType.Garden, SportMode.Farmer, "Water", "GardenWrong", "#A47551", "#40916C") with { Shape = RoadShape.Path, PathTag = RoadTags.Garden },
+        Kind("lawn", RoadTags.LawnMowing, RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path, PathTag = RoadTags.LawnMowing },
+        Kind("burned", RoadTags.BurnedRoad, RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#5C4D44", "#F77F00") with { Shape = RoadShape.Path, PathTag = RoadTags.BurnedRoad, Ground = Hex("#6B5B4E") },
+        Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
+        Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
 
     static readonly Dictionary<string, RoadKind> s_byName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);

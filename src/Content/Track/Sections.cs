@@ -1,12 +1,14 @@
 using System.Numerics;
 using ModeRush.Game.Racers;
+using ModeRush.Game.Track;
 using ModeRush.Platform;
+using ModeRush.Platform.Animation;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 
 namespace ModeRush.Content.Track;
 
-/// <summary>The section kinds every level is made of.</summary>
+/// <summary>The section kinds every level is made of (the road kinds are laid by <see cref="RoadSections"/>).</summary>
 public static class Sections
 {
     /// <summary>Half the lateral range on a path: a little inside the curbs.</summary>
@@ -18,16 +20,31 @@ public static class Sections
     /// <summary>Length of the transition piece that ends every path.</summary>
     public const float PathExitLength = 4f;
 
-    /// <summary>Builds one gate of a row; content replaces it with the dressed gate template.</summary>
-    public static Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject> GateFactory { get; set; } = PlainGate;
+    /// <summary>
+    /// Length of the short first piece of a road section that carries its highlight: the race tints
+    /// the highlights of the road pieces lying within 3 units of the one ahead, so the piece is short.
+    /// </summary>
+    public const float EntryLength = 3f;
+
+    /// <summary>How far the start platform reaches behind the start line (the start slots stand on it).</summary>
+    public const float StartBehind = 6f;
+
+    /// <summary>Builds one gate of a row; the dressed gate template unless a test gives another.</summary>
+    public static Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject> GateFactory { get; set; } = GateTemplate.Build;
 
     public static void Start(TrackContext ctx, SectionSpec s)
     {
         var kind = RoadKinds.Get("sprint");
-        var piece = TrackPieces.Road(ctx, ctx.Track.Node, kind.Tag, s.Length > 0 ? s.Length : 10f, kind.Surface, kind.Edge, name: "Start");
+        var c = ctx.Cursor;
+        var origin = c.Position;
+        // The platform reaches back behind the line, where the racers' start slots stand; the level
+        // path still begins at the line.
+        c.Position -= c.Forward * StartBehind;
+        var piece = TrackPieces.Road(ctx, ctx.Track.Node, kind.Tag, StartBehind + (s.Length > 0 ? s.Length : 10f), kind.Surface, kind.Edge, name: "Start");
         var marker = ctx.Scene.CreateObject("StartPoint", ctx.Track.Node);
-        marker.Node.Position = piece.Node.Position - ctx.Cursor.Forward * 2f;
-        marker.Node.Rotation = ctx.Cursor.Rotation;
+        marker.Node.SetPositionAndRotation(origin, c.Rotation);
+        Props.StartLine(ctx, origin, piece.Node);
+        Tutorial(ctx, s);
     }
 
     public static void Road(TrackContext ctx, SectionSpec s)
@@ -35,61 +52,81 @@ public static class Sections
         if (s.Road is null) throw ctx.Fail("\"road\" is missing");
         var kind = RoadKinds.Find(s.Road) ?? throw ctx.Fail($"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
         float length = s.Length > 0 ? s.Length : kind.DefaultLength;
-        ctx.Ground = kind.Type == Game.Racers.RoadType.Snow ? Color.FromHex("#F2F8FF") : TrackPieces.GroundColor;
+        ctx.Ground = kind.Ground ?? TrackPieces.GroundColor;
+        ctx.RoadSections++;
+        Tutorial(ctx, s);
+        if (kind.Highlighted) Marker(ctx, kind.TargetMode);
         switch (kind.Shape)
         {
-            case RoadShape.Flat:
-            {
-                var start = ctx.Cursor.Position;
-                var piece = TrackPieces.Road(ctx, ctx.Track.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
-                RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(piece, start, length, s));
-                break;
-            }
-            case RoadShape.Path:
-                PathRoad(ctx, kind, length, s);
-                break;
-            case RoadShape.Wall:
-                WallRoad(ctx, kind, length);
-                break;
+            case RoadShape.Flat: RoadSections.Flat(ctx, kind, length, s); break;
+            case RoadShape.Path: RoadSections.Path(ctx, kind, length, s); break;
+            case RoadShape.Ramp: RoadSections.Ramp(ctx, kind, length, s); break;
+            case RoadShape.Ladder: RoadSections.Ladder(ctx, kind, length, s); break;
+            case RoadShape.Pool: RoadSections.Pool(ctx, kind, length, s); break;
+            case RoadShape.Pogo: RoadSections.Pogo(ctx, kind, length, s); break;
+            case RoadShape.Beam: RoadSections.Beam(ctx, kind, length, s); break;
         }
-    }
-
-    static void PathRoad(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
-    {
-        var (node, _) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, PathWidth);
-        var start = ctx.Cursor.Position;
-        var piece = TrackPieces.Road(ctx, node.Node, kind.Tag, length, kind.Surface, kind.Edge, length * kind.Slope);
-        RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(piece, start, length, s));
-        TrackPieces.PathPoint(node, ctx.Cursor.Position);
-        ExitPiece(ctx, node);
-        TrackPieces.FinishPath(ctx, node, 1f);
-    }
-
-    /// <summary>A path up a wall: a short floor at its foot, the wall, and a landing at the top.</summary>
-    static void WallRoad(TrackContext ctx, RoadKind kind, float height)
-    {
-        const float foot = 3f;
-        var (node, _) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, PathWidth);
-        TrackPieces.Road(ctx, node.Node, kind.Tag, foot, kind.Surface, kind.Edge);
-        TrackPieces.PathPoint(node, ctx.Cursor.Position);
-        var c = ctx.Cursor;
-        // The wall face stands just ahead of the climber; it is drawn only, so nothing holds a racer back.
-        var wallCentre = c.Position + c.Forward * 0.6f + Vector3.UnitY * (height / 2f);
-        TrackPieces.Prop(ctx, kind.Name + " wall", wallCentre, new Vector3(TrackPieces.RoadWidth, height, 1f), kind.Surface, parent: node.Node);
-        TrackPieces.Prop(ctx, kind.Name + " rim", wallCentre + Vector3.UnitY * (height / 2f), new Vector3(TrackPieces.RoadWidth + 0.4f, 0.3f, 1.2f), kind.Edge, parent: node.Node);
-        c.Position += Vector3.UnitY * height;
-        c.Mark();
-        TrackPieces.PathPoint(node, c.Position);
-        ExitPiece(ctx, node);
-        TrackPieces.FinishPath(ctx, node, 0.5f);
+        ctx.Ground = TrackPieces.GroundColor;
     }
 
     /// <summary>The transition piece a path ends on; the path's last leg runs over it.</summary>
-    static void ExitPiece(TrackContext ctx, SceneObject pathNode)
+    internal static SceneObject ExitPiece(TrackContext ctx, SceneObject pathNode, float length = PathExitLength)
     {
         var t = RoadKinds.Get("transition");
-        TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, PathExitLength, t.Surface, t.Edge);
+        var piece = TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, length, t.Surface, t.Edge);
         TrackPieces.PathPoint(pathNode, ctx.Cursor.Position);
+        return piece;
+    }
+
+    /// <summary>A marker naming the mode the road ahead asks for (start and finish platforms read the first and the last).</summary>
+    internal static void Marker(TrackContext ctx, SportMode mode)
+    {
+        var m = ctx.Scene.CreateObject("AISwitch " + mode, ctx.Track.Node);
+        m.Node.SetPositionAndRotation(ctx.Cursor.Position, ctx.Cursor.Rotation);
+        m.AddComponent<AISwitchTrigger>(a => a.TargetMode = mode);
+    }
+
+    /// <summary>The tutorial tags a section may place at its start ("tutorial" option).</summary>
+    public static readonly IReadOnlyList<string> TutorialTags = new[] { "GateTutorial", "PathTutorial", "ObstacleTutorial", "WallPoseTutorial", "PaintGunTutorial" };
+
+    /// <summary>A tutorial trigger across the road at the section's start, when the section asks for one.</summary>
+    internal static void Tutorial(TrackContext ctx, SectionSpec s)
+    {
+        string tag = s.Option("tutorial", "");
+        if (tag.Length == 0) return;
+        if (!TutorialTags.Contains(tag)) throw ctx.Fail($"\"tutorial\" must be one of {string.Join(", ", TutorialTags)}, not \"{tag}\"");
+        TrackPieces.Trigger(ctx, tag, tag, depth: 1f, height: 4f);
+    }
+
+    /// <summary>
+    /// The mark across a road's entrance that the race tints right or wrong for the player's mode: a
+    /// child of the road piece, lying on it at the piece's middle. With a barrier it is also a solid
+    /// wall (on "RoadBlocker", so computer racers that ignore obstacles pass) whose child 0 is a sign.
+    /// </summary>
+    internal static SceneObject Highlight(TrackContext ctx, SceneObject piece, float width = TrackPieces.RoadWidth, bool barrier = false)
+    {
+        var h = ctx.Scene.CreateObject("RoadHighlight", piece.Node);
+        h.Tag = LevelTags.RoadHighlight;
+        // Lying flat: the sprite's plane turned onto the road, its top pointing the way.
+        h.Node.LocalPosition = new Vector3(0, 0.03f, 0);
+        h.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        float k = (width - 0.5f) / WorldSprites.Highlight.WorldSize.X;
+        h.Node.LocalScale = new Vector3(k, k, 1f);
+        h.AddComponent<SpriteRenderer>(r => { r.Sprite = WorldSprites.Highlight; r.Color = new Color(0, 0, 0, 0); });
+        if (barrier)
+        {
+            h.Layer = Layers.RoadBlocker;
+            // In the lying sprite's space: x across, y along the road, z down.
+            h.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width / k, 0.4f / k, 3f); b.Center = new Vector3(0, 0, -1.5f); });
+            var sign = ctx.Scene.CreateObject("Sign", h.Node);
+            sign.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            sign.Node.LocalPosition = new Vector3(0, 0, -1.6f);
+            // The highlight's scale stretches its plane; the upright sign takes it back off.
+            sign.Node.LocalScale = new Vector3(1f / k, 1f, 1f / k);
+            sign.AddComponent<SpriteRenderer>(r => r.Sprite = WorldSprites.NoEntry);
+            sign.SetActive(false);
+        }
+        return h;
     }
 
     public static void Turn(TrackContext ctx, SectionSpec s)
@@ -99,6 +136,7 @@ public static class Sections
         var kind = RoadKinds.Get("turn");
         var c = ctx.Cursor;
         var (node, _) = TrackPieces.PathNode(ctx, "Road Turn", kind.Tag, PathWidth);
+        Tutorial(ctx, s);
 
         // One square tile covers the whole bend, inner and outer edge included.
         const float half = TrackPieces.RoadWidth / 2f;
@@ -109,13 +147,15 @@ public static class Sections
         tile.Node.Position = c.Local(sign * (TurnRadius - half) / 2f, 0f, side / 2f);
         tile.Node.Rotation = c.Rotation;
         tile.AddComponent<BoxCollider>(b => { b.Size = new Vector3(side, TrackPieces.Thickness, side); b.Center = new Vector3(0, -TrackPieces.Thickness / 2f, 0); });
-        TrackPieces.Block(ctx, tile.Node, "Surface", new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(side, TrackPieces.Thickness, side), kind.Surface);
-        // Outer curbs along the two outside edges of the square.
-        TrackPieces.Block(ctx, tile.Node, "CurbOuter", new Vector3(-sign * (side / 2f - 0.17f), 0.09f, 0), new Vector3(0.35f, 0.18f, side), kind.Edge);
-        TrackPieces.Block(ctx, tile.Node, "Ground", new Vector3(0, TrackPieces.GroundDrop(ctx), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth), ctx.Ground);
-        TrackPieces.Block(ctx, tile.Node, "CurbFar", new Vector3(0, 0.09f, side / 2f - 0.17f), new Vector3(side, 0.18f, 0.35f), kind.Edge);
+        int step = TrackPieces.GroundStep(ctx);
+        tile.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = TurnTile(side, sign, step);
+            m.Materials = new[] { TrackPalette.Lit(kind.Surface), TrackPalette.Lit(kind.Edge), TrackPalette.Lit(ctx.Ground) };
+        });
         ctx.LastPiece = tile;
 
+        Vector3 entry = c.Position;
         Vector3 corner = c.Local(0, 0, TurnRadius);
         c.Position = corner;
         c.Mark();
@@ -123,14 +163,27 @@ public static class Sections
         c.Heading = sign > 0 ? c.Heading.TurnRight() : c.Heading.TurnLeft();
         c.Position = corner + c.Forward * TurnRadius;
         c.Mark();
+        ctx.Surfaces.Add((entry, corner));
+        ctx.Surfaces.Add((corner, c.Position));
         TrackPieces.PathPoint(node, c.Position);
         ExitPiece(ctx, node);
         TrackPieces.FinishPath(ctx, node, TurnRadius);
     }
 
+    // The bend's tile: surface, curbs along the two outside edges, land.
+    static Mesh TurnTile(float side, float sign, int step) => TrackMeshes.Composed($"TurnTile {side:0.##} {sign} {step}", b =>
+    {
+        const float t = TrackPieces.Thickness, cw = TrackMeshes.CurbWidth, ch = TrackMeshes.CurbHeight;
+        TrackMeshes.Box(b, 0, new Vector3(0, -t / 2f, 0), new Vector3(side, t, side));
+        TrackMeshes.Box(b, 1, new Vector3(-sign * (side / 2f - cw / 2f), ch / 2f, 0), new Vector3(cw, ch, side));
+        TrackMeshes.Box(b, 1, new Vector3(0, ch / 2f, side / 2f - cw / 2f), new Vector3(side, ch, cw));
+        TrackMeshes.Box(b, 2, new Vector3(0, TrackMeshes.GroundDrop(step), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth));
+    });
+
     public static void Gates(TrackContext ctx, SectionSpec s)
     {
         if (s.Modes.Count is < 1 or > 4) throw ctx.Fail("a row of gates offers 1 to 4 modes");
+        Tutorial(ctx, s);
         var t = RoadKinds.Get("transition");
         float length = s.Length > 0 ? s.Length : 6f;
         var c = ctx.Cursor;
@@ -138,55 +191,33 @@ public static class Sections
         Quaternion facing = c.Rotation;
         TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, length, t.Surface, t.Edge, name: "TransGate");
         var row = ctx.Scene.CreateObject("Gates", ctx.Track.Node);
-        row.Node.Position = at;
-        row.Node.Rotation = facing;
+        row.Node.SetPositionAndRotation(at, facing);
         float width = TrackPieces.RoadWidth / s.Modes.Count;
+        var gates = new List<SceneObject>();
+        Vector3 right = Vector3.Transform(Vector3.UnitX, facing);
         for (int i = 0; i < s.Modes.Count; i++)
         {
             float x = -TrackPieces.RoadWidth / 2f + width * (i + 0.5f);
-            Vector3 right = Vector3.Transform(Vector3.UnitX, facing);
             var gate = GateFactory(ctx, s.Modes[i], at + right * x, facing, width);
             gate.Node.SetParent(row.Node, keepWorld: true);
+            gates.Add(gate);
         }
+        // Two gates trade places half the time, so a mode's side varies from play to play.
+        if (gates.Count >= 2 && s.Option("shuffle", "true") != "false")
+            row.AddComponent<GateRandomizer>(g => { g.FirstGate = gates[0].Node; g.SecondGate = gates[1].Node; });
     }
-
-    /// <summary>A frame and a coloured panel: stands in until the dressed gate template is given.</summary>
-    static SceneObject PlainGate(TrackContext ctx, SportMode mode, Vector3 position, Quaternion rotation, float width)
-    {
-        var gate = ctx.Scene.CreateObject("Gate " + mode, ctx.Track.Node);
-        gate.Tag = "MorphGate";
-        gate.Layer = Layers.Gate;
-        gate.Node.Position = position;
-        gate.Node.Rotation = rotation;
-        gate.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width - 0.2f, 3f, 0.5f); b.Center = new Vector3(0, 1.5f, 0); b.IsTrigger = true; });
-        TrackPieces.Block(ctx, gate.Node, "Panel", new Vector3(0, 1.6f, 0), new Vector3(width - 0.4f, 2.6f, 0.08f), Color.FromHex("#7FD8FF"));
-        TrackPieces.Block(ctx, gate.Node, "PostL", new Vector3(-(width / 2f - 0.15f), 1.5f, 0), new Vector3(0.2f, 3f, 0.2f), TrackPieces_Frame);
-        TrackPieces.Block(ctx, gate.Node, "PostR", new Vector3(width / 2f - 0.15f, 1.5f, 0), new Vector3(0.2f, 3f, 0.2f), TrackPieces_Frame);
-        TrackPieces.Block(ctx, gate.Node, "Top", new Vector3(0, 3.05f, 0), new Vector3(width - 0.1f, 0.2f, 0.2f), TrackPieces_Frame);
-        return gate;
-    }
-
-    static readonly Color TrackPieces_Frame = Color.FromHex("#FFFFFF");
 
     public static void Checkpoint(TrackContext ctx, SectionSpec s)
     {
+        Tutorial(ctx, s);
         var t = RoadKinds.Get("transition");
-        var trigger = TrackPieces.Trigger(ctx, "CheckPoint", "CheckPoint");
-        trigger.Node.Position += ctx.Cursor.Forward * 1.5f;
-        TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, s.Length > 0 ? s.Length : 3f, t.Surface, Color.FromHex("#2EC4B6"), name: "CheckPointRoad");
+        float length = s.Length > 0 ? s.Length : 3f;
+        var c = ctx.Cursor;
+        var trigger = TrackPieces.Trigger(ctx, "CheckPoint", LevelTags.CheckPoint);
+        trigger.Node.Position += c.Forward * (length / 2f);
+        Props.CheckpointArch(ctx, trigger);
+        TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, length, t.Surface, Color.FromHex("#2EC4B6"), name: "CheckPointRoad");
     }
 
-    public static void Finish(TrackContext ctx, SectionSpec s)
-    {
-        var trigger = TrackPieces.Trigger(ctx, "FinishLine", "FinishLine");
-        trigger.Node.Position += ctx.Cursor.Forward * 0.5f;
-        var bonus = RoadKinds.Get("bonus");
-        var (node, _) = TrackPieces.PathNode(ctx, "Catwalk", bonus.PathTag, 1.5f);
-        float length = s.Length > 0 ? s.Length : 24f;
-        TrackPieces.Road(ctx, node.Node, bonus.Tag, length, RoadKinds.Get("redcarpet").Surface, TrackPalette.Gold, width: 3.5f, name: "Catwalk");
-        TrackPieces.PathPoint(node, ctx.Cursor.Position);
-        var c = ctx.Cursor;
-        TrackPieces.Prop(ctx, "Trophy", c.Position + Vector3.UnitY * 1.2f, new Vector3(0.8f, 1.6f, 0.8f), TrackPalette.Gold, Meshes.Cylinder);
-        TrackPieces.FinishPath(ctx, node, 1f);
-    }
+    public static void Finish(TrackContext ctx, SectionSpec s) => FinishSection.Build(ctx, s);
 }

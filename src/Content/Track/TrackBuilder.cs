@@ -2,6 +2,7 @@ using System.Numerics;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
+using ModeRush.Platform.Physics;
 
 namespace ModeRush.Content.Track;
 
@@ -39,6 +40,8 @@ public static class TrackBuilder
     {
         var root = scene.CreateObject(spec.Name, parent);
         var ctx = new TrackContext(scene, root, spec);
+        // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
+        PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
         foreach (var section in spec.Sections)
         {
             ctx.Section = section;
@@ -48,6 +51,7 @@ public static class TrackBuilder
         }
         ctx.Section = null;
         BuildLevelPath(ctx);
+        DeathLine.Build(ctx);
         return root;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -26,6 +27,15 @@ public sealed class TrackContext(Scene scene, SceneObject root, LevelSpec spec)
 
     /// <summary>Colour of the land beside the road for the stretch being laid.</summary>
     public Color Ground { get; set; } = TrackPieces.GroundColor;
+
+    /// <summary>
+    /// Every stretch a racer can stand on or fall onto, start to end (the centre line of each road
+    /// piece, the bottom of pits): the death line is laid below all of them.
+    /// </summary>
+    public List<(Vector3 A, Vector3 B)> Surfaces { get; } = new();
+
+    /// <summary>Road kinds whose sections are built so far, for names and counters.</summary>
+    public int RoadSections { get; set; }
 
     /// <summary>The section being built, for messages.</summary>
     public SectionSpec? Section { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -16,14 +17,16 @@ public static class TrackPieces
     /// <summary>Depth of a road slab below its running surface.</summary>
     public const float Thickness = 0.6f;
 
-    const float CurbWidth = 0.35f, CurbHeight = 0.18f;
-
     /// <summary>
     /// Lays a road piece from the cursor: a slab whose top is the running surface, on the "Roads"
     /// layer with the kind's tag, and moves the cursor to its far end (rising by <paramref name="rise"/>).
+    /// The piece's node is unscaled (props stand on it); its deck is a child stretched to the length.
+    /// A transition road is the exception: the level flow tiles its stripes by the piece's own length
+    /// scale, so that node is stretched and nothing is placed under it.
     /// </summary>
     public static SceneObject Road(TrackContext ctx, Node parent, string tag, float length, Color surface, Color edge,
-        float rise = 0f, float width = RoadWidth, string? name = null, float lateral = 0f)
+        float rise = 0f, float width = RoadWidth, string? name = null, float lateral = 0f, bool curbs = true, bool drawn = true,
+        float groundWidth = GroundWidth)
     {
         var c = ctx.Cursor;
         Vector3 start = c.Position + c.Right * lateral;
@@ -38,18 +41,54 @@ public static class TrackPieces
         piece.Layer = Layers.Roads;
         piece.Node.Position = (start + end) * 0.5f;
         piece.Node.Rotation = rotation;
-        piece.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, Thickness, run); b.Center = new Vector3(0, -Thickness / 2f, 0); });
-
-        Block(ctx, piece.Node, "Surface", new Vector3(0, -Thickness / 2f, 0), new Vector3(width, Thickness, run), surface);
-        float curbX = width / 2f - CurbWidth / 2f;
-        Block(ctx, piece.Node, "CurbL", new Vector3(-curbX, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, run), edge);
-        Block(ctx, piece.Node, "CurbR", new Vector3(curbX, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, run), edge);
-        Ground(ctx, piece.Node, run);
+        int step = GroundStep(ctx);
+        bool stretched = tag == RoadTags.TransGate && width == RoadWidth;
+        if (stretched)
+        {
+            piece.Node.LocalScale = new Vector3(1f, 1f, run);
+            piece.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, Thickness, 1f); b.Center = new Vector3(0, -Thickness / 2f, 0); });
+            var deck = piece.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = TrackMeshes.TransitionDeck(step);
+                m.Materials = new[] { TrackPalette.Lit(surface), TrackPalette.Lit(edge), TrackPalette.TransitionStripes, TrackPalette.Lit(ctx.Ground) };
+            });
+            TileStripes(deck, run);
+        }
+        else
+        {
+            piece.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, Thickness, run); b.Center = new Vector3(0, -Thickness / 2f, 0); });
+        }
+        if (!stretched && drawn)
+        {
+            var deck = ctx.Scene.CreateObject("Deck", piece.Node);
+            deck.Node.LocalScale = new Vector3(1f, 1f, run);
+            deck.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = TrackMeshes.Deck(width, step, curbs, groundWidth);
+                m.Materials = new[] { TrackPalette.Lit(surface), TrackPalette.Lit(edge), TrackPalette.Lit(ctx.Ground) };
+            });
+        }
 
         c.Advance(length, rise);
         ctx.LastPiece = piece;
+        ctx.Surfaces.Add((start, end));
         return piece;
     }
+
+    /// <summary>
+    /// One pair of stripes every two units, whatever the piece's length: the same tiling the level
+    /// flow gives a stretched transition road, set here as well so the level looks right before (and
+    /// without) a race.
+    /// </summary>
+    public static void TileStripes(MeshRenderer deck, float length)
+    {
+        var tiling = new MaterialOverrides();
+        tiling.SetVector(Material.MainTexScaleOffsetProperty, new Vector4(1, length * 0.5f, 0, 0));
+        deck.SetOverrides(tiling, TrackMeshes.StripeSlot);
+    }
+
+    /// <summary>Which of the alternating land depths the section being built uses.</summary>
+    public static int GroundStep(TrackContext ctx) => (ctx.Section?.Index ?? 0) % TrackMeshes.GroundDepths;
 
     /// <summary>Width of the land strip the road runs across; the fog hides its edges.</summary>
     public const float GroundWidth = 44f;
@@ -65,7 +104,7 @@ public static class TrackPieces
     /// How far below the road its land lies. Neighbouring strips overlap where the track turns, so
     /// they sit at slightly different depths instead of flickering through each other.
     /// </summary>
-    public static float GroundDrop(TrackContext ctx) => -Thickness - 0.05f - ((ctx.Section?.Index ?? 0) % 4) * 0.03f;
+    public static float GroundDrop(TrackContext ctx) => TrackMeshes.GroundDrop(GroundStep(ctx));
 
     /// <summary>A drawn box (no collider) under <paramref name="parent"/>, in its local space.</summary>
     public static SceneObject Block(TrackContext ctx, Node parent, string name, Vector3 localCentre, Vector3 size, Color color,
@@ -76,6 +115,26 @@ public static class TrackPieces
         if (localRotation is { } r) o.Node.LocalRotation = r;
         o.Node.LocalScale = size;
         o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh ?? Meshes.Box; m.Material = TrackPalette.Lit(color); });
+        return o;
+    }
+
+    /// <summary>A composed mesh (one renderer, a material per slot) at a world place.</summary>
+    public static SceneObject PlaceMesh(TrackContext ctx, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material[] materials,
+        Node? parent = null)
+    {
+        var o = ctx.Scene.CreateObject(name, parent ?? ctx.Scenery.Node);
+        o.Node.SetPositionAndRotation(position, rotation);
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = materials; });
+        return o;
+    }
+
+    /// <summary>A composed mesh under a parent, in its local space.</summary>
+    public static SceneObject LocalMesh(TrackContext ctx, Node parent, string name, Vector3 localPosition, Mesh mesh, Material[] materials,
+        Quaternion? localRotation = null)
+    {
+        var o = ctx.Scene.CreateObject(name, parent);
+        o.Node.SetLocalPositionAndRotation(localPosition, localRotation ?? Quaternion.Identity);
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = materials; });
         return o;
     }
 
@@ -92,15 +151,16 @@ public static class TrackPieces
     }
 
     /// <summary>A trigger volume across the road at the cursor (checkpoints, finish line, tutorials).</summary>
-    public static SceneObject Trigger(TrackContext ctx, string name, string tag, float depth = 1f, float height = 4f, int layer = Layers.Default)
+    public static SceneObject Trigger(TrackContext ctx, string name, string tag, float depth = 1f, float height = 4f, int layer = Layers.Default,
+        float width = RoadWidth, Node? parent = null)
     {
         var c = ctx.Cursor;
-        var o = ctx.Scene.CreateObject(name, ctx.Track.Node);
+        var o = ctx.Scene.CreateObject(name, parent ?? ctx.Track.Node);
         o.Tag = tag;
         o.Layer = layer;
         o.Node.Position = c.Position + Vector3.UnitY * (height / 2f);
         o.Node.Rotation = c.Rotation;
-        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(RoadWidth, height, depth); b.IsTrigger = true; });
+        o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, height, depth); b.IsTrigger = true; });
         return o;
     }
 

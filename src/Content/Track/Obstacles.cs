@@ -1,0 +1,426 @@
+using System.Numerics;
+using ModeRush.Platform;
+using ModeRush.Platform.Animation;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+using static ModeRush.Content.Track.TrackMeshes;
+
+namespace ModeRush.Content.Track;
+
+// The props racers touch: each carries the tag its contact reads, its collider, and the children and
+// animator parameters that contact addresses.
+public static partial class Props
+{
+    static readonly Lazy<int> s_debris = new(() =>
+    {
+        int layer = Layers.NameToLayer(DebrisLayerName);
+        if (layer >= 0) return layer;
+        for (int i = Layers.Character + 1; i < Layers.Count; i++)
+            if (Layers.LayerToName(i).Length == 0)
+            {
+                Layers.Define(i, DebrisLayerName);
+                return i;
+            }
+        return Layers.IgnoreRaycast;
+    });
+
+    public const string DebrisLayerName = "Debris";
+
+    /// <summary>
+    /// The layer of loose parts that fly about (a burst snowman's balls): they land on roads but pass
+    /// through racers; the track builder sets that rule in every scene it builds in.
+    /// </summary>
+    public static int DebrisLayer => s_debris.Value;
+
+    static Quaternion Flat => RotX(90);
+
+    /// <summary>A snowman of three loose snowballs (kinematic rigid bodies until a racer bursts it).</summary>
+    public static SceneObject Snowman(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Snowman", at, parent, LevelTags.Snowman, new Vector3(1.2f, 2f, 1.2f));
+        var snow = M("#FFFFFF");
+        void Ball(string name, float y, float d, Mesh mesh, Material[] mats)
+        {
+            var part = ctx.Scene.CreateObject(name, o.Node);
+            part.Layer = DebrisLayer;
+            part.Node.LocalPosition = V(0, y, 0);
+            part.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = mats; });
+            part.AddComponent<SphereCollider>(c => c.Radius = d / 2f);
+            part.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.UseGravity = false; r.Mass = 0.3f; });
+        }
+        Ball("Base", 0.55f, 1.1f, Composed("SnowBase", b => Part(b, 0, Meshes.Sphere, Vector3.Zero, V(1.1f, 1.1f, 1.1f))), new[] { snow });
+        Ball("Body", 1.3f, 0.8f, Composed("SnowBody", b =>
+        {
+            Part(b, 0, Meshes.Sphere, Vector3.Zero, V(0.8f, 0.8f, 0.8f));
+            for (int i = 0; i < 3; i++) Part(b, 1, Meshes.Sphere, V(0, 0.22f - i * 0.2f, -0.38f), V(0.09f));
+            Part(b, 2, Meshes.Torus, V(0, 0.3f, 0), V(0.78f, 0.9f, 0.78f));
+        }), new[] { snow, M("#2B2D42"), M("#E63946") });
+        Ball("Head", 1.9f, 0.55f, Composed("SnowHead", b =>
+        {
+            Part(b, 0, Meshes.Sphere, Vector3.Zero, V(0.55f, 0.55f, 0.55f));
+            Part(b, 1, Meshes.Cone, V(0, 0, -0.33f), V(0.12f, 0.3f, 0.12f), RotX(-90));
+            foreach (float s in new[] { -1f, 1f }) Part(b, 2, Meshes.Sphere, V(s * 0.1f, 0.08f, -0.24f), V(0.07f));
+            Cyl(b, 2, V(0, 0.33f, 0), 0.42f, 0.05f);
+            Cyl(b, 2, V(0, 0.45f, 0), 0.3f, 0.25f);
+        }), new[] { snow, M("#FF8C1A"), M("#2B2D42") });
+        return o;
+    }
+
+    public static SceneObject BananaPeel(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "BananaPeel", at, parent, LevelTags.BananaPeel, new Vector3(1f, 0.6f, 1f));
+        TrackPieces.LocalMesh(ctx, o.Node, "Peel", Vector3.Zero, Composed("BananaPeel", b =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float a = i * MathF.Tau / 3f;
+                Part(b, 0, Meshes.Capsule, V(MathF.Cos(a) * 0.36f, 0.1f, MathF.Sin(a) * 0.36f), V(0.3f, 0.3f, 0.18f),
+                    Quaternion.CreateFromYawPitchRoll(-a, 0, MathF.PI / 2.3f));
+            }
+            Part(b, 1, Meshes.Sphere, V(0, 0.15f, 0), V(0.35f, 0.25f, 0.35f));
+            Cyl(b, 2, V(0, 0.32f, 0), 0.08f, 0.14f);
+        }), new[] { M("#FFE135"), M("#F7F3E3"), M("#6B4F1D") });
+        return o;
+    }
+
+    public static SceneObject Soap(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Soap", at, parent, LevelTags.Soap, new Vector3(1f, 0.6f, 1f));
+        TrackPieces.LocalMesh(ctx, o.Node, "Bar", Vector3.Zero, Composed("Soap", b =>
+        {
+            Part(b, 0, Meshes.Capsule, V(0, 0.16f, 0), V(0.8f, 0.16f, 0.5f), RotZ(90));
+            var rng = new RandomSource(9);
+            for (int i = 0; i < 7; i++)
+                Part(b, 1, Meshes.Sphere, V(rng.Range(-0.5f, 0.5f), rng.Range(0.2f, 0.55f), rng.Range(-0.35f, 0.35f)), V(rng.Range(0.12f, 0.26f)));
+            Part(b, 1, Meshes.Sphere, V(0.5f, 0.05f, 0.3f), V(0.7f, 0.05f, 0.5f));
+        }), new[] { M("#FF9ECD"), TrackPalette.Glass(new Color(0.9f, 0.97f, 1f, 0.7f)) });
+        return o;
+    }
+
+    /// <summary>
+    /// A pool's shark, lurking under the water at its spot until the race sets trigger "Start"; then
+    /// it swims <paramref name="swim"/> units toward the racers and back. The tagged node carries the
+    /// animator and the solid that swallows a racer; its parent spot gives it its facing.
+    /// </summary>
+    public static SceneObject Shark(TrackContext ctx, Node pool, Vector3 at, Quaternion rotation, float swim)
+    {
+        var spot = ctx.Scene.CreateObject("SharkSpot", pool);
+        spot.Node.SetPositionAndRotation(at, rotation);
+        var shark = ctx.Scene.CreateObject("Shark", spot.Node);
+        shark.Tag = LevelTags.Shark;
+        shark.AddComponent<BoxCollider>(b => { b.Size = V(0.9f, 0.9f, 2.4f); });
+        TrackPieces.LocalMesh(ctx, shark.Node, "Body", Vector3.Zero, Composed("Shark", b =>
+        {
+            Part(b, 0, Meshes.Sphere, V(0, 0, 0), V(0.85f, 0.6f, 2.3f));
+            Part(b, 1, Meshes.Sphere, V(0, -0.12f, -0.15f), V(0.7f, 0.35f, 1.8f));
+            Part(b, 0, Meshes.Wedge, V(0, 0.5f, 0.15f), V(0.1f, 0.7f, 0.7f), RotY(180));
+            Part(b, 0, Meshes.Wedge, V(0, 0.15f, 1.3f), V(0.08f, 0.7f, 0.5f));
+            foreach (float s in new[] { -1f, 1f })
+            {
+                Part(b, 0, Meshes.Wedge, V(s * 0.45f, -0.15f, -0.1f), V(0.5f, 0.06f, 0.45f), RotZ(s * 25));
+                Part(b, 2, Meshes.Sphere, V(s * 0.3f, 0.1f, -0.85f), V(0.1f));
+            }
+            for (int i = 0; i < 5; i++) Part(b, 3, Meshes.Cone, V(-0.2f + i * 0.1f, -0.08f, -1.05f), V(0.06f, 0.1f, 0.06f), RotX(180));
+        }), new[] { M("#6C7A89"), M("#E9EEF2"), M("#111111"), M("#FFFFFF") });
+        shark.AddComponent<Animator>(a => a.Controller = PropAnimations.Shark(swim));
+        return shark;
+    }
+
+    /// <summary>
+    /// Trampoline <paramref name="index"/> of a row: its node is named with "Trampoline" and carries
+    /// the animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its child 0 holds the
+    /// splash marks); "Mat" is the bouncing mat. <paramref name="top"/> is the pad's surface.
+    /// </summary>
+    public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation)
+    {
+        var t = ctx.Scene.CreateObject("Trampoline " + index, row);
+        t.Node.SetPositionAndRotation(top, rotation);
+        var pad = ctx.Scene.CreateObject("Pad", t.Node);
+        pad.Tag = LevelTags.Trampoline;
+        pad.AddComponent<BoxCollider>(b => { b.Size = V(2.5f, 0.3f, 2.5f); b.Center = V(0, -0.15f, 0); });
+        var splash = ctx.Scene.CreateObject("Splashes", pad.Node);
+        splash.Node.LocalPosition = V(0, 0.02f, 0);
+        TrackPieces.LocalMesh(ctx, t.Node, PropAnimations.Mat, Vector3.Zero, Composed("TrampolineMat", b =>
+        {
+            Cyl(b, 0, V(0, -0.05f, 0), 2.3f, 0.1f);
+            Cyl(b, 1, V(0, -0.02f, 0), 1.1f, 0.1f);
+        }), new[] { M("#3A86FF"), M("#FFBE0B") });
+        TrackPieces.LocalMesh(ctx, t.Node, "Frame", Vector3.Zero, Composed("TrampolineFrame", b =>
+        {
+            Part(b, 0, Meshes.Torus, V(0, -0.1f, 0), V(2.6f, 2.6f, 2.6f), RotX(90));
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * MathF.PI / 2f + MathF.PI / 4f;
+                Cyl(b, 1, V(MathF.Cos(a) * 1.05f, -0.9f, MathF.Sin(a) * 1.05f), 0.12f, 1.6f);
+            }
+        }), new[] { M("#FF006E"), M("#8D99AE") });
+        t.AddComponent<Animator>(a => a.Controller = PropAnimations.Trampoline);
+        return t;
+    }
+
+    /// <summary>
+    /// An open manhole: a trigger tagged "Manhole" whose animator has the bool "Closed"; its lid lies
+    /// beside the hole and slides over it once the hole has swallowed a racer.
+    /// </summary>
+    public static SceneObject Manhole(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Manhole", at, parent, LevelTags.Manhole, V(1.2f, 1f, 1.2f));
+        TrackPieces.LocalMesh(ctx, o.Node, "Hole", Vector3.Zero, Composed("ManholeHole", b =>
+        {
+            Cyl(b, 0, V(0, 0.015f, 0), 1.25f, 0.03f);
+            Cyl(b, 1, V(0, 0.02f, 0), 1.05f, 0.03f);
+            for (int i = 0; i < 4; i++) Box(b, 2, V(0.8f - i * 0.08f, 0.03f, -0.55f - i * 0.01f), V(0.35f, 0.04f, 0.08f), RotY(-20 + i * 10));
+        }), new[] { M("#ADB5BD"), M("#111111"), M("#FFD43B") });
+        var lid = TrackPieces.LocalMesh(ctx, o.Node, PropAnimations.Lid, V(1.05f, 0.03f, 0.25f), Composed("ManholeLid", b =>
+        {
+            Cyl(b, 0, Vector3.Zero, 1.15f, 0.06f);
+            for (int i = -2; i <= 2; i++) Box(b, 1, V(i * 0.18f, 0.035f, 0), V(0.06f, 0.02f, 0.8f));
+        }), new[] { M("#6C757D"), M("#495057") });
+        _ = lid;
+        o.AddComponent<Animator>(a => a.Controller = PropAnimations.Manhole);
+        o.AddComponent<ManholeLid>();
+        return o;
+    }
+
+    /// <summary>A masked thief with a sack, who robs an investor ("Steal").</summary>
+    public static SceneObject Thief(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Thief", at, parent, LevelTags.Thief, V(1.3f, 2f, 1.2f));
+        var body = ctx.Scene.CreateObject(PropAnimations.Body, o.Node);
+        TrackPieces.LocalMesh(ctx, body.Node, "Figure", Vector3.Zero, Composed("Thief", b =>
+        {
+            foreach (float s in new[] { -1f, 1f }) Part(b, 0, Meshes.Capsule, V(s * 0.15f, 0.4f, 0), V(0.22f, 0.4f, 0.22f));
+            Part(b, 1, Meshes.Capsule, V(0, 1.15f, 0), V(0.6f, 0.45f, 0.42f));
+            for (int i = 0; i < 3; i++) Cyl(b, 0, V(0, 0.95f + i * 0.2f, 0), 0.62f, 0.07f);
+            Part(b, 2, Meshes.Sphere, V(0, 1.78f, 0), V(0.45f));
+            Box(b, 0, V(0, 1.82f, -0.19f), V(0.42f, 0.12f, 0.1f));
+            Cyl(b, 0, V(0, 2.02f, 0), 0.48f, 0.18f);
+            Part(b, 3, Meshes.Sphere, V(0.5f, 1.3f, 0.2f), V(0.6f, 0.7f, 0.6f));
+            Box(b, 4, V(0.5f, 1.35f, -0.1f), V(0.2f, 0.2f, 0.02f));
+        }), new[] { M("#212529"), M("#F8F9FA"), M("#F2C29B"), M("#C9A227"), M("#2D6A4F") });
+        o.AddComponent<Animator>(a => a.Controller = PropAnimations.Thief);
+        return o;
+    }
+
+    /// <summary>A treasure chest full of gold (tag "Chest"; taken on touch).</summary>
+    public static SceneObject Chest(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Chest", at, parent, LevelTags.Chest, V(1.4f, 1.4f, 1.2f));
+        TrackPieces.LocalMesh(ctx, o.Node, "Box", Vector3.Zero, Composed("ChestBox", b =>
+        {
+            Box(b, 0, V(0, 0.35f, 0), V(1.1f, 0.7f, 0.75f));
+            foreach (float x in new[] { -0.4f, 0.4f }) Box(b, 1, V(x, 0.35f, 0), V(0.1f, 0.72f, 0.77f));
+            Box(b, 1, V(0, 0.45f, -0.39f), V(0.18f, 0.22f, 0.04f));
+        }), new[] { M("#8A5A36"), M("#FFC93C") });
+        var lid = ctx.Scene.CreateObject(PropAnimations.Lid, o.Node);
+        lid.Node.LocalPosition = V(0, 0.7f, 0.37f);
+        TrackPieces.LocalMesh(ctx, lid.Node, "LidMesh", Vector3.Zero, Composed("ChestLid", b =>
+        {
+            Cyl(b, 0, V(0, 0, -0.37f), 0.75f, 1.1f, RotZ(90));
+            foreach (float x in new[] { -0.4f, 0.4f }) Cyl(b, 1, V(x, 0, -0.37f), 0.77f, 0.1f, RotZ(90));
+        }), new[] { M("#A0522D"), M("#FFC93C") });
+        var glow = ctx.Scene.CreateObject(PropAnimations.Glow, o.Node);
+        glow.Node.LocalPosition = V(0, 0.72f, 0);
+        TrackPieces.LocalMesh(ctx, glow.Node, "Gold", Vector3.Zero, Composed("ChestGold", b =>
+        {
+            var rng = new RandomSource(21);
+            for (int i = 0; i < 9; i++) Cyl(b, 0, V(rng.Range(-0.4f, 0.4f), rng.Range(-0.05f, 0.08f), rng.Range(-0.25f, 0.25f)), 0.22f, 0.05f, RotX(rng.Range(-30f, 30f)));
+        }), new[] { TrackPalette.Glow(Color.FromHex("#FFE066")) });
+        o.AddComponent<Animator>(a => a.Controller = PropAnimations.Chest);
+        return o;
+    }
+
+    /// <summary>
+    /// Money to pick up (tag "Dollar"): a bank note, or a gold coin, spinning on its animator's "Note"
+    /// bone; the level flow sets its float "Idx" so that the notes do not spin in step.
+    /// </summary>
+    public static SceneObject Dollar(TrackContext ctx, Vector3 at, Node parent, bool coin = false)
+    {
+        var o = Root(ctx, coin ? "Coin" : "Dollar", at, parent, LevelTags.Dollar, V(1.1f, 1.8f, 0.8f));
+        var note = ctx.Scene.CreateObject(PropAnimations.Note, o.Node);
+        note.Node.LocalPosition = V(0, 1.0f, 0);
+        if (coin)
+            TrackPieces.LocalMesh(ctx, note.Node, "Disc", Vector3.Zero, Composed("CoinDisc", b =>
+            {
+                Cyl(b, 0, Vector3.Zero, 0.75f, 0.09f, RotX(90));
+                Cyl(b, 1, V(0, 0, -0.03f), 0.45f, 0.06f, RotX(90));
+            }), new[] { M(TrackPalette.Gold), M("#FFE58A") });
+        else
+            TrackPieces.LocalMesh(ctx, note.Node, "Bill", Vector3.Zero, Composed("DollarBill", b =>
+            {
+                Box(b, 0, Vector3.Zero, V(0.95f, 0.45f, 0.03f));
+                Box(b, 1, V(0, 0, -0.02f), V(0.75f, 0.3f, 0.02f));
+                Cyl(b, 0, V(0, 0, -0.035f), 0.2f, 0.02f, RotX(90));
+                Box(b, 1, V(0, 0, 0.02f), V(0.75f, 0.3f, 0.02f));
+            }), new[] { M("#2F9E44"), M("#B2F2BB") });
+        o.AddComponent<Animator>(a => a.Controller = PropAnimations.Dollar);
+        return o;
+    }
+
+    /// <summary>A boost pad lying on the road (tag "Boost"; used up on touch).</summary>
+    public static SceneObject BoostPad(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Boost", at, parent, LevelTags.Boost, V(2.2f, 1f, 2.4f));
+        var glow = ctx.Scene.CreateObject(PropAnimations.Glow, o.Node);
+        TrackPieces.LocalMesh(ctx, glow.Node, "Pad", Vector3.Zero, Composed("BoostPad", b =>
+        {
+            Box(b, 0, V(0, 0.02f, 0), V(2f, 0.04f, 2.2f));
+            for (int i = 0; i < 3; i++)
+            {
+                float z = -0.6f + i * 0.6f;
+                foreach (float s in new[] { -1f, 1f })
+                    Box(b, 1, V(s * 0.3f, 0.05f, z), V(0.75f, 0.03f, 0.18f), RotY(s * 40));
+            }
+        }), new[] { TrackPalette.Glow(Color.FromHex("#00D5FF")), TrackPalette.Glow(Color.FromHex("#FFFFFF")) });
+        o.AddComponent<Animator>(a => a.Controller = PropAnimations.Pulse);
+        return o;
+    }
+
+    /// <summary>
+    /// The cheerleader jump: a trigger across the road (tag "CheerleaderJumpTrigger") at a bar with
+    /// pom-poms; a cheerleader leaps it, any other racer fails the jump.
+    /// </summary>
+    public static SceneObject CheerJump(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "CheerJump", at, parent, LevelTags.CheerleaderJumpTrigger, V(TrackPieces.RoadWidth, 2f, 1f));
+        TrackPieces.LocalMesh(ctx, o.Node, "Hurdle", Vector3.Zero, Composed("CheerHurdle", b =>
+        {
+            foreach (float s in new[] { -1f, 1f })
+            {
+                Cyl(b, 0, V(s * 3.1f, 0.55f, 0), 0.12f, 1.1f);
+                Ball(b, 2, V(s * 3.1f, 1.2f, 0), V(0.55f));
+            }
+            Cyl(b, 1, V(0, 1.0f, 0), 0.14f, 6.2f, RotZ(90));
+            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, 1.4f), V(0.95f, 0.06f, 1.6f));
+            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, -1.4f), V(0.95f, 0.06f, 1.6f));
+        }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066"), M("#4D96FF") });
+        return o;
+    }
+
+    /// <summary>
+    /// A pose wall across the road: the trigger tagged "PoseWall", named for the pose its hole fits
+    /// ("Wall1" to "Wall4"), with the wall's mesh on the same object and the broken wall, hidden, as
+    /// child 0.
+    /// </summary>
+    public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose)
+    {
+        var o = Root(ctx, "Wall" + pose, at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
+        var broken = TrackPieces.LocalMesh(ctx, o.Node, "Broken", Vector3.Zero, PoseWalls.Rubble, new[] { M("#5E60CE"), M("#7B7FE0") });
+        broken.SetActive(false);
+        return o;
+    }
+
+    /// <summary>
+    /// A pane of glass across part of the fat road: a pane node whose child 0 is the shards (hidden)
+    /// and child 1 the glass, a solid tagged "BreakableGlass" that only a fat racer bursts.
+    /// </summary>
+    public static SceneObject GlassPane(TrackContext ctx, Vector3 at, Node parent, float width)
+    {
+        var pane = Root(ctx, "GlassPane", at, parent);
+        float w = MathF.Round(width, 2);
+        var shards = TrackPieces.LocalMesh(ctx, pane.Node, "Shards", Vector3.Zero, Composed($"Shards {w}", b =>
+        {
+            var rng = new RandomSource(404);
+            for (int i = 0; i < (int)(w * 5); i++)
+                Part(b, 0, Meshes.Wedge, V(rng.Range(-w / 2f, w / 2f), 0.03f, rng.Range(-1.2f, 1.8f)), V(rng.Range(0.15f, 0.4f), 0.04f, rng.Range(0.2f, 0.5f)), RotY(rng.Range(0f, 360f)));
+        }), new[] { TrackPalette.Glass(new Color(0.7f, 0.92f, 1f, 0.75f)) });
+        shards.SetActive(false);
+        var glass = ctx.Scene.CreateObject("Glass", pane.Node);
+        glass.Tag = LevelTags.BreakableGlass;
+        glass.Layer = Layers.RoadBlocker;
+        glass.AddComponent<BoxCollider>(b => { b.Size = V(w, 2.8f, 0.3f); b.Center = V(0, 1.4f, 0); });
+        glass.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = Composed($"GlassPane {w}", b =>
+            {
+                Box(b, 0, V(0, 1.4f, 0), V(w - 0.2f, 2.6f, 0.06f));
+                foreach (float s in new[] { -1f, 1f }) Box(b, 1, V(s * (w / 2f - 0.08f), 1.4f, 0), V(0.16f, 2.8f, 0.2f));
+                Box(b, 1, V(0, 2.75f, 0), V(w, 0.12f, 0.2f));
+                Box(b, 1, V(0, 0.05f, 0), V(w, 0.1f, 0.2f));
+                Box(b, 2, V(-w * 0.2f, 1.9f, -0.04f), V(0.1f, 0.9f, 0.01f), RotZ(30));
+                Box(b, 2, V(-w * 0.1f, 1.7f, -0.04f), V(0.06f, 0.5f, 0.01f), RotZ(30));
+            });
+            m.Materials = new[] { TrackPalette.Glass(new Color(0.68f, 0.9f, 1f, 0.42f)), M("#E5989B"), TrackPalette.Glow(Color.FromHex("#FFFFFF")) };
+        });
+        return pane;
+    }
+
+    /// <summary>A blot of dirt on the road (tag "Dirts"; the sprite is on the collider's own node, as a vacuum expects).</summary>
+    public static SceneObject Dirt(TrackContext ctx, Vector3 at, Node parent, RandomSource rng)
+    {
+        var o = ctx.Scene.CreateObject("Dirt", parent);
+        o.Tag = LevelTags.Dirts;
+        o.Node.SetPositionAndRotation(at + Vector3.UnitY * 0.02f, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)) * Flat);
+        float size = rng.Range(0.9f, 1.4f);
+        o.Node.LocalScale = new Vector3(size, size, 1f);
+        o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.4f, 1.4f, 0.6f); b.Center = V(0, 0, -0.3f); });
+        var tint = Color.FromHex(rng.Value < 0.5f ? "#8C6E4B" : "#6E7B3A");
+        o.AddComponent<SpriteRenderer>(r => { r.Sprite = WorldSprites.Dirt(rng.Range(0, 3)); r.Color = tint with { A = rng.Range(0.55f, 0.85f) }; });
+        return o;
+    }
+
+    /// <summary>A gift-boxed shop item on the road (tag "ShopItem"; a shopping cart collects it).</summary>
+    public static SceneObject ShopItem(TrackContext ctx, Vector3 at, Node parent, int variant)
+    {
+        var o = Root(ctx, "ShopItem", at, parent, LevelTags.ShopItem, V(0.9f, 1.2f, 0.9f));
+        var colours = new[] { "#FF6B6B", "#4DABF7", "#B197FC", "#FFD43B" };
+        TrackPieces.LocalMesh(ctx, o.Node, "Gift", Vector3.Zero, Composed("Gift", b =>
+        {
+            Box(b, 0, V(0, 0.3f, 0), V(0.6f, 0.6f, 0.6f));
+            Box(b, 1, V(0, 0.3f, 0), V(0.62f, 0.62f, 0.12f));
+            Box(b, 1, V(0, 0.3f, 0), V(0.12f, 0.62f, 0.62f));
+            foreach (float s in new[] { -1f, 1f }) Part(b, 1, Meshes.Torus, V(s * 0.1f, 0.66f, 0), V(0.3f, 0.3f, 0.3f), RotY(90) * RotZ(s * 30));
+        }), new[] { M(colours[variant % colours.Length]), M("#FFFFFF") });
+        return o;
+    }
+
+    /// <summary>
+    /// A fire on the burning road, a clearable road object: child 0 the flames (particles), child 1
+    /// the put-out look (hidden); tagged "RoadType1Object" for the extinguisher.
+    /// </summary>
+    public static SceneObject Fire(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "Fire", at, parent, LevelTags.RoadType1Object, V(1.4f, 1.6f, 1.4f));
+        var burning = ctx.Scene.CreateObject("Burning", o.Node);
+        foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.55f, 2.2f), ("#FFD60A", 0.35f, 1.6f) })
+        {
+            var fx = ctx.Scene.CreateObject("Flames", burning.Node);
+            fx.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
+            {
+                Duration = 1f,
+                Loop = true,
+                EmissionRate = 22f,
+                MaxParticles = 40,
+                StartColor = Color.FromHex(hex),
+                StartSpeed = new FloatRange(speed * 0.6f, speed),
+                StartSize = new FloatRange(size * 0.7f, size),
+                StartLifetime = new FloatRange(0.45f, 0.8f),
+                EndSizeFactor = 0.1f,
+                Shape = ParticleShape.Cone,
+                ConeAngle = 12f,
+                ShapeRadius = 0.4f,
+                WorldSpace = false,
+            });
+            fx.Node.LocalRotation = RotX(-90);
+        }
+        var put = ctx.Scene.CreateObject("PutOut", o.Node);
+        put.Node.SetLocalPositionAndRotation(V(0, 0.02f, 0), Flat);
+        put.AddComponent<SpriteRenderer>(r => r.Sprite = WorldSprites.Scorch);
+        put.SetActive(false);
+        TrackPieces.LocalMesh(ctx, o.Node, "Logs", Vector3.Zero, Composed("FireLogs", b =>
+        {
+            Cyl(b, 0, V(0, 0.12f, 0), 0.22f, 1f, RotZ(90) * RotY(30));
+            Cyl(b, 0, V(0, 0.12f, 0), 0.22f, 1f, RotZ(90) * RotY(-30));
+        }), new[] { M("#3E2723") });
+        return o;
+    }
+
+    /// <summary>The end of the investor road: the vault, with the trigger tagged "InvestorHeistFinish" across the road.</summary>
+    public static SceneObject HeistFinish(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "HeistFinish", at, parent, LevelTags.InvestorHeistFinish, V(TrackPieces.RoadWidth, 3f, 1f));
+        Vault(ctx, at, o.Node);
+        return o;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Ui;
+using static ModeRush.Platform.Ui.Shapes;
+
+namespace ModeRush.Content.Track;
+
+/// <summary>
+/// The walls of the pose-wall road: a wall across the road with a hole in the shape of one pose (a
+/// figure with its arms up, out, one up and one down, or a star), outlined in white so the pose
+/// reads from far off, and the rubble it leaves when a racer in the wrong pose breaks through.
+/// </summary>
+public static class PoseWalls
+{
+    public const float Height = 3.6f, Thickness = 0.3f;
+
+    const float Cell = 0.18f, Outline = 0.16f;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road): negative inside.</summary>
+    public static Sdf Silhouette(int pose)
+    {
+        const float limb = 0.42f;
+        Vector2 hip = V(0, 1.05f), neck = V(0, 1.95f), shoulder = V(0, 1.8f);
+        var head = Circle(V(0, 2.35f), 0.33f);
+        var torso = Line(hip, neck, 0.62f);
+        Sdf Legs(float spread) => Union(Line(hip, V(-spread, 0.1f), limb), Line(hip, V(spread, 0.1f), limb));
+        Sdf Arm(Vector2 hand) => Line(shoulder, hand, limb);
+        Sdf[] parts = pose switch
+        {
+            1 => new[] { head, torso, Legs(0.35f), Arm(V(-0.55f, 3.25f)), Arm(V(0.55f, 3.25f)) },
+            2 => new[] { head, torso, Legs(0.35f), Arm(V(-1.75f, 1.85f)), Arm(V(1.75f, 1.85f)) },
+            3 => new[] { head, torso, Legs(0.35f), Arm(V(-1.2f, 3.05f)), Arm(V(1.3f, 0.85f)) },
+            _ => new[] { head, torso, Legs(1.0f), Arm(V(-1.45f, 3.0f)), Arm(V(1.45f, 3.0f)) },
+        };
+        return Union(parts);
+    }
+
+    /// <summary>The wall of pose <paramref name="pose"/>: slot 0 the wall, slot 1 the white rim of the hole.</summary>
+    public static Mesh Wall(int pose) => TrackMeshes.Composed($"PoseWall {pose}", b =>
+    {
+        var hole = Silhouette(pose);
+        float half = TrackPieces.RoadWidth / 2f;
+        int cols = (int)MathF.Ceiling(TrackPieces.RoadWidth / Cell), rows = (int)MathF.Ceiling(Height / Cell);
+        float cw = TrackPieces.RoadWidth / cols, ch = Height / rows;
+        for (int r = 0; r < rows; r++)
+        {
+            float y = (r + 0.5f) * ch;
+            int runStart = -1, runSlot = -1;
+            for (int col = 0; col <= cols; col++)
+            {
+                int slot = -1;
+                if (col < cols)
+                {
+                    float d = hole(V(-half + (col + 0.5f) * cw, y));
+                    slot = d < 0 ? -1 : d < Outline ? 1 : 0;
+                }
+                if (slot != runSlot)
+                {
+                    if (runSlot >= 0)
+                    {
+                        float x0 = -half + runStart * cw, x1 = -half + col * cw;
+                        TrackMeshes.Box(b, runSlot, new Vector3((x0 + x1) / 2f, y, 0), new Vector3(x1 - x0, ch, runSlot == 1 ? Thickness + 0.04f : Thickness));
+                    }
+                    runStart = col;
+                    runSlot = slot;
+                }
+            }
+        }
+    });
+
+    /// <summary>Broken pieces of a wall lying about the road where it stood.</summary>
+    public static Mesh Rubble => TrackMeshes.Composed("PoseWallRubble", b =>
+    {
+        var rng = new RandomSource(1234);
+        for (int i = 0; i < 26; i++)
+        {
+            float s = rng.Range(0.3f, 0.75f);
+            TrackMeshes.Box(b, i % 2, new Vector3(rng.Range(-3.1f, 3.1f), s * 0.3f, rng.Range(-0.6f, 2.4f)), new Vector3(s, s * 0.6f, s * 0.8f),
+                Quaternion.CreateFromYawPitchRoll(rng.Range(0f, 6.3f), rng.Range(-0.3f, 0.3f), rng.Range(-0.3f, 0.3f)));
+        }
+        foreach (float side in new[] { -1f, 1f })
+            TrackMeshes.Box(b, 0, new Vector3(side * 2.9f, 1.1f, 0), new Vector3(0.7f, 2.2f, Thickness));
+    });
+}

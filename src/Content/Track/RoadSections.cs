@@ -1,0 +1,222 @@
+using System.Numerics;
+using ModeRush.Game.Racers;
+using ModeRush.Game.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Animation;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Track;
+
+/// <summary>
+/// Lays a road section of each shape. Every section begins with a short entry piece that carries the
+/// road's highlight; the rest of the road follows with the same tag (one road to the racers).
+/// </summary>
+public static class RoadSections
+{
+    /// <summary>Angle of a climbing wall or ladder ramp from the level, in degrees: steep, yet ground a racer can follow.</summary>
+    public const float RampAngle = 62f;
+
+    /// <summary>Half the lateral range on a ladder and on a balancing beam.</summary>
+    public const float LadderWidth = 1.1f, BeamWidth = 0.15f;
+
+    static SceneObject Group(TrackContext ctx, RoadKind kind) =>
+        ctx.Scene.CreateObject($"{char.ToUpperInvariant(kind.Name[0])}{kind.Name[1..]} {ctx.RoadSections}", ctx.Track.Node);
+
+    /// <summary>The entry piece and the rest of a straight road under <paramref name="parent"/>.</summary>
+    static (SceneObject First, SceneObject Main) Lay(TrackContext ctx, Node parent, RoadKind kind, float length, bool drawn = true,
+        bool curbs = true, float groundWidth = TrackPieces.GroundWidth)
+    {
+        float entry = MathF.Min(Sections.EntryLength, length / 2f);
+        var a = TrackPieces.Road(ctx, parent, kind.Tag, entry, kind.Surface, kind.Edge, entry * kind.Slope, drawn: drawn, curbs: curbs, groundWidth: groundWidth);
+        if (kind.Highlighted) Sections.Highlight(ctx, a);
+        var b = TrackPieces.Road(ctx, parent, kind.Tag, length - entry, kind.Surface, kind.Edge, (length - entry) * kind.Slope, drawn: drawn, curbs: curbs, groundWidth: groundWidth);
+        return (a, b);
+    }
+
+    public static void Flat(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    {
+        var group = Group(ctx, kind);
+        var start = ctx.Cursor.Position;
+        var (_, rest) = Lay(ctx, group.Node, kind, length);
+        RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(group.Node, rest, start, length, s));
+    }
+
+    public static void Path(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    {
+        var (node, info) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, Sections.PathWidth);
+        var props = ctx.Scene.CreateObject(kind.PathName + " props", ctx.Track.Node);
+        var start = ctx.Cursor.Position;
+        bool tube = kind.Type == RoadType.Waterboom;
+        var (_, rest) = Lay(ctx, node.Node, kind, length, curbs: !tube);
+        RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(props.Node, rest, start, length, s));
+        TrackPieces.PathPoint(node, ctx.Cursor.Position);
+        Sections.ExitPiece(ctx, node);
+        TrackPieces.FinishPath(ctx, node, 1f);
+    }
+
+    /// <summary>Run of a ramp rising <paramref name="height"/> at <see cref="RampAngle"/>.</summary>
+    public static float RampRun(float height) => height / MathF.Tan(RampAngle * MathX.Deg2Rad);
+
+    /// <summary>
+    /// A climbing wall: off any path, racers follow the ground up a steep ramp to a landing, at the
+    /// climbing speed when their mode suits it and slowly otherwise. Length is the wall's height.
+    /// </summary>
+    public static void Ramp(TrackContext ctx, RoadKind kind, float height, SectionSpec s)
+    {
+        var group = Group(ctx, kind);
+        var foot = TrackPieces.Road(ctx, group.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#C9B79C"), kind.Edge, name: "ClimbFoot");
+        Sections.Highlight(ctx, foot);
+        var bottom = ctx.Cursor.Position;
+        var wall = TrackPieces.Road(ctx, group.Node, kind.Tag, RampRun(height), kind.Surface, kind.Edge, height, name: "ClimbWall", curbs: false, groundWidth: 0f);
+        Props.ClimbingHolds(ctx, wall, height / MathF.Sin(RampAngle * MathX.Deg2Rad));
+        Props.WallFrame(ctx, bottom, ctx.Cursor.Position, kind.Edge, group.Node);
+        var t = RoadKinds.Get("transition");
+        TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, Sections.PathExitLength, t.Surface, t.Edge, name: "ClimbTop");
+    }
+
+    /// <summary>
+    /// A ladder: a path up a steep ramp that racers in ladder mode climb; in any other mode a racer
+    /// stays off the path and toils up the ramp itself. Length is the height.
+    /// </summary>
+    public static void Ladder(TrackContext ctx, RoadKind kind, float height, SectionSpec s)
+    {
+        var (node, info) = TrackPieces.PathNode(ctx, "Ladder", kind.PathTag, LadderWidth);
+        info.AlignCharacterNormal = false;
+        float slopeLength = height / MathF.Sin(RampAngle * MathX.Deg2Rad);
+        // First in the path's subtree: entering the path sets "Build" on the first animator found there.
+        var ladder = Props.LadderProp(ctx, node.Node, slopeLength);
+        var foot = TrackPieces.Road(ctx, node.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#C9D6E3"), kind.Edge, name: "LadderFoot");
+        Sections.Highlight(ctx, foot);
+        TrackPieces.PathPoint(node, ctx.Cursor.Position);
+        var bottom = ctx.Cursor.Position;
+        var wall = TrackPieces.Road(ctx, node.Node, kind.Tag, RampRun(height), kind.Surface, kind.Edge, height, name: "LadderWall", curbs: false, groundWidth: 0f);
+        ladder.Node.SetPositionAndRotation(wall.Node.Position, wall.Node.Rotation);
+        Props.WallFrame(ctx, bottom, ctx.Cursor.Position, kind.Edge, ctx.Scenery.Node);
+        TrackPieces.PathPoint(node, ctx.Cursor.Position);
+        Sections.ExitPiece(ctx, node);
+        TrackPieces.FinishPath(ctx, node, 0.4f);
+    }
+
+    /// <summary>Depth of a pool's floor and height of its water, from the swimmers' level.</summary>
+    public const float PoolFloor = -1.1f, WaterLevel = 0.3f;
+
+    /// <summary>
+    /// A pool: its own parent node (the sharks are looked for under the pool road's parent), the
+    /// swimmers' level as road pieces, the basin and the water drawn around them, a trigger of the
+    /// water itself, and two sharks lurking at the far end.
+    /// </summary>
+    public static void Pool(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    {
+        var pool = Group(ctx, kind);
+        var c = ctx.Cursor;
+        var start = c.Position;
+        var rotation = c.Rotation;
+        var (entry, rest) = Lay(ctx, pool.Node, kind, length, drawn: false);
+
+        TrackPieces.PlaceMesh(ctx, "Basin", start, rotation, Props.PoolBasin(length, TrackPieces.GroundStep(ctx)),
+            new[] { TrackPalette.Lit(Color.FromHex("#7FD0F5")), TrackPalette.Lit(TrackPalette.White), TrackPalette.Lit(Color.FromHex("#1D6FB8")), TrackPalette.Lit(ctx.Ground) }, pool.Node);
+        TrackPieces.PlaceMesh(ctx, "Water", start, rotation, Props.PoolWater(length),
+            new[] { TrackPalette.Glass(new Color(0.2f, 0.65f, 0.95f, 0.55f)) }, pool.Node);
+        TrackPieces.PlaceMesh(ctx, "LaneRopes", start, rotation, Props.LaneRopes(length),
+            new[] { TrackPalette.Lit(Color.FromHex("#FF4D4D")), TrackPalette.Lit(TrackPalette.White) }, pool.Node);
+
+        // The water itself, for the swim through it (off the "Roads" layer, so road sensing never sees it).
+        var water = ctx.Scene.CreateObject("WaterVolume", pool.Node);
+        water.Tag = kind.Tag;
+        water.Layer = Layers.Water;
+        water.Node.SetPositionAndRotation(start + c.Forward * (length / 2f) + Vector3.UnitY * 0.6f, rotation);
+        water.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(TrackPieces.RoadWidth - 0.4f, 1.6f, length - 0.4f); });
+
+        int sharks = (int)s.Option("sharks", 2f);
+        for (int i = 0; i < sharks; i++)
+        {
+            float lane = (i % 2 == 0 ? -1f : 1f) * 1.7f;
+            Props.Shark(ctx, pool.Node, start + c.Forward * (length - 2.5f - (i / 2) * 3f) + c.Right * lane, rotation, length - 4f);
+        }
+        ctx.Surfaces.Add((start + Vector3.UnitY * PoolFloor, c.Position + Vector3.UnitY * PoolFloor));
+        RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(pool.Node, rest, start, length, s));
+    }
+
+    /// <summary>Spacing of trampolines and the pit's depth below the pads.</summary>
+    public const float TrampolineSpacing = 4.2f, PitDepth = 1.2f;
+
+    /// <summary>
+    /// The pogo course: a run-up, then a pit spanned by a row of trampolines. The pit is the course's
+    /// road (a trigger on "Roads" tagged "PogoRoad" under a parent of the same tag): a racer over it
+    /// senses the pogo road, and one that drops into it is out. The first pad lies on the run-up, so
+    /// every racer touches it; only a racer in pogo mode is thrown on from pad to pad, to the landing.
+    /// </summary>
+    public static void Pogo(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    {
+        var c = ctx.Cursor;
+        var course = ctx.Scene.CreateObject("PogoCourse", ctx.Track.Node);
+        course.Tag = RoadTags.PogoRoad;
+        var t = RoadKinds.Get("transition");
+        TrackPieces.Road(ctx, course.Node, t.Tag, 4f, t.Surface, kind.Edge, name: "PogoRunUp");
+        var edge = c.Position;
+        int count = Math.Max(2, (int)MathF.Round(length / TrampolineSpacing));
+        float pit = (count - 1) * TrampolineSpacing + 4f;
+
+        // The pit: the entry part is short so that the highlight it carries is tinted with it.
+        var entry = PitVolume(ctx, course.Node, edge, 2.5f, "PogoPit");
+        var rest = PitVolume(ctx, course.Node, edge + c.Forward * 2.5f, pit - 2.5f, "PogoPit");
+        var h = Sections.Highlight(ctx, entry);
+        h.Node.Position = edge - c.Forward * 0.9f + Vector3.UnitY * 0.03f;
+
+        var row = ctx.Scene.CreateObject("Trampolines", course.Node);
+        row.Node.SetPositionAndRotation(edge, c.Rotation);
+        var rng = new RandomSource(ctx.Spec.Name.Length * 131 + ctx.RoadSections);
+        for (int i = 0; i < count; i++)
+        {
+            // The first pad is set into the end of the run-up; the others stand over the pit.
+            float along = i == 0 ? -1.3f : i * TrampolineSpacing;
+            float across = i == 0 ? 0f : rng.Range(-0.7f, 0.7f);
+            Props.Trampoline(ctx, row.Node, i + 1, edge + c.Forward * along + c.Right * across + Vector3.UnitY * (i == 0 ? 0.04f : 0f), c.Rotation);
+        }
+        var landing = ctx.Scene.CreateObject("Landing", row.Node);
+        landing.Node.SetPositionAndRotation(edge + c.Forward * (pit + 2f), c.Rotation);
+
+        TrackPieces.PlaceMesh(ctx, "FoamPit", edge, c.Rotation, Props.FoamPit(pit), new[]
+        {
+            TrackPalette.Lit(Color.FromHex("#7B6CF6")), TrackPalette.Lit(Color.FromHex("#FF7EB6")), TrackPalette.Lit(Color.FromHex("#FFD166")), TrackPalette.Lit(ctx.Ground),
+        }, course.Node);
+        c.Position = edge + c.Forward * pit;
+        c.Mark();
+        ctx.Surfaces.Add((edge + Vector3.UnitY * (-PitDepth - 1.5f), c.Position + Vector3.UnitY * (-PitDepth - 1.5f)));
+        TrackPieces.Road(ctx, course.Node, t.Tag, 6f, t.Surface, kind.Edge, name: "PogoLanding");
+    }
+
+    static SceneObject PitVolume(TrackContext ctx, Node parent, Vector3 from, float length, string name)
+    {
+        var c = ctx.Cursor;
+        var v = ctx.Scene.CreateObject(name, parent);
+        v.Tag = RoadTags.PogoRoad;
+        v.Layer = Layers.Roads;
+        const float height = 2f;
+        v.Node.SetPositionAndRotation(from + c.Forward * (length / 2f) + Vector3.UnitY * (-PitDepth - height / 2f), c.Rotation);
+        v.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(TrackPieces.RoadWidth + 1f, height, length); });
+        return v;
+    }
+
+    /// <summary>
+    /// The balancing beam: a wide step-on and a narrow beam over a gap, both of the path. Every racer
+    /// balances along it (slowly in the wrong mode); the player can tip off and drop into the gap.
+    /// </summary>
+    public static void Beam(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    {
+        var c = ctx.Cursor;
+        var (node, info) = TrackPieces.PathNode(ctx, "BalancingPole", kind.PathTag, BeamWidth);
+        var step = TrackPieces.Road(ctx, node.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#D9B38C"), kind.Edge, name: "BeamStep");
+        Sections.Highlight(ctx, step);
+        var gapStart = c.Position;
+        float span = MathF.Max(4f, length - Sections.EntryLength);
+        var beam = TrackPieces.Road(ctx, node.Node, kind.Tag, span, kind.Surface, kind.Edge, width: 0.5f, name: "Beam", curbs: false, groundWidth: 0f);
+        Props.Gap(ctx, gapStart, c.Position, ctx.Scenery.Node);
+        Props.BeamFlags(ctx, gapStart, c.Position, ctx.Scenery.Node);
+        TrackPieces.PathPoint(node, c.Position);
+        Sections.ExitPiece(ctx, node);
+        TrackPieces.FinishPath(ctx, node, 0.5f);
+        ctx.Surfaces.Add((gapStart + Vector3.UnitY * Props.GapDepth, c.Position - c.Forward * Sections.PathExitLength + Vector3.UnitY * Props.GapDepth));
+    }
+}

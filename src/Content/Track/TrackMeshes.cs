@@ -1,0 +1,92 @@
+using System.Numerics;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Track;
+
+/// <summary>
+/// Meshes the track is drawn with, built once and shared: road decks (surface, curbs and land in one
+/// mesh, a material slot each), and props composed of primitives into one mesh per kind, so that a
+/// prop is one renderer however many parts it has.
+/// </summary>
+public static class TrackMeshes
+{
+    static readonly Dictionary<string, Mesh> s_cache = new(StringComparer.Ordinal);
+    static readonly object s_gate = new();
+
+    /// <summary>
+    /// The mesh named <paramref name="key"/>, composed by <paramref name="build"/> on first use. Keys
+    /// name the shape and every number it depends on, so two shapes never share a key.
+    /// </summary>
+    public static Mesh Composed(string key, Action<MeshBuilder> build)
+    {
+        lock (s_gate)
+        {
+            if (s_cache.TryGetValue(key, out var m)) return m;
+            var b = new MeshBuilder();
+            build(b);
+            m = b.Build(key).MakeReadOnly();
+            s_cache[key] = m;
+            return m;
+        }
+    }
+
+    /// <summary>Appends a primitive placed by centre, size and rotation into material slot <paramref name="slot"/>.</summary>
+    public static void Part(MeshBuilder b, int slot, Mesh primitive, Vector3 centre, Vector3 size, Quaternion? rotation = null)
+    {
+        var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(centre);
+        b.UseSubMesh(slot);
+        b.Append(primitive, m);
+    }
+
+    /// <summary>Box between two corners, into a slot.</summary>
+    public static void Box(MeshBuilder b, int slot, Vector3 centre, Vector3 size, Quaternion? rotation = null) =>
+        Part(b, slot, Meshes.Box, centre, size, rotation);
+
+    public const float CurbWidth = 0.35f, CurbHeight = 0.18f;
+
+    /// <summary>Number of depths the land under neighbouring sections alternates between.</summary>
+    public const int GroundDepths = 4;
+
+    /// <summary>Depth of the land below a road's surface for depth step <paramref name="step"/>.</summary>
+    public static float GroundDrop(int step) => -TrackPieces.Thickness - 0.05f - (step % GroundDepths) * 0.03f;
+
+    /// <summary>
+    /// A road deck one unit long (z from −0.5 to 0.5, scaled by its node to the piece's length), its
+    /// running surface at y = 0: slot 0 the slab, slot 1 the two curbs, slot 2 the land around it.
+    /// </summary>
+    public static Mesh Deck(float width, int groundStep, bool curbs = true, float groundWidth = TrackPieces.GroundWidth) =>
+        Composed($"Deck w{width:0.###} g{groundStep % GroundDepths} c{curbs} gw{groundWidth:0.#}", b =>
+        {
+            Box(b, 0, new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(width, TrackPieces.Thickness, 1f));
+            b.UseSubMesh(1);
+            if (curbs)
+            {
+                float x = width / 2f - CurbWidth / 2f;
+                Box(b, 1, new Vector3(-x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
+                Box(b, 1, new Vector3(x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
+            }
+            if (groundWidth > 0) Box(b, 2, new Vector3(0, GroundDrop(groundStep), 0), new Vector3(groundWidth, 0.1f, 1.02f));
+        });
+
+    /// <summary>Material slot of a transition road that carries its stripes (the level flow tiles it).</summary>
+    public const int StripeSlot = 2;
+
+    /// <summary>
+    /// The transition road's deck, one unit long like <see cref="Deck"/>: slot 0 slab, slot 1 curbs,
+    /// slot 2 the stripes across the road (texture v runs 0 to 1 along the unit), slot 3 the land.
+    /// </summary>
+    public static Mesh TransitionDeck(int groundStep) =>
+        Composed($"TransitionDeck g{groundStep % GroundDepths}", b =>
+        {
+            float w = TrackPieces.RoadWidth;
+            Box(b, 0, new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(w, TrackPieces.Thickness, 1f));
+            float x = w / 2f - CurbWidth / 2f;
+            Box(b, 1, new Vector3(-x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
+            Box(b, 1, new Vector3(x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
+            b.UseSubMesh(StripeSlot);
+            float s = w / 2f - CurbWidth - 0.25f;
+            b.AddFlatQuad(new Vector3(-s, 0.012f, -0.5f), new Vector3(-s, 0.012f, 0.5f), new Vector3(s, 0.012f, 0.5f), new Vector3(s, 0.012f, -0.5f),
+                Vector3.UnitY, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
+            Box(b, 3, new Vector3(0, GroundDrop(groundStep), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, 1.02f));
+        });
+}
