@@ -22,10 +22,10 @@ public static class PoseWalls
     /// <summary>The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road): negative inside.</summary>
     public static Sdf Silhouette(int pose)
     {
-        const float limb = 0.42f;
+        const float limb = 0.55f;
         Vector2 hip = V(0, 1.05f), neck = V(0, 1.95f), shoulder = V(0, 1.8f);
-        var head = Circle(V(0, 2.35f), 0.33f);
-        var torso = Line(hip, neck, 0.62f);
+        var head = Circle(V(0, 2.38f), 0.38f);
+        var torso = Line(hip, neck, 0.72f);
         Sdf Legs(float spread) => Union(Line(hip, V(-spread, 0.1f), limb), Line(hip, V(spread, 0.1f), limb));
         Sdf Arm(Vector2 hand) => Line(shoulder, hand, limb);
         Sdf[] parts = pose switch

@@ -1,7 +1,14 @@
+using System.Numerics;
 using ModeRush.Content.Track;
+using ModeRush.Game.Level;
+using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
+using ModeRush.Platform.Animation;
+using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Ui;
 
 namespace ModeRush.Content.Validation;
 
@@ -28,34 +35,359 @@ public static class LevelValidator
                 throw Fail(spec, s, $"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
             if (s.Kind == "gates" && s.Modes.Count is < 1 or > 4)
                 throw Fail(spec, s, "a row of gates offers 1 to 4 modes");
-        }
-    }
-
-    /// <summary>Checks a built level: every road tag is known to the racers, every path ends on a transition road.</summary>
-    public static void CheckBuilt(LevelSpec spec, SceneObject root)
-    {
-        var tags = new HashSet<string>(RoadKinds.All.Select(k => k.Tag), StringComparer.Ordinal);
-        foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
-        {
-            var o = collider.Object;
-            if (o.Layer == Layers.Roads && !collider.IsTrigger && !tags.Contains(o.Tag))
-                throw new LevelFileException($"{spec.Source}: road piece \"{o.Name}\" has tag \"{o.Tag}\", which no road record describes");
-        }
-        foreach (var info in root.GetComponentsInChildren<PathInfo>(includeInactive: true))
-        {
-            if (info.LevelPath is null)
-                throw new LevelFileException($"{spec.Source}: path \"{info.Object.Name}\" has no level path");
-            bool isFinish = info.Object.Name == "Catwalk";
-            if (isFinish) continue;
-            var path = info.Object.GetComponent<Platform.Paths.PathComponent>()!.Path;
-            // Just short of the end: the last leg of every path runs over the transition piece that ends it.
-            var end = path.GetPointAtDistance(MathF.Max(0f, path.Length - 1f), Platform.Paths.EndOfPathInstruction.Stop);
-            var hit = Physics.Raycast(end + System.Numerics.Vector3.UnitY * 1f, -System.Numerics.Vector3.UnitY, out var h, 3f, 1 << Layers.Roads);
-            if (!hit || h.Collider.Object.Tag != "TransGate")
-            if (!hit || h.Collider.Object.Tag != "TransGate")
-                throw new LevelFileException($"{spec.Source}: path \"{info.Object.Name}\" does not end on a \"TransGate\" road");
+            if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
+                throw Fail(spec, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            string tutorial = s.Option("tutorial", "");
+            if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
+                throw Fail(spec, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
         }
     }
 
     static LevelFileException Fail(LevelSpec spec, SectionSpec s, string message) => new($"{spec.Source}: {s.Describe()}: {message}");
+
+    /// <summary>
+    /// Checks a built level (its clone in <paramref name="root"/>'s scene, physics in place) against
+    /// every limit the race relies on. The first fault found is thrown with the file and the object.
+    /// </summary>
+    public static void CheckBuilt(LevelSpec spec, SceneObject root) => new Checker(spec, root).Run();
+
+    sealed class Checker(LevelSpec spec, SceneObject root)
+    {
+        readonly PhysicsWorld _physics = PhysicsWorld.Of(root.Scene);
+        readonly Dictionary<string, Character.CharacterAnimationInfo> _records =
+            RoadKinds.AnimationTable().ToDictionary(r => r.RoadTag ?? "", StringComparer.Ordinal);
+        readonly List<SceneObject> _all = new();
+
+        LevelFileException Fail(SceneObject? o, string message) =>
+            new($"{spec.Source}: {(o != null ? $"\"{PathOf(o)}\": " : "")}{message}");
+
+        string PathOf(SceneObject o)
+        {
+            var parts = new List<string>();
+            for (var n = o.Node; n != null && n != root.Node; n = n.Parent) parts.Add(n.Name);
+            parts.Reverse();
+            return string.Join("/", parts);
+        }
+
+        public void Run()
+        {
+            Collect(root.Node);
+            Roads();
+            Paths();
+            Pools();
+            Gates();
+            Finish();
+            Obstacles();
+            Highlights();
+            DeathLineUnderTrack();
+            StartSlots();
+        }
+
+        void Collect(Node n)
+        {
+            _all.Add(n.Object);
+            for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
+        }
+
+        IEnumerable<SceneObject> Tagged(string tag) => _all.Where(o => o.CompareTag(tag));
+
+        static bool AlongZ(Quaternion rotation)
+        {
+            var f = Vector3.Transform(Vector3.UnitZ, rotation);
+            return MathF.Abs(f.Z) >= MathF.Abs(f.X);
+        }
+
+        /// <summary>Every collider on "Roads" carries a tag with a road record; transition roads have their striped slot; no road runs back along −z.</summary>
+        void Roads()
+        {
+            foreach (var o in _all)
+            {
+                if (o.Layer != Layers.Roads || o.GetComponent<Collider>() == null) continue;
+                if (!_records.ContainsKey(o.Tag))
+                    throw Fail(o, $"road piece has tag \"{o.Tag}\", which no road record describes");
+                var f = Vector3.Transform(Vector3.UnitZ, o.Node.Rotation);
+                if (f.Z < -0.5f && o.Tag != RoadTags.RoadTurn)
+                    throw Fail(o, "the track runs back along −z; levels run towards +z (start and finish platforms take the first and last marker by z)");
+                if (o.Tag == RoadTags.TransGate)
+                {
+                    var r = o.GetComponentInChildren<MeshRenderer>();
+                    if (r == null || r.MaterialCount < 3 || r.GetMaterial(TrackMeshes.StripeSlot)?.MainTexture == null)
+                        throw Fail(o, "a transition road needs a mesh renderer with its stripes in material slot 2");
+                }
+                if (o.Tag == RoadTags.WaterPool && !AlongZ(o.Node.Rotation))
+                    throw Fail(o, "a pool runs along world z (the swim sets the velocity's z)");
+            }
+        }
+
+        /// <summary>Paths are entered from a road piece under them and left on a transition road past their middle; no road is taken for a half road by mistake.</summary>
+        void Paths()
+        {
+            var infos = root.GetComponentsInChildren<PathInfo>(includeInactive: true);
+            foreach (var info in infos)
+            {
+                var node = info.Object;
+                if (info.LevelPath is null) throw Fail(node, "path has no level path");
+                var component = node.GetComponentInChildren<PathComponent>(includeInactive: true);
+                if (component == null || component.Path.Length < 1f) throw Fail(node, "path node has no curve");
+                bool hasRoad = false;
+                for (int i = 0; i < node.Node.ChildCount; i++)
+                {
+                    var child = node.Node.GetChild(i).Object;
+                    if (child.Layer == Layers.Roads && child.GetComponent<Collider>() != null && child.Tag != RoadTags.TransGate) hasRoad = true;
+                }
+                if (!hasRoad) throw Fail(node, "no road piece is a direct child of the path node, so no racer can enter it");
+                if (node.Name == "Catwalk") continue;
+                var path = component.Path;
+                bool exit = false;
+                for (float d = path.Length * 0.5f + 0.5f; d <= path.Length && !exit; d += 0.5f)
+                {
+                    var p = path.GetPointAtDistance(d, EndOfPathInstruction.Stop);
+                    exit = _physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << Layers.Roads) && hit.Collider.Object.Tag == RoadTags.TransGate;
+                }
+                if (!exit) throw Fail(node, "path does not end on a \"TransGate\" road past its middle");
+            }
+
+            // The racers take a road piece beside a path node's position for half a road; only pieces
+            // laid as halves may match one.
+            foreach (var o in _all)
+            {
+                if (o.Layer != Layers.Roads || o.GetComponent<BoxCollider>() is not { IsTrigger: false }) continue;
+                if (o.GetComponentInParent<PathInfo>() != null) continue;
+                bool alongZ = AlongZ(o.Node.Rotation);
+                var r = o.Node.Position;
+                foreach (var info in infos)
+                {
+                    var q = info.Node.Position;
+                    bool beside = alongZ ? MathF.Abs(q.Z - r.Z) < 1f && MathF.Abs(q.Y - r.Y) < 1f : MathF.Abs(q.X - r.X) < 1f && MathF.Abs(q.Y - r.Y) < 1f;
+                    if (beside && o.Name != "PoolL" && !o.Name.EndsWith("Half", StringComparison.Ordinal))
+                        throw Fail(o, $"the racers would take this road for half a road beside path \"{PathOf(info.Object)}\"");
+                }
+            }
+        }
+
+        /// <summary>Each pool's road pieces share a parent of their own with at least two sharks that answer "Start".</summary>
+        void Pools()
+        {
+            var parents = new Dictionary<Node, int>();
+            foreach (var piece in Tagged(RoadTags.WaterPool).Where(o => o.Layer == Layers.Roads))
+            {
+                var parent = piece.Node.Parent ?? throw Fail(piece, "pool piece has no parent");
+                if (parent.Object.GetComponent<PathInfo>() != null || parent.Name == "Track" || parent == root.Node)
+                    throw Fail(piece, "a pool needs a parent of its own (the sharks are looked for under the pool road's parent)");
+                parents[parent] = parents.GetValueOrDefault(parent) + 1;
+            }
+            foreach (var pool in parents.Keys)
+            {
+                var allSharks = new List<SceneObject>();
+                foreach (var o in _all) if (o.CompareTag(RoadTags.Shark) && o.Node.IsChildOf(pool)) allSharks.Add(o);
+                if (allSharks.Count < 2 || allSharks.Any(s => !s.ActiveSelf))
+                    throw Fail(pool.Object, $"a pool needs at least two active sharks under its parent, found {allSharks.Count(s => s.ActiveSelf)}");
+                foreach (var s in allSharks)
+                {
+                    var a = s.GetComponentInChildren<Animator>(includeInactive: true);
+                    if (a?.Controller == null || !HasParameter(a.Controller, "Start", AnimatorParameterType.Trigger))
+                        throw Fail(s, "a shark needs an animator with the trigger \"Start\"");
+                    if (s.GetComponent<Collider>() is not { IsTrigger: false })
+                        throw Fail(s, "a shark needs a solid collider on its tagged node (a racer meeting it is swallowed)");
+                }
+                foreach (var other in parents.Keys)
+                    if (other != pool && other.IsChildOf(pool)) throw Fail(pool.Object, "two pools share one parent");
+            }
+        }
+
+        static bool HasParameter(AnimatorController c, string name, AnimatorParameterType type) =>
+            c.Parameters.Any(p => p.Name == name && p.Type == type);
+
+        /// <summary>Each gate has its tables, colours and the children the gate and the racers address.</summary>
+        void Gates()
+        {
+            foreach (var gate in root.GetComponentsInChildren<Gate>(includeInactive: true))
+            {
+                var o = gate.Object;
+                int mode = (int)gate.TargetMode;
+                if (gate.GateColors.Count < 1) throw Fail(o, "a gate needs at least one colour");
+                if (mode >= gate.ToolNames.Count || mode >= gate.ToolIcons.Count || gate.ToolIcons[mode] == null)
+                    throw Fail(o, $"the gate has no name or icon for {gate.TargetMode}");
+                if (o.Node.ChildCount < 2) throw Fail(o, "a gate needs child 0 (the icon anchor) and child 1 (the frame)");
+                if (o.Node.GetChild(1).Object.GetComponent<MeshRenderer>() == null)
+                    throw Fail(o.Node.GetChild(1).Object, "a gate's child 1 carries its mesh renderer");
+                bool label = false, sprite = false, morph = false, look = false;
+                for (int i = 1; i < o.Node.ChildCount; i++)
+                {
+                    var child = o.Node.GetChild(i).Object;
+                    label |= child.GetComponentInChildren<Text>(includeInactive: true) != null;
+                    sprite |= child.GetComponentInChildren<SpriteRenderer>(includeInactive: true) != null;
+                    foreach (var c in child.GetComponentsInChildren<Collider>(includeInactive: true))
+                        if (c.IsTrigger && c.Object.CompareTag(LevelTags.MorphGate) && c.Object.GetComponentInParent<Gate>() == gate) morph = true;
+                    if (child.Layer == Layers.Gate && child.GetComponent<Collider>() != null) look = true;
+                }
+                if (!label) throw Fail(o, "a gate needs a text label outside its icon anchor");
+                if (!sprite) throw Fail(o, "a gate needs a sprite renderer outside its icon anchor");
+                if (!morph) throw Fail(o, "a gate needs a trigger tagged \"MorphGate\" below it");
+                if (!look) throw Fail(o, "a gate needs a collider on the layer \"Gate\" on a direct child (the computer racers look for it)");
+                if (o.Node.Parent == null || o.Node.Parent == root.Node) throw Fail(o, "a gate stands in a group node");
+            }
+            foreach (var randomizer in root.GetComponentsInChildren<GateRandomizer>(includeInactive: true))
+                if (randomizer.FirstGate == null || randomizer.SecondGate == null)
+                    throw Fail(randomizer.Object, "a gate randomiser names both its gates");
+        }
+
+        /// <summary>The finish line, the catwalk and everything on it that the finish contacts read.</summary>
+        void Finish()
+        {
+            var lines = Tagged(LevelTags.FinishLine).ToList();
+            if (lines.Count != 1) throw Fail(null, $"a level has one \"FinishLine\", found {lines.Count}");
+            if (lines[0].GetComponent<Collider>() is not { IsTrigger: true }) throw Fail(lines[0], "the finish line is a trigger volume");
+            if (!_all.Any(o => o.CompareTag(RoadTags.BonusRoad) && o.Layer == Layers.Roads && o.GetComponentInParent<PathInfo>() != null))
+                throw Fail(null, "the finish needs a catwalk: a road tagged \"BonusRoad\" under a path node");
+
+            var pickups = Tagged(LevelTags.FinishPickups).ToList();
+            if (pickups.Count == 0) throw Fail(null, "the catwalk has no outfit pickups (\"FinishPickups\")");
+            var row = pickups[0].Node.Parent!;
+            if (pickups.Any(p => p.Node.Parent != row || p.Node.SiblingIndex < 1))
+                throw Fail(pickups[0], "outfit pickups are children 1 and on of one node whose child 0 holds the stands");
+            var stands = row.GetChild(0);
+            int outfit = pickups.Count(p => p.Name != LevelTags.Trophy);
+            if (outfit < FinishSection.OutfitPickups) throw Fail(row.Object, $"the catwalk needs {FinishSection.OutfitPickups} outfit pickups for a full outfit, found {outfit}");
+            if (!pickups.Any(p => p.Name == LevelTags.Trophy)) throw Fail(row.Object, "the catwalk needs the \"Trophy\"");
+            foreach (var p in pickups.Where(p => p.Name != LevelTags.Trophy))
+            {
+                int k = p.Node.SiblingIndex;
+                if (k - 1 >= stands.ChildCount) throw Fail(p, $"pickup {k} has no stand {k - 1}");
+                var a = stands.GetChild(k - 1).Object.GetComponentInChildren<Animator>(includeInactive: true);
+                if (a?.Controller == null || !HasParameter(a.Controller, "Opened", AnimatorParameterType.Trigger))
+                    throw Fail(stands.GetChild(k - 1).Object, "a display stand needs an animator with the trigger \"Opened\"");
+            }
+            var gate = Tagged(LevelTags.FinishGate).FirstOrDefault() ?? throw Fail(null, "the catwalk needs a \"FinishGate\"");
+            var doors = gate.GetComponentsInChildren<Animator>(includeInactive: true);
+            if (doors.Count == 0 || doors.Any(a => a.Controller == null || !HasParameter(a.Controller, "Open", AnimatorParameterType.Trigger)))
+                throw Fail(gate, "the finish gate's animators need the trigger \"Open\"");
+            if (!Tagged(LevelTags.FinishDetection).Any(o => o.GetComponent<Collider>() is { IsTrigger: false }))
+                throw Fail(null, "the catwalk needs a solid \"FinishDetection\" at its end");
+            var views = _all.Where(o => o.Name.Contains(LevelTags.FinishNodeMark, StringComparison.Ordinal)).ToList();
+            if (views.Count == 0) throw Fail(null, $"the level needs a node named with \"{LevelTags.FinishNodeMark}\"");
+            foreach (var v in views)
+                if (v.Node.ChildCount < 2) throw Fail(v, "a finish node needs child 0 (the player's camera spot) and child 1 (the computer racer's)");
+        }
+
+        /// <summary>The obstacles carry the children, colliders and animator parameters their contacts address.</summary>
+        void Obstacles()
+        {
+            foreach (var o in _all)
+            {
+                switch (o.Tag)
+                {
+                    case LevelTags.Manhole: NeedAnimator(o, "Closed", AnimatorParameterType.Bool); NeedTrigger(o); break;
+                    case LevelTags.Thief: NeedAnimator(o, "Steal", AnimatorParameterType.Trigger); NeedTrigger(o); break;
+                    case LevelTags.Dollar: NeedAnimator(o, "Idx", AnimatorParameterType.Float); NeedTrigger(o); break;
+                    case LevelTags.CheckPoint: NeedAnimator(o, "Switch", AnimatorParameterType.Trigger); NeedTrigger(o); break;
+                    case LevelTags.Snowman:
+                        NeedTrigger(o);
+                        var bodies = o.GetComponentsInChildren<RigidBody>(includeInactive: true);
+                        if (bodies.Count == 0 || bodies.Any(b => !b.IsKinematic)) throw Fail(o, "a snowman's parts are kinematic rigid bodies below it");
+                        break;
+                    case LevelTags.PoseWall:
+                        NeedTrigger(o);
+                        if (o.Name is not ("Wall1" or "Wall2" or "Wall3" or "Wall4")) throw Fail(o, "a pose wall is named \"Wall1\" to \"Wall4\" after the pose it fits");
+                        if (o.GetComponent<MeshRenderer>() == null) throw Fail(o, "a pose wall carries its mesh renderer on the tagged object");
+                        if (o.Node.ChildCount < 1 || o.Node.GetChild(0).Object.ActiveSelf) throw Fail(o, "a pose wall's child 0 is the broken wall, hidden");
+                        break;
+                    case LevelTags.Trampoline: Trampoline(o); break;
+                    case LevelTags.BreakableGlass:
+                        if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, "breakable glass is solid");
+                        var parent = o.Node.Parent;
+                        if (parent == null || o.Node.SiblingIndex == 0 || parent.GetChild(0).Object.ActiveSelf)
+                            throw Fail(o, "breakable glass is not the first child of its parent, whose child 0 is the hidden shards");
+                        break;
+                    case LevelTags.MorphGate or LevelTags.FinishPickups or LevelTags.FinishGate or LevelTags.Boost or LevelTags.Chest
+                        or LevelTags.InvestorHeistFinish or LevelTags.CheerleaderJumpTrigger or LevelTags.BananaPeel or LevelTags.Soap:
+                        NeedTrigger(o);
+                        break;
+                }
+                if (Sections.TutorialTags.Contains(o.Tag)) NeedTrigger(o);
+            }
+        }
+
+        void NeedTrigger(SceneObject o)
+        {
+            if (o.GetComponent<Collider>() is not { IsTrigger: true }) throw Fail(o, $"\"{o.Tag}\" is a trigger volume");
+        }
+
+        void NeedAnimator(SceneObject o, string parameter, AnimatorParameterType type)
+        {
+            var a = o.GetComponent<Animator>() ?? o.GetComponentInChildren<Animator>(includeInactive: true) ?? o.GetComponentInParent<Animator>();
+            if (a?.Controller == null || !HasParameter(a.Controller, parameter, type))
+                throw Fail(o, $"\"{o.Tag}\" needs an animator with the {type.ToString().ToLowerInvariant()} \"{parameter}\"");
+        }
+
+        /// <summary>A pad lies on a child of a node named with "Trampoline"; the row goes on after the last trampoline; the pad has its splash anchor and the bounce.</summary>
+        void Trampoline(SceneObject pad)
+        {
+            if (pad.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(pad, "a trampoline's pad is solid");
+            var t = pad.Node.Parent;
+            if (t == null || !t.Name.Contains("Trampoline", StringComparison.Ordinal)) throw Fail(pad, "a pad is a child of a node named with \"Trampoline\"");
+            if (pad.Node.ChildCount < 1) throw Fail(pad, "a pad's child 0 holds the splash marks");
+            var a = pad.GetComponentInParent<Animator>();
+            if (a?.Controller == null || !HasParameter(a.Controller, "Push", AnimatorParameterType.Trigger))
+                throw Fail(pad, "a trampoline needs an animator with the trigger \"Push\" at or above its pad");
+            var row = t.Parent!;
+            int last = t.SiblingIndex;
+            while (last + 1 < row.ChildCount && row.GetChild(last + 1).Name.Contains("Trampoline", StringComparison.Ordinal)) last++;
+            if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
+        }
+
+        /// <summary>Highlights lie on a road piece with a record, close enough to its middle to be tinted with it.</summary>
+        void Highlights()
+        {
+            foreach (var h in Tagged(LevelTags.RoadHighlight))
+            {
+                if (h.GetComponent<SpriteRenderer>() == null) throw Fail(h, "a road highlight carries a sprite renderer");
+                var road = h.Node.Parent?.Object;
+                if (road == null || road.Layer != Layers.Roads || !_records.ContainsKey(road.Tag)) throw Fail(h, "a road highlight is a child of a road piece with a road record");
+                var d = road.Node.Position - h.Node.Position;
+                bool alongZ = AlongZ(road.Node.Rotation);
+                if (MathF.Abs(d.Y) >= 3f || MathF.Abs(alongZ ? d.Z : d.X) >= 3f)
+                    throw Fail(h, "a road highlight lies within 3 units of its road's middle, or the race never tints it");
+                if (h.GetComponent<Collider>() != null && (h.Node.ChildCount < 1))
+                    throw Fail(h, "a road highlight with a barrier has the barrier's sign as child 0");
+            }
+        }
+
+        /// <summary>The death line lies under every point of the racers' line.</summary>
+        void DeathLineUnderTrack()
+        {
+            var info = root.GetComponent<LevelInfo>() ?? throw Fail(root, "the level's root carries no LevelInfo (the death line)");
+            if (info.EndLines.Count < 2) throw Fail(root, "the death line's profile needs at least two points");
+            for (int k = 0; k + 1 < info.EndLines.Count; k++)
+                if (info.EndLines[k + 1].X <= info.EndLines[k].X) throw Fail(root, "the death line's profile runs along increasing z");
+            var covers = _all.Where(o => o.CompareTag(LevelTags.DeathLine) && o.GetComponent<BoxCollider>() != null).ToList();
+            var levelPath = root.Node.Find(TrackBuilder.LevelPathName)?.Object.GetComponent<PathComponent>()?.Path
+                ?? throw Fail(root, "the level has no level path");
+            for (float d = 0; d <= levelPath.Length; d += 1f)
+            {
+                var p = levelPath.GetPointAtDistance(d, EndOfPathInstruction.Stop);
+                bool covered = false;
+                if (MathF.Abs(p.X) <= LevelInfo.VolumeWidth / 2f && DeathLine.HeightAt(info.EndLines, p.Z) is { } h)
+                {
+                    if (h > p.Y - 1f) throw Fail(root, $"the death line at z = {p.Z:0.#} lies above the track ({h:0.#} against {p.Y:0.#})");
+                    covered = p.Y - h < 60f;
+                }
+                foreach (var c in covers)
+                {
+                    if (covered) break;
+                    var box = c.GetComponent<BoxCollider>()!;
+                    var local = c.Node.InverseTransformPoint(new Vector3(p.X, c.Node.Position.Y, p.Z));
+                    if (MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= box.Size.Z / 2f + 0.05f && c.Node.Position.Y < p.Y - 1f) covered = true;
+                }
+                if (!covered) throw Fail(root, $"no death line lies under the track at {p.X:0.#}, {p.Y:0.#}, {p.Z:0.#}");
+            }
+        }
+
+        /// <summary>A level that brings its own start rig gives it the five start slots of a bonus race.</summary>
+        void StartSlots()
+        {
+            foreach (var o in _all.Where(o => o.Name == "CharacterPosition"))
+                if (o.Node.ChildCount < 5) throw Fail(o, $"a start rig needs five start slots, found {o.Node.ChildCount}");
+        }
+    }
 }
