@@ -28,8 +28,38 @@ public sealed class LevelLibrary
 
     static LevelLibrary? s_shipped;
 
-    /// <summary>The levels shipped with the game, read and validated on first use.</summary>
-    public static LevelLibrary Shipped => s_shipped ??= Load(ReadResource);
+    /// <summary>
+    /// The levels shipped with the game, read, built once and validated on first use: a broken level
+    /// stops the game at start-up with its file and the object named.
+    /// </summary>
+    public static LevelLibrary Shipped => s_shipped ??= Load(ReadResource).CheckBuilt();
+
+    /// <summary>
+    /// Builds every level in a scratch scene and checks it as the race will find it
+    /// (<see cref="LevelValidator.CheckBuilt"/>); throws <see cref="LevelFileException"/> at the first fault.
+    /// </summary>
+    public LevelLibrary CheckBuilt()
+    {
+        // A new scene makes itself the current one; the game's own scene stays current.
+        var current = Scene.Current;
+        try
+        {
+            var scratch = new Scene();
+            foreach (var spec in All)
+            {
+                var root = TemplateOf(spec).Instantiate(scratch);
+                LevelValidator.CheckBuilt(spec, root);
+                // Out of the world at once, so the next level's checks see only its own pieces.
+                root.SetActive(false);
+                scratch.Destroy(root);
+            }
+        }
+        finally
+        {
+            Scene.Current = current;
+        }
+        return this;
+    }
 
     /// <summary>Reads a manifest and its level files through <paramref name="read"/> (file name → text, or null).</summary>
     public static LevelLibrary Load(Func<string, string?> read)

@@ -102,7 +102,7 @@ public static class LevelValidator
         {
             foreach (var o in _all)
             {
-                if (o.Layer != Layers.Roads || o.GetComponent<Collider>() == null) continue;
+                if (o.Layer != Layers.Roads || o.GetComponent<Collider>() == null || !o.ActiveInHierarchy) continue;
                 if (!_records.ContainsKey(o.Tag))
                     throw Fail(o, $"road piece has tag \"{o.Tag}\", which no road record describes");
                 var f = Vector3.Transform(Vector3.UnitZ, o.Node.Rotation);
@@ -151,7 +151,7 @@ public static class LevelValidator
             // laid as halves may match one.
             foreach (var o in _all)
             {
-                if (o.Layer != Layers.Roads || o.GetComponent<BoxCollider>() is not { IsTrigger: false }) continue;
+                if (o.Layer != Layers.Roads || o.GetComponent<BoxCollider>() is not { IsTrigger: false } || !o.ActiveInHierarchy) continue;
                 if (o.GetComponentInParent<PathInfo>() != null) continue;
                 bool alongZ = AlongZ(o.Node.Rotation);
                 var r = o.Node.Position;

@@ -32,6 +32,11 @@ public class LevelFileTests
         Assert.True(levelPath.Length > 100f, $"{name} is {levelPath.Length} long");
         Assert.True(levelPath.GetClosestTimeOnPath(finish) > 0.8f);
         Assert.Equal(spec.Bonus, name.Contains("Bonus"));
+
+        // A first frame wakes everything (gates colour themselves, the death line is laid) without a fault.
+        scene.Step(1f / 60f);
+        Assert.Empty(scene.Errors);
+        Assert.True(root.Node.Find("DeathLine")!.ChildCount > 1);
     }
 
     [Fact]

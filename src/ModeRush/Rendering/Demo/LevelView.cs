@@ -32,7 +32,14 @@ public static class LevelView
         s.FogColor = Color.FromHex("#D7F0FF");
         s.FogStart = 60f;
         s.FogEnd = 220f;
+        // A first build pays for the shared meshes and the JIT; the second is what a level build costs.
+        LevelLibrary.TemplateOf(spec).Instantiate(new Scene(), Vector3.Zero, Quaternion.Identity);
+        Scene.Current = scene;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        double buildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var trackLength = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path.Length;
+        Console.WriteLine(System.FormattableString.Invariant($"{spec.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units"));
 
         float after = 0.5f;
         for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--after") after = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);

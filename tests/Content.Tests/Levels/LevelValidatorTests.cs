@@ -1,0 +1,226 @@
+using System.Numerics;
+using ModeRush.Content.Track;
+using ModeRush.Content.Validation;
+using ModeRush.Game.Level;
+using ModeRush.Game.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Tests.Levels;
+
+// A small level with one of most things, built fresh for each case, broken in one place: the
+// validator must stop on it and name the file and the object.
+public class LevelValidatorTests
+{
+    const string Source = "lab.json";
+
+    const string Json = """
+        { "name": "lab", "sections": [
+          { "kind": "start" },
+          { "kind": "gates", "modes": ["Swimming", "Climbing"] },
+          { "kind": "road", "road": "pool", "length": 20 },
+          { "kind": "road", "road": "climb", "length": 6 },
+          { "kind": "road", "road": "pogo", "length": 12 },
+          { "kind": "road", "road": "posewall", "length": 16 },
+          { "kind": "road", "road": "dirty", "length": 16 },
+          { "kind": "road", "road": "investor", "length": 20 },
+          { "kind": "checkpoint" },
+          { "kind": "turn", "side": "right" },
+          { "kind": "road", "road": "fat", "length": 16 },
+          { "kind": "finish" } ] }
+        """;
+
+    static (LevelSpec, SceneObject) Build(string json = Json)
+    {
+        var spec = LevelSpecReader.Read(Source, json);
+        LevelValidator.Check(spec);
+        return (spec, TrackBuilder.Build(new Scene(), spec));
+    }
+
+    static SceneObject First(SceneObject root, Func<SceneObject, bool> match) => Walk(root.Node).First(match);
+
+    static IEnumerable<SceneObject> Walk(Node n)
+    {
+        yield return n.Object;
+        for (int i = 0; i < n.ChildCount; i++)
+            foreach (var o in Walk(n.GetChild(i))) yield return o;
+    }
+
+    [Fact]
+    public void The_lab_level_is_sound_as_built()
+    {
+        var (spec, root) = Build();
+        LevelValidator.CheckBuilt(spec, root);
+        Assert.Empty(root.Scene.Errors);
+    }
+
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "second shark gone", "a pool needs at least two active sharks under its parent, found 1" },
+        { "shark without Start", "a shark needs an animator with the trigger \"Start\"" },
+        { "pool in the track's own node", "a pool needs a parent of its own" },
+        { "gate without colours", "a gate needs at least one colour" },
+        { "gate without a name label", "a gate needs a text label outside its icon anchor" },
+        { "gate trigger off the Gate layer", "a gate needs a collider on the layer \"Gate\" on a direct child" },
+        { "road tag without record", "which no road record describes" },
+        { "transition road with two slots", "stripes in material slot 2" },
+        { "pose wall misnamed", "a pose wall is named \"Wall1\" to \"Wall4\"" },
+        { "pose wall shown broken", "a pose wall's child 0 is the broken wall, hidden" },
+        { "trampoline row without a landing node", "a trampoline row ends with a node that is not a trampoline" },
+        { "manhole without Closed", "\"Manhole\" needs an animator with the bool \"Closed\"" },
+        { "dollar without Idx", "\"Dollar\" needs an animator with the float \"Idx\"" },
+        { "snowless glass", "breakable glass is not the first child of its parent" },
+        { "trophy gone", "the catwalk needs the \"Trophy\"" },
+        { "an outfit pickup gone", "the catwalk needs 6 outfit pickups for a full outfit, found 5" },
+        { "finish gate without Open", "the finish gate's animators need the trigger \"Open\"" },
+        { "no end of the catwalk", "the catwalk needs a solid \"FinishDetection\"" },
+        { "finish views without the computer's spot", "a finish node needs child 0" },
+        { "death line above the track", "lies above the track" },
+        { "no cover after the turn", "no death line lies under the track" },
+        { "path exit gone", "does not end on a \"TransGate\" road past its middle" },
+        { "highlight far from its road's middle", "lies within 3 units of its road's middle" },
+        { "start rig of four", "a start rig needs five start slots, found 4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_level_broken_in_one_place_is_refused_naming_the_file_and_the_object(string fault, string expected)
+    {
+        var (spec, root) = Build();
+        Break(root, fault);
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        Assert.StartsWith(Source + ": ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    static void Break(SceneObject root, string fault)
+    {
+        var scene = root.Scene;
+        switch (fault)
+        {
+            case "second shark gone":
+                scene.Destroy(First(root, o => o.CompareTag(LevelTags.Shark)).Node.Parent!.Object);
+                scene.Step(0f);
+                break;
+            case "shark without Start":
+                First(root, o => o.CompareTag(LevelTags.Shark)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Trampoline;
+                break;
+            case "pool in the track's own node":
+                var pool = First(root, o => o.CompareTag(Game.Racers.RoadTags.WaterPool) && o.Layer == Layers.Roads);
+                pool.Node.SetParent(root.Node.Find("Track"));
+                break;
+            case "gate without colours":
+                First(root, o => o.GetComponent<Gate>() != null).GetComponent<Gate>()!.GateColors.Clear();
+                break;
+            case "gate without a name label":
+                scene.Destroy(First(root, o => o.Name == "Name"));
+                scene.Step(0f);
+                break;
+            case "gate trigger off the Gate layer":
+                First(root, o => o.CompareTag(LevelTags.MorphGate)).Layer = Layers.Default;
+                break;
+            case "road tag without record":
+                First(root, o => o.CompareTag(Game.Racers.RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
+                break;
+            case "transition road with two slots":
+                var t = First(root, o => o.CompareTag(Game.Racers.RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
+                t.Materials = t.Materials.Take(2).ToArray();
+                break;
+            case "pose wall misnamed":
+                First(root, o => o.CompareTag(LevelTags.PoseWall)).Name = "Wall9";
+                break;
+            case "pose wall shown broken":
+                First(root, o => o.CompareTag(LevelTags.PoseWall)).Node.GetChild(0).Object.SetActive(true);
+                break;
+            case "trampoline row without a landing node":
+                scene.Destroy(First(root, o => o.Name == "Landing"));
+                scene.Step(0f);
+                break;
+            case "manhole without Closed":
+                First(root, o => o.CompareTag(LevelTags.Manhole)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Pulse;
+                break;
+            case "dollar without Idx":
+                First(root, o => o.CompareTag(LevelTags.Dollar)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Pulse;
+                break;
+            case "snowless glass":
+                First(root, o => o.CompareTag(LevelTags.BreakableGlass)).Node.SiblingIndex = 0;
+                break;
+            case "trophy gone":
+                scene.Destroy(First(root, o => o.Name == LevelTags.Trophy && o.CompareTag(LevelTags.FinishPickups)));
+                scene.Step(0f);
+                break;
+            case "an outfit pickup gone":
+                scene.Destroy(First(root, o => o.Name == "Heels" && o.CompareTag(LevelTags.FinishPickups)));
+                scene.Step(0f);
+                break;
+            case "finish gate without Open":
+                foreach (var a in First(root, o => o.CompareTag(LevelTags.FinishGate)).GetComponentsInChildren<Platform.Animation.Animator>())
+                    a.Controller = PropAnimations.Stand;
+                break;
+            case "no end of the catwalk":
+                First(root, o => o.CompareTag(LevelTags.FinishDetection)).GetComponent<BoxCollider>()!.IsTrigger = true;
+                break;
+            case "finish views without the computer's spot":
+                scene.Destroy(First(root, o => o.Name == "AIFinishView"));
+                scene.Step(0f);
+                break;
+            case "death line above the track":
+                var info = root.GetComponent<LevelInfo>()!;
+                info.EndLines = info.EndLines.Select(p => p + new Vector2(0, 10)).ToList();
+                break;
+            case "no cover after the turn":
+                scene.Destroy(root.Node.Find(DeathLine.CoverName)!.Object);
+                scene.Step(0f);
+                break;
+            case "path exit gone":
+                // The transition road that ends the dirty road's path.
+                var path = First(root, o => o.Name == "Path" && o.CompareTag(Game.Racers.RoadTags.DirtyRoad));
+                var exit = path.Node.Parent!.GetChild(path.Node.SiblingIndex + 2).Object;
+                Assert.Equal(Game.Racers.RoadTags.TransGate, exit.Tag);
+                exit.SetActive(false);
+                break;
+            case "highlight far from its road's middle":
+                First(root, o => o.CompareTag(LevelTags.RoadHighlight)).Node.LocalPosition += new Vector3(0, 0, 5f);
+                break;
+            case "start rig of four":
+                var rig = scene.CreateObject("CharacterPosition", root.Node);
+                for (int i = 0; i < 4; i++) scene.CreateObject("Slot" + i, rig.Node);
+                break;
+            default:
+                throw new ArgumentException(fault);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
+    public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
+    {
+        var spec = LevelSpecReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(spec));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_pool_laid_across_the_world_z_axis_is_refused()
+    {
+        var (spec, root) = Build("""
+            { "name": "x", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" },
+              { "kind": "road", "road": "pool", "length": 20 }, { "kind": "finish" } ] }
+            """);
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        Assert.Contains("a pool runs along world z", e.Message);
+    }
+
+    [Fact]
+    public void A_track_turning_back_along_minus_z_is_refused()
+    {
+        var (spec, root) = Build("""
+            { "name": "x", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" }, { "kind": "turn", "side": "right" },
+              { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "finish" } ] }
+            """);
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        Assert.Contains("runs back along −z", e.Message);
+    }
+}
