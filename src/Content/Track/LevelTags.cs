@@ -34,6 +34,7 @@ public static class LevelTags
     public const string Trampoline = "Trampoline";
     public const string BreakableGlass = "BreakableGlass";
     public const string Separator = "Separator";
+    public const string WoodenBox = "WoodenBox";
     public const string FallTrigger = "FallTrigger";
     public const string Dirts = "Dirts";
     public const string ShopItem = "ShopItem";

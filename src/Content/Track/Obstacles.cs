@@ -416,6 +416,43 @@ public static partial class Props
         return o;
     }
 
+    /// <summary>A wooden crate standing on the road (tag "WoodenBox"): a racer that runs into it pushes it a while before it breaks.</summary>
+    public static SceneObject WoodenBox(TrackContext ctx, Vector3 at, Node parent)
+    {
+        var o = Root(ctx, "WoodenBox", at, parent, LevelTags.WoodenBox);
+        o.Layer = Layers.RoadBlocker;
+        o.AddComponent<BoxCollider>(b => { b.Size = V(1.3f); b.Center = V(0, 0.65f, 0); });
+        TrackPieces.LocalMesh(ctx, o.Node, "Crate", Vector3.Zero, Composed("Crate", b =>
+        {
+            Box(b, 0, V(0, 0.65f, 0), V(1.3f));
+            foreach (float s in new[] { -1f, 1f })
+            {
+                Box(b, 1, V(0, 0.65f, s * 0.66f), V(1.1f, 0.18f, 0.02f), RotZ(45));
+                Box(b, 1, V(s * 0.66f, 0.65f, 0), V(0.02f, 0.18f, 1.1f), RotX(45));
+            }
+            foreach (float y in new[] { 0.06f, 1.24f }) Box(b, 1, V(0, y, 0), V(1.34f, 0.12f, 1.34f));
+        }), new[] { M("#C68B59"), M("#8A5A36") });
+        return o;
+    }
+
+    /// <summary>
+    /// The wall between the two lanes of a split road (tag "Separator"): solid, so a racer keeps to
+    /// its lane; touching it slows the player's steering.
+    /// </summary>
+    public static SceneObject Separator(TrackContext ctx, Vector3 from, float length, Node parent)
+    {
+        var o = Root(ctx, "Separator", from + ctx.Cursor.Forward * (length / 2f), parent, LevelTags.Separator);
+        o.AddComponent<BoxCollider>(b => { b.Size = V(0.3f, 1.2f, length); b.Center = V(0, 0.6f, 0); });
+        float l = MathF.Round(length, 1);
+        TrackPieces.LocalMesh(ctx, o.Node, "Wall", Vector3.Zero, Composed($"Separator {l}", b =>
+        {
+            Box(b, 0, V(0, 0.45f, 0), V(0.3f, 0.9f, l));
+            Box(b, 1, V(0, 0.95f, 0), V(0.4f, 0.12f, l + 0.1f));
+            for (float z = -l / 2f + 1f; z < l / 2f; z += 2f) Box(b, 1, V(0, 0.45f, z), V(0.32f, 0.2f, 0.6f));
+        }), new[] { M("#FFFFFF"), M("#FF8A3D") });
+        return o;
+    }
+
     /// <summary>The end of the investor road: the vault, with the trigger tagged "InvestorHeistFinish" across the road.</summary>
     public static SceneObject HeistFinish(TrackContext ctx, Vector3 at, Node parent)
     {

@@ -616,6 +616,21 @@ public static partial class Props
             new[] { M("#FF4FA3"), M("#FF85C0"), TrackPalette.Glass(new Color(0.5f, 0.9f, 1f, 0.6f)), M("#FFFFFF") });
     }
 
+    /// <summary>A sun lounger under a striped umbrella, beside a pool.</summary>
+    public static SceneObject Lounger(TrackContext ctx, Vector3 at, float side, int variant) =>
+        Place(ctx, "Lounger", at, Composed("Lounger", b =>
+        {
+            Box(b, 0, V(0, 0.35f, 0), V(0.8f, 0.1f, 1.8f));
+            Box(b, 0, V(0, 0.6f, 0.95f), V(0.8f, 0.1f, 0.7f), RotX(-50));
+            foreach (float x in new[] { -0.35f, 0.35f })
+                foreach (float z in new[] { -0.8f, 0.7f }) Box(b, 1, V(x, 0.15f, z), V(0.06f, 0.3f, 0.06f));
+            Box(b, 2, V(0, 0.42f, 0.1f), V(0.7f, 0.04f, 1.5f));
+            Cyl(b, 1, V(0.9f, 1.2f, 0.2f), 0.08f, 2.4f);
+            for (int i = 0; i < 8; i++)
+                Part(b, 3 + i % 2, Meshes.Wedge, V(0.9f + 0.55f * MathF.Cos(i * MathF.PI / 4f), 2.25f, 0.2f + 0.55f * MathF.Sin(i * MathF.PI / 4f)),
+                    V(0.7f, 0.35f, 0.5f), RotY(-i * 45f + 90f) * RotX(18));
+        }), new[] { M("#FFFFFF"), M("#ADB5BD"), M(variant % 2 == 0 ? "#4DABF7" : "#FF8FC8"), M("#FF6B6B"), M("#FFFFFF") }, turn: RotY(side > 0 ? 180 : 0));
+
     /// <summary>Snow drifts along a snowy road's sides.</summary>
     public static SceneObject SnowBank(TrackContext ctx, Vector3 at, float size) =>
         Place(ctx, "SnowBank", at, Composed("SnowBank", b =>

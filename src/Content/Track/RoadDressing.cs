@@ -111,6 +111,9 @@ public static class RoadDressing
     static void Sprint(TrackContext ctx, Stretch s, RandomSource rng)
     {
         Money(ctx, s, rng);
+        int boxes = (int)s.Section.Option("boxes", 0);
+        for (int i = 0; i < boxes; i++)
+            Props.WoodenBox(ctx, At(ctx, s, 5f + (s.Length - 7f) * (i + 0.5f) / boxes, (i % 2 == 0 ? -1 : 1) * 1.6f), s.Parent);
         Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) =>
         {
             var p = At(ctx, s, a, side * rng.Range(5.5f, 10f), -0.2f);
@@ -135,10 +138,11 @@ public static class RoadDressing
 
     static void Pool(TrackContext ctx, Stretch s, RandomSource rng)
     {
-        Sides(ctx, s, rng, 4f, 7f, 9f, (a, side) =>
+        int n = 0;
+        Sides(ctx, s, rng, 4f, 5.5f, 7f, (a, side) =>
         {
-            if (rng.Value < 0.5f) Props.Spotlight(ctx, At(ctx, s, a, side * (Half + 2.4f), 0f), side);
-            else Props.Bush(ctx, At(ctx, s, a, side * (Half + 3f), 0f), 0.9f, Color.FromHex("#FF8FC8"));
+            if (rng.Value < 0.75f) Props.Lounger(ctx, At(ctx, s, a, side * (Half + 2.2f), -0.15f), side, n++);
+            else Props.Bush(ctx, At(ctx, s, a, side * (Half + 3f), -0.15f), 0.9f, Color.FromHex("#FF8FC8"));
         });
     }
 

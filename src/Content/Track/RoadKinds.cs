@@ -19,9 +19,6 @@ public static class RoadKinds
         string surface, string edge, float fast = Fast, float slow = Slow) =>
         new(name, tag, type, mode, right, wrong, fast, slow, Hex(surface), Hex(edge));
 
-    /// <summary>The tag of a trampoline's pad (a contact, never a road: pads are off the "Roads" layer).</summary>
-    public const string TrampolineTag = "Trampoline";
-
     public static readonly IReadOnlyList<RoadKind> All = new[]
     {
         Kind("sprint", "Road", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#D9DEE6", "#FF8A3D") with { HalfRoad = false },

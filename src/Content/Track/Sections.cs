@@ -220,4 +220,51 @@ public static class Sections
     }
 
     public static void Finish(TrackContext ctx, SectionSpec s) => FinishSection.Build(ctx, s);
+
+    /// <summary>Width of each lane of a split road.</summary>
+    public const float LaneWidth = TrackPieces.RoadWidth / 2f;
+
+    /// <summary>The road kinds a split may lay side by side: plain roads, with nothing of their own to build.</summary>
+    public static bool SplitsInto(RoadKind kind) => kind.Shape == RoadShape.Flat && kind.Highlighted;
+
+    /// <summary>
+    /// Two roads side by side ("left" and "right" kinds), right after a row of gates that offers their
+    /// two modes. Each lane begins with a highlight whose barrier holds a racer in the wrong mode, so
+    /// it steers to the other lane; a separator wall keeps the lanes apart further on.
+    /// </summary>
+    public static void Split(TrackContext ctx, SectionSpec s)
+    {
+        RoadKind Lane(string option)
+        {
+            string name = s.Option(option, "");
+            var kind = RoadKinds.Find(name) ?? throw ctx.Fail($"\"{option}\" must name a road kind, not \"{name}\"");
+            if (!SplitsInto(kind)) throw ctx.Fail($"a split lays plain roads side by side; \"{name}\" is not one");
+            return kind;
+        }
+        var left = Lane("left");
+        var right = Lane("right");
+        float length = s.Length > 0 ? s.Length : 20f;
+        var c = ctx.Cursor;
+        var start = c.Position;
+        int marks = c.CentreLine.Count;
+        Tutorial(ctx, s);
+        ctx.RoadSections++;
+        foreach (var (kind, side) in new[] { (left, -1f), (right, 1f) })
+        {
+            // Both lanes start from the same line: the second is laid from where the first began.
+            c.Position = start;
+            if (c.CentreLine.Count > marks) c.CentreLine.RemoveRange(marks, c.CentreLine.Count - marks);
+            float lateral = side * LaneWidth / 2f;
+            var at = start + c.Right * lateral;
+            var marker = ctx.Scene.CreateObject("AISwitch " + kind.TargetMode, ctx.Track.Node);
+            marker.Node.SetPositionAndRotation(at, c.Rotation);
+            marker.AddComponent<AISwitchTrigger>(a => a.TargetMode = kind.TargetMode);
+            var lane = ctx.Scene.CreateObject($"Lane {(side < 0 ? "L" : "R")} {kind.Name}", ctx.Track.Node);
+            float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
+            var entry = TrackPieces.Road(ctx, lane.Node, kind.Tag, EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+            Highlight(ctx, entry, LaneWidth, barrier: true);
+            TrackPieces.Road(ctx, lane.Node, kind.Tag, length - EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+        }
+        Props.Separator(ctx, start + c.Forward * EntryLength, length - EntryLength, ctx.Track.Node);
+    }
 }

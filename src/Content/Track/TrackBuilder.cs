@@ -23,6 +23,7 @@ public static class TrackBuilder
         ["turn"] = Sections.Turn,
         ["gates"] = Sections.Gates,
         ["checkpoint"] = Sections.Checkpoint,
+        ["split"] = Sections.Split,
         ["finish"] = Sections.Finish,
     };
 

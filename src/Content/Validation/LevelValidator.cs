@@ -37,6 +37,7 @@ public static class LevelValidator
                 throw Fail(spec, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(spec, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (s.Kind == "split") CheckSplit(spec, sections, i);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(spec, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -44,6 +45,22 @@ public static class LevelValidator
     }
 
     static LevelFileException Fail(LevelSpec spec, SectionSpec s, string message) => new($"{spec.Source}: {s.Describe()}: {message}");
+
+    /// <summary>
+    /// Each lane's barrier holds a racer whose mode does not suit it, so a split must follow gates
+    /// that offer exactly its two lanes' modes: every racer then suits one lane.
+    /// </summary>
+    static void CheckSplit(LevelSpec spec, IReadOnlyList<SectionSpec> sections, int i)
+    {
+        var s = sections[i];
+        var lanes = new[] { s.Option("left", ""), s.Option("right", "") }.Select(RoadKinds.Find).ToList();
+        if (lanes.Any(k => k == null || !Sections.SplitsInto(k)))
+            throw Fail(spec, s, "a split names two plain road kinds, \"left\" and \"right\"");
+        var modes = lanes.Select(k => k!.TargetMode).ToHashSet();
+        if (modes.Count != 2) throw Fail(spec, s, "a split's two lanes ask for two different modes");
+        if (i == 0 || sections[i - 1].Kind != "gates" || !sections[i - 1].Modes.ToHashSet().SetEquals(modes))
+            throw Fail(spec, s, $"a split follows gates offering exactly its lanes' modes ({string.Join(", ", modes)}), or a racer could suit neither lane and be held by both barriers");
+    }
 
     /// <summary>
     /// Checks a built level (its clone in <paramref name="root"/>'s scene, physics in place) against
@@ -293,6 +310,9 @@ public static class LevelValidator
                         if (o.Node.ChildCount < 1 || o.Node.GetChild(0).Object.ActiveSelf) throw Fail(o, "a pose wall's child 0 is the broken wall, hidden");
                         break;
                     case LevelTags.Trampoline: Trampoline(o); break;
+                    case LevelTags.WoodenBox or LevelTags.Separator:
+                        if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, $"\"{o.Tag}\" is solid");
+                        break;
                     case LevelTags.BreakableGlass:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, "breakable glass is solid");
                         var parent = o.Node.Parent;

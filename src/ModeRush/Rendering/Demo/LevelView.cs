@@ -10,7 +10,8 @@ namespace ModeRush.Rendering.Demo;
 /// <summary>
 /// Looks at a level file without racing it (<c>--level-view NAME [--screenshot FILE]</c>): the
 /// built track from a camera high behind the start, for checking a level's layout by eye. LV_X, LV_Y,
-/// LV_Z and LV_PITCH move the camera (a downward slope of the view, 0.55 by default).
+/// LV_Z and LV_PITCH move the camera (a downward slope of the view, 0.55 by default); with --follow,
+/// LV_AT starts the stand-in runner that many units along the course.
 /// </summary>
 public static class LevelView
 {
@@ -56,7 +57,9 @@ public static class LevelView
             var runner = scene.CreateObject("Runner");
             runner.AddComponent<MeshRenderer>(m => { m.Mesh = Meshes.Capsule; m.Material = TrackPalette.Lit(Color.FromHex("#FF5A5F")); });
             var levelPath = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path;
-            runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; });
+            // LV_AT starts the runner that far along the course (to look at one stretch).
+            float at = float.Parse(Environment.GetEnvironmentVariable("LV_AT") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+            runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; });
             rig.MainCamera.Target = runner.Node;
             rig.MainCamera.SnapView(rig.NormalCamera);
             Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers, following");
@@ -95,15 +98,15 @@ public static class LevelView
     {
         public ModeRush.Platform.Paths.VertexPath? Path;
         public ModeRush.Content.Setup.CameraRigParts? Rig;
-        float _distance;
+        public float Distance;
         Vector3 _axis = Vector3.UnitZ;
 
         public override void Update()
         {
             if (Path == null) return;
-            _distance = MathF.Min(_distance + Time.DeltaTime * 9f, Path.Length);
-            var p = Path.GetPointAtDistance(_distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
-            var d = Path.GetDirectionAtDistance(_distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
+            Distance = MathF.Min(Distance + Time.DeltaTime * 9f, Path.Length);
+            var p = Path.GetPointAtDistance(Distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
+            var d = Path.GetDirectionAtDistance(Distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
             Node.Position = p + Vector3.UnitY;
             d.Y = 0;
             if (d.LengthSquared() > 1e-4f) Node.Rotation = MathX.LookRotation(Vector3.Normalize(d));
