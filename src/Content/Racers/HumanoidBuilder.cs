@@ -23,6 +23,22 @@ public static class HumanoidBuilder
     private static readonly Color Cheek = Color.FromHex("#FF9AA2");
     private static readonly Color Mouth = Color.FromHex("#B5374B");
 
+    /// <summary>
+    /// Builds the shared meshes and the controller now (they are otherwise built by the first racer),
+    /// so that start-up pays for them rather than the first level build.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var p in Enum.GetValues<BodyPart>()) _ = MeshOf(p);
+        _ = BodyMeshes.Head;
+        _ = BodyMeshes.Face;
+        foreach (var style in Enum.GetValues<HairStyle>()) _ = Pieces.HairFor(style).Mesh;
+        for (int m = 0; m < ModeLooks.Count; m++)
+            foreach (var k in ModeLooks.Of((SportMode)m).Pieces.Concat(ModeLooks.Of((SportMode)m).Props)) _ = k.Mesh;
+        foreach (var k in FinishKits().SelectMany(x => x)) _ = k.Mesh;
+        _ = RacerController.Racer;
+    }
+
     public static Humanoid Build(Scene scene, Node parent, HumanoidLook look)
     {
         var root = scene.CreateObject("Model", parent);
@@ -130,11 +146,25 @@ public static class HumanoidBuilder
         return ground.Node;
     }
 
+    // The pieces of each finish pickup, in the order of the pickup names.
+    private static readonly Kit[][] s_finishKits =
+    {
+        new[] { Pieces.GlamHair },
+        new[] { Props.GoldBag },
+        new[] { Pieces.Gown, Pieces.Bow },
+        new[] { Pieces.HeelOf("Heel.L", Bone.FootL, Color.FromHex("#FFD60A")), Pieces.HeelOf("Heel.R", Bone.FootR, Color.FromHex("#FFD60A")) },
+        new[] { Pieces.HeartGlasses },
+        new[] { Pieces.Crown },
+        new[] { Props.Trophy },
+    };
+
+    private static Kit[][] FinishKits() => s_finishKits;
+
     private static void BuildFinish(Scene scene, SceneObject root, Node[] bones, Node ground, HumanoidLook look, Wardrobe wardrobe, Humanoid h)
     {
         // Child 37: the items picked up on the catwalk, each hidden until taken.
         var holder = scene.CreateObject("FinishPickups", root.Node);
-        SceneObject Item(string name, Outfit? outfit, params Kit[] kits)
+        SceneObject Item(string name, Outfit? outfit, Kit[] kits)
         {
             var item = scene.CreateObject(name, holder.Node);
             item.SetActive(false);
@@ -148,13 +178,9 @@ public static class HumanoidBuilder
             h.FinishPickups.Add(item);
             return item;
         }
-        Item("Hairdryer", null, Pieces.GlamHair);
-        Item("Bag", null, Props.GoldBag);
-        Item("Dress", ModeLooks.Dress, Pieces.Gown, Pieces.Bow);
-        Item("Shoes", null, Pieces.HeelOf("Heel.L", Bone.FootL, Color.FromHex("#FFD60A")), Pieces.HeelOf("Heel.R", Bone.FootR, Color.FromHex("#FFD60A")));
-        Item("Glasses", null, Pieces.HeartGlasses);
-        Item("Crown", null, Pieces.Crown);
-        Item("Trophy", null, Props.Trophy);
+        var kits = FinishKits();
+        for (int i = 0; i < kits.Length; i++)
+            Item(Humanoid.FinishPickupNames[i], Humanoid.FinishPickupNames[i] == "Dress" ? ModeLooks.Dress : null, kits[i]);
 
         // Child 38: the finish outfit, shown at the finish line; its first child is what the dress replaces.
         var finish = scene.CreateObject("FinishOutfit", root.Node);

@@ -13,7 +13,12 @@ internal sealed class Kit
 {
     private readonly Lazy<(Mesh Mesh, Color[] Colors)> _built;
 
-    public Kit(string name, Bone? on, Action<MeshKit> shape, Func<Mesh, Mesh>? finish = null)
+    /// <summary>
+    /// A kit built by <paramref name="shape"/>. A hand-held prop is easiest drawn upright, as it should
+    /// look in the world while held; <paramref name="hold"/> is then the forearm's pitch in the clip that
+    /// holds it (degrees forward from hanging), and the drawing is turned into the hand's space about the grip.
+    /// </summary>
+    public Kit(string name, Bone? on, Action<MeshKit> shape, Func<Mesh, Mesh>? finish = null, float hold = 0)
     {
         Name = name;
         On = on;
@@ -22,6 +27,13 @@ internal sealed class Kit
             var k = new MeshKit();
             shape(k);
             var mesh = k.BuildWritable(name);
+            if (hold != 0)
+            {
+                var b = new MeshBuilder();
+                var turn = Matrix4x4.CreateTranslation(-Props.Grip) * Matrix4x4.CreateRotationX(hold * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(Props.Grip);
+                b.Append(mesh, turn, 0);
+                mesh = b.Build(name);
+            }
             mesh = finish?.Invoke(mesh) ?? mesh;
             return (mesh.MakeReadOnly(), k.Colors.ToArray());
         });

@@ -45,12 +45,12 @@ internal static class Props
 
     public static readonly Kit ScrubBrush = new("Brush", Bone.HandR, k =>
     {
-        // Handle up through the fist and over the shoulder; the bristles at its far end.
-        k.Stick(H("#8D5524"), Grip + V(0, 0, -0.08f), Grip + V(0, 0.02f, 0.34f), 0.03f);
-        k.Box(H("#FFD166"), Grip + V(0, 0.0f, 0.4f), V(0.1f, 0.06f, 0.14f));
-        k.Box(H("#FFFFFF"), Grip + V(0, -0.04f, 0.4f), V(0.09f, 0.03f, 0.12f));
-        for (int i = 0; i < 3; i++) k.Sphere(H("#FFFFFF"), Grip + V(0.02f * i - 0.02f, 0.05f, 0.38f + 0.02f * i), V(0.06f, 0.06f, 0.06f));
-    });
+        // Over the shoulder, the handle running down the back to the bristles.
+        k.Stick(H("#8D5524"), Grip + V(0, 0.06f, 0), Grip + V(0, -0.34f, -0.04f), 0.03f);
+        k.Box(H("#FFD166"), Grip + V(0, -0.4f, -0.06f), V(0.12f, 0.16f, 0.07f));
+        k.Box(H("#FFFFFF"), Grip + V(0, -0.4f, -0.11f), V(0.1f, 0.14f, 0.04f));
+        for (int i = 0; i < 3; i++) k.Sphere(H("#FFFFFF"), Grip + V(0.03f * i - 0.03f, -0.3f + 0.03f * i, -0.12f), V(0.07f, 0.07f, 0.07f));
+    }, hold: 305);
 
     public static readonly Kit Cart = new("Cart", null, k =>
     {
@@ -87,8 +87,8 @@ internal static class Props
             k.Capsule(H("#F1F1F1"), head + V(-0.12f + 0.06f * i, -0.02f, 0.02f * (i % 2)), 0.06f, 0.14f, V(0, 0, (i - 2) * 12));
     });
 
-    public static readonly Kit Handbag = new("Handbag", Bone.HandR, k => BagShape(k, H("#F15BB5"), H("#FFD166")));
-    public static readonly Kit GoldBag = new("Bag", Bone.HandR, k => BagShape(k, H("#FFD60A"), H("#F72585")));
+    public static readonly Kit Handbag = new("Handbag", Bone.HandR, k => BagShape(k, H("#F15BB5"), H("#FFD166")), hold: 43);
+    public static readonly Kit GoldBag = new("Bag", Bone.HandR, k => BagShape(k, H("#FFD60A"), H("#F72585")), hold: 15);
 
     private static void BagShape(MeshKit k, Color body, Color clasp)
     {
@@ -99,33 +99,33 @@ internal static class Props
 
     public static readonly Kit Pillow = new("Pillow", Bone.HandR, k =>
     {
-        var white = H("#FDFCFF");
-        // Gripped at one corner; the pillow hangs on past the fist.
-        var c = Grip + V(0, -0.2f, 0.05f);
-        k.Sphere(white, c, V(0.14f, 0.42f, 0.32f));
-        k.Sphere(H("#BDE0FE"), c + V(0, 0.0f, 0.0f), V(0.145f, 0.12f, 0.3f));
-    });
+        // Gripped at one end; the pillow hangs on past the fist.
+        var c = Grip + V(0, -0.24f, 0);
+        k.Sphere(H("#FDFCFF"), c, V(0.46f, 0.5f, 0.18f));
+        k.Sphere(H("#BDE0FE"), c, V(0.47f, 0.14f, 0.17f));
+    }, hold: 243);
 
     public static Kit PompomOf(string name, Bone hand, Color a, Color b) => new(name, hand, k =>
     {
-        var c = Grip + V(0, -0.04f, 0);
-        k.Sphere(a, c, V(0.22f, 0.22f, 0.22f));
-        for (int i = 0; i < 8; i++)
+        var c = Grip + V(0, -0.05f, 0);
+        k.Sphere(a, c, V(0.3f, 0.3f, 0.3f));
+        for (int i = 0; i < 10; i++)
         {
             var dir = Vector3.Normalize(V(MathF.Sin(i * 2.4f), MathF.Cos(i * 1.7f), MathF.Sin(i * 0.9f + 1)));
-            k.Sphere(i % 2 == 0 ? b : a, c + dir * 0.09f, V(0.1f, 0.1f, 0.1f));
+            k.Sphere(i % 2 == 0 ? b : a, c + dir * 0.13f, V(0.13f, 0.13f, 0.13f));
         }
     });
 
     public static readonly Kit WateringCan = new("WateringCan", Bone.HandR, k =>
     {
         var green = H("#06D6A0");
-        var c = Grip + V(0, -0.17f, 0.0f);
-        k.Cylinder(green, c, 0.2f, 0.2f, V(90, 0, 0));
-        k.Torus(green, Grip + V(0, -0.03f, 0.0f), V(0.18f, 0.18f, 0.4f), V(0, 90, 0));
-        k.Stick(green, c + V(0, 0.0f, 0.08f), c + V(0, 0.14f, 0.32f), 0.04f);
-        k.Cone(H("#FFD166"), c + V(0, 0.15f, 0.34f), 0.09f, 0.06f, V(-50, 0, 0));
-    });
+        // Carried by its top handle, tipped so that the rose at the end of the spout sprinkles ahead.
+        var c = Grip + V(0, -0.16f, 0.02f);
+        k.Cylinder(green, c, 0.2f, 0.2f, V(20, 0, 0));
+        k.Torus(green, Grip + V(0, -0.02f, 0.0f), V(0.16f, 0.16f, 0.4f), V(0, 90, 0));
+        k.Stick(green, c + V(0, 0.0f, 0.08f), c + V(0, -0.06f, 0.34f), 0.04f);
+        k.Cone(H("#FFD166"), c + V(0, -0.07f, 0.37f), 0.09f, 0.06f, V(110, 0, 0));
+    }, hold: 68);
 
     public static readonly Kit LawnMower = new("LawnMower", null, k =>
     {
@@ -145,34 +145,35 @@ internal static class Props
     public static readonly Kit ExtinguisherProp = new("Extinguisher", Bone.HandR, k =>
     {
         var red = H("#D00000");
-        var body = Grip + V(0, -0.28f, 0.0f);
-        k.Capsule(red, body, 0.15f, 0.4f);
-        k.Box(Dark, Grip + V(0, -0.03f, 0.02f), V(0.04f, 0.05f, 0.14f));
-        k.Stick(Dark, Grip + V(0, -0.06f, 0.08f), Grip + V(0, -0.04f, 0.3f), 0.03f);
-        k.Cone(Dark, Grip + V(0, -0.04f, 0.34f), 0.06f, 0.1f, V(90, 0, 0));
+        // Carried by the valve on top, the hose looping forward to the nozzle.
+        var body = Grip + V(0, -0.26f, -0.02f);
+        k.Capsule(red, body, 0.15f, 0.42f);
+        k.Box(Dark, Grip + V(0, -0.03f, 0.0f), V(0.04f, 0.06f, 0.12f));
+        k.Stick(Dark, Grip + V(0, -0.05f, 0.05f), Grip + V(0, -0.08f, 0.28f), 0.03f);
+        k.Cone(Dark, Grip + V(0, -0.08f, 0.33f), 0.06f, 0.1f, V(90, 0, 0));
         k.Box(H("#FFFFFF"), body + V(0, 0.02f, 0.076f), V(0.08f, 0.1f, 0.005f));
-    });
+    }, hold: 97);
 
     public static readonly Kit Chainsaw = new("Chainsaw", Bone.HandR, k =>
     {
         var orange = H("#FF8500");
         // Held by its rear handle, the bar pointing ahead.
-        k.Box(orange, Grip + V(0, -0.02f, 0.12f), V(0.1f, 0.14f, 0.22f));
-        k.Torus(Dark, Grip + V(0, 0.06f, 0.08f), V(0.16f, 0.14f, 0.3f), V(0, 90, 0));
-        k.Box(Steel, Grip + V(0, -0.04f, 0.42f), V(0.02f, 0.07f, 0.4f));
-        k.Box(Dark, Grip + V(0, -0.04f, 0.42f), V(0.025f, 0.08f, 0.38f));
-        k.Box(Steel, Grip + V(0, -0.04f, 0.42f), V(0.03f, 0.05f, 0.36f));
-    });
+        k.Box(orange, Grip + V(0, -0.04f, 0.12f), V(0.1f, 0.14f, 0.2f));
+        k.Torus(Dark, Grip + V(0, 0.02f, 0.06f), V(0.16f, 0.12f, 0.3f), V(0, 90, 0));
+        k.Box(Dark, Grip + V(0, -0.06f, 0.4f), V(0.025f, 0.09f, 0.42f));
+        k.Box(Steel, Grip + V(0, -0.06f, 0.4f), V(0.032f, 0.06f, 0.4f));
+    }, hold: 105);
 
     public static readonly Kit PaintGun = new("PaintGun", Bone.HandR, k =>
     {
         var purple = H("#7209B7");
-        k.Box(Dark, Grip + V(0, -0.02f, 0.0f), V(0.05f, 0.11f, 0.06f), V(15, 0, 0));
-        k.Box(purple, Grip + V(0, 0.06f, 0.1f), V(0.08f, 0.08f, 0.3f));
-        k.Cylinder(Dark, Grip + V(0, 0.07f, 0.34f), 0.045f, 0.22f, V(90, 0, 0));
-        k.Sphere(H("#F72585"), Grip + V(0, 0.16f, 0.08f), V(0.13f, 0.13f, 0.13f));
-        k.Sphere(H("#4CC9F0"), Grip + V(0.04f, 0.2f, 0.12f), V(0.05f, 0.05f, 0.05f));
-    });
+        // A pistol grip in the fist, the gun pointing ahead with its paint hopper on top.
+        k.Box(Dark, Grip + V(0, -0.01f, 0.0f), V(0.05f, 0.12f, 0.06f), V(-12, 0, 0));
+        k.Box(purple, Grip + V(0, 0.08f, 0.08f), V(0.08f, 0.09f, 0.32f));
+        k.Cylinder(Dark, Grip + V(0, 0.09f, 0.34f), 0.045f, 0.24f, V(90, 0, 0));
+        k.Sphere(H("#F72585"), Grip + V(0, 0.18f, 0.06f), V(0.14f, 0.14f, 0.14f));
+        k.Sphere(H("#4CC9F0"), Grip + V(0.04f, 0.22f, 0.1f), V(0.05f, 0.05f, 0.05f));
+    }, hold: 94);
 
     public static readonly Kit Katana = new("Katana", Bone.HandR, k =>
     {
@@ -239,9 +240,9 @@ internal static class Props
 
     public static readonly Kit Donut = new("Donut", Bone.HandR, k =>
     {
-        k.Torus(H("#F4A261"), Grip + V(0, -0.02f, 0.07f), V(0.16f, 0.16f, 0.9f), V(0, 90, 0));
-        k.Torus(H("#FF8FAB"), Grip + V(0.012f, -0.02f, 0.07f), V(0.155f, 0.155f, 0.55f), V(0, 90, 0));
-    });
+        k.Torus(H("#F4A261"), Grip + V(0, 0.04f, 0.07f), V(0.2f, 0.2f, 0.9f));
+        k.Torus(H("#FF8FAB"), Grip + V(0, 0.04f, 0.085f), V(0.19f, 0.19f, 0.5f));
+    }, hold: 50);
 
     public static readonly Kit BalancePole = new("Pole", Bone.Spine, k =>
     {
@@ -286,5 +287,5 @@ internal static class Props
         }, c + V(0, 0.13f, 0));
         k.Torus(gold, c + V(0.13f, 0.22f, 0), V(0.1f, 0.12f, 0.4f), V(0, 90, 0));
         k.Torus(gold, c + V(-0.13f, 0.22f, 0), V(0.1f, 0.12f, 0.4f), V(0, 90, 0));
-    });
+    }, hold: 182);
 }

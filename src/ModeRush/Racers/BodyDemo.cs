@@ -58,9 +58,9 @@ public static class BodyDemo
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(e => e.Split(':')).ToList();
         int n = entries.Count;
-        int perRow = n <= 5 ? n : n <= 12 ? 4 : 6;
+        int perRow = n <= 6 ? n : n <= 12 ? 4 : 6;
         int rows = (n + perRow - 1) / perRow;
-        float gapX = 1.3f, gapZ = 2.6f;
+        float gapX = view == "side" ? 1.9f : 1.3f, gapZ = 2.6f;
 
         var road = new Material("road", Color.FromHex("#F2F2F5"));
         var grass = new Material("grass", Color.FromHex("#8FD86A"));
@@ -77,6 +77,8 @@ public static class BodyDemo
             int row = i / perRow, col = i % perRow;
             float rowCount = Math.Min(perRow, n - row * perRow);
             racer.Node.LocalPosition = new Vector3((col - (rowCount - 1) * 0.5f) * gapX, 0, -row * gapZ);
+            // Seen from the side: each racer turned to run across the picture, left to right.
+            if (view == "side") racer.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
             var body = HumanoidBuilder.Build(scene, racer.Node, look);
             var info = body.SportInfos[(int)mode];
             foreach (var s in body.SportInfos) s.ToggleShowBody(s.SportIndex == (int)mode);
@@ -104,10 +106,8 @@ public static class BodyDemo
         switch (view)
         {
             case "front":
-                cam.Node.Position = centre + new Vector3(0, 1.2f + span * 0.25f, 2.5f + span * 1.1f);
-                break;
             case "side":
-                cam.Node.Position = centre + new Vector3(2.5f + span * 1.2f, 1.0f, 0);
+                cam.Node.Position = centre + new Vector3(0, 1.2f + span * 0.25f, 2.5f + span * 1.1f);
                 break;
             case "top":
                 cam.Node.Position = centre + new Vector3(0, 2.5f + span * 1.4f, -0.5f);

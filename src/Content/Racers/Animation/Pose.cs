@@ -40,7 +40,7 @@ internal static class Pose
     public static void Arm(Span<BoneTransform> o, Side s, float forward, float outward, float elbow, float roll = 0, float wrist = 0)
     {
         float k = (float)s;
-        o[(int)UpperArm(s)].Rotation = Rx(-forward) * Rz(k * outward) * Ry(-k * roll);
+        o[(int)UpperArm(s)].Rotation = Rx(-forward) * Rz(k * outward) * Ry(k * roll);
         o[(int)LowerArm(s)].Rotation = Rx(-elbow);
         o[(int)Hand(s)].Rotation = Rx(-wrist);
     }
