@@ -23,10 +23,10 @@ internal static class BodyMeshes
 
     private static readonly Lazy<Mesh> s_torso = new(BuildTorso);
     private static readonly Lazy<Mesh> s_pelvis = new(BuildPelvis);
-    private static readonly Lazy<Mesh> s_upperArm = new(() => Limb("UpperArm", Skeleton.UpperArmLength, 0.072f, 0.062f, 0.11f, 0.5f, 0.25f));
-    private static readonly Lazy<Mesh> s_lowerArm = new(() => Limb("LowerArm", Skeleton.LowerArmLength, 0.06f, 0.05f, 0.15f, 0.42f, 0.2f));
-    private static readonly Lazy<Mesh> s_upperLeg = new(() => Limb("UpperLeg", Skeleton.UpperLegLength, 0.1f, 0.078f, 0.16f, 0.55f, 0.2f));
-    private static readonly Lazy<Mesh> s_lowerLeg = new(() => Limb("LowerLeg", Skeleton.LowerLegLength, 0.076f, 0.056f, 0.22f, 0.45f, 0.3f));
+    private static readonly Lazy<Mesh> s_upperArm = new(() => Limb("UpperArm", Skeleton.UpperArmLength, 0.072f, 0.062f, 0.11f, 0.8f, 0.5f));
+    private static readonly Lazy<Mesh> s_lowerArm = new(() => Limb("LowerArm", Skeleton.LowerArmLength, 0.06f, 0.05f, 0.15f, 0.6f, 0.35f));
+    private static readonly Lazy<Mesh> s_upperLeg = new(() => Limb("UpperLeg", Skeleton.UpperLegLength, 0.1f, 0.078f, 0.16f, 0.75f, 0.3f));
+    private static readonly Lazy<Mesh> s_lowerLeg = new(() => Limb("LowerLeg", Skeleton.LowerLegLength, 0.076f, 0.056f, 0.22f, 0.55f, 0.35f));
     private static readonly Lazy<Mesh> s_hand = new(BuildHand);
     private static readonly Lazy<Mesh> s_foot = new(BuildFoot);
     private static readonly Lazy<Mesh> s_head = new(BuildHead);

@@ -257,11 +257,11 @@ internal static class Props
     {
         k.Lathe(H("#D9B26F"), new BodyMeshes.Ring[]
         {
-            new(0.14f, 0.0f, 0.0f), new(0.13f, 0.045f, 0.045f), new(0.09f, 0.04f, 0.04f), new(0.05f, 0.1f, 0.09f),
-            new(-0.04f, 0.13f, 0.11f), new(-0.13f, 0.11f, 0.1f), new(-0.17f, 0.0f, 0.0f),
+            new(0.16f, 0.0f, 0.0f), new(0.15f, 0.05f, 0.05f), new(0.11f, 0.045f, 0.045f), new(0.06f, 0.13f, 0.12f),
+            new(-0.05f, 0.17f, 0.15f), new(-0.16f, 0.15f, 0.13f), new(-0.21f, 0.0f, 0.0f),
         }, V(0.16f, 0.36f, -0.2f), V(-30, 0, 15));
         k.Torus(H("#6B4226"), V(0.185f, 0.44f, -0.15f), V(0.1f, 0.1f, 0.5f), V(60, 0, 15));
-        k.Box(H("#2D6A4F"), V(0.16f, 0.33f, -0.32f), V(0.08f, 0.1f, 0.01f), V(-30, 0, 15));
+        k.Box(H("#2D6A4F"), V(0.16f, 0.31f, -0.36f), V(0.1f, 0.12f, 0.01f), V(-30, 0, 15));
     }, mesh =>
     {
         // Full: a sack bulging round its middle; empty is the mesh as built.
@@ -278,14 +278,16 @@ internal static class Props
     public static readonly Kit Trophy = new("Trophy", Bone.HandR, k =>
     {
         var gold = H("#FFD60A");
-        var c = Grip + V(0, 0.0f, 0.0f);
-        k.Cylinder(H("#8D5524"), c + V(0, 0.0f, 0), 0.1f, 0.07f);
-        k.Cylinder(gold, c + V(0, 0.08f, 0), 0.04f, 0.1f);
+        var c = Grip;
+        // A foot in the fist, a stem, and a big bowl with two ear handles, held up high.
+        k.Cylinder(H("#8D5524"), c + V(0, -0.05f, 0), 0.12f, 0.08f);
+        k.Cylinder(gold, c + V(0, 0.05f, 0), 0.045f, 0.12f);
         k.Lathe(gold, new BodyMeshes.Ring[]
         {
-            new(0.16f, 0.12f, 0.12f), new(0.1f, 0.11f, 0.11f), new(0.02f, 0.07f, 0.07f), new(0.0f, 0.0f, 0.0f),
-        }, c + V(0, 0.13f, 0));
-        k.Torus(gold, c + V(0.13f, 0.22f, 0), V(0.1f, 0.12f, 0.4f), V(0, 90, 0));
-        k.Torus(gold, c + V(-0.13f, 0.22f, 0), V(0.1f, 0.12f, 0.4f), V(0, 90, 0));
+            new(0.2f, 0.15f, 0.15f), new(0.14f, 0.145f, 0.145f), new(0.06f, 0.11f, 0.11f), new(0.0f, 0.05f, 0.05f), new(-0.01f, 0.0f, 0.0f),
+        }, c + V(0, 0.11f, 0), segments: 14);
+        k.Torus(gold, c + V(0.16f, 0.25f, 0), V(0.1f, 0.12f, 0.5f), V(0, 90, 0));
+        k.Torus(gold, c + V(-0.16f, 0.25f, 0), V(0.1f, 0.12f, 0.5f), V(0, 90, 0));
+        k.Sphere(H("#F72585"), c + V(0, 0.2f, 0.11f), V(0.05f, 0.05f, 0.02f));
     }, hold: 182);
 }

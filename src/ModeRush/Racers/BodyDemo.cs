@@ -71,7 +71,10 @@ public static class BodyDemo
         for (int i = 0; i < n; i++)
         {
             var e = entries[i];
-            var mode = Enum.Parse<SportMode>(e[0]);
+            // "Finish+Dress+Trophy": the finish outfit with the pickups taken, in that order.
+            var parts = e[0].Split('+');
+            bool finish = parts[0] == "Finish";
+            var mode = finish ? SportMode.Sprint : Enum.Parse<SportMode>(parts[0]);
             var look = i == 0 ? HumanoidLook.Default : HumanoidLook.Draw(rand);
             var racer = scene.CreateObject($"Racer{i}");
             int row = i / perRow, col = i % perRow;
@@ -83,6 +86,7 @@ public static class BodyDemo
             var info = body.SportInfos[(int)mode];
             foreach (var s in body.SportInfos) s.ToggleShowBody(s.SportIndex == (int)mode);
             info.ToggleShowSecondaries(true);
+            if (finish) DressForFinish(body, parts.Skip(1));
             string clip = e.Length > 1 && e[1].Length > 0 ? e[1] : info.PrimaryAnimName ?? RacerAnimations.Run;
             body.Animator.SetFloat(RacerController.RandomParameter, rand.Value);
             body.Animator.SetBool(RacerController.MirrorParameter, false);
@@ -135,6 +139,22 @@ public static class BodyDemo
         }
         foreach (var e in scene.Errors) Console.Error.WriteLine(e);
         return scene.Errors.Count == 0 ? 0 : 1;
+    }
+
+    // What the finish line and the catwalk pickups do to a racer's body.
+    private static void DressForFinish(Humanoid body, IEnumerable<string> pickups)
+    {
+        var root = body.ModelRoot.Node;
+        for (int i = Humanoid.FirstModeChild; i < Humanoid.FirstModeChild + 27; i++) root.GetChild(i).Object.SetActive(false);
+        root.GetChild(Humanoid.FinishOutfitChild).Object.SetActive(true);
+        foreach (var name in pickups)
+        {
+            int k = Humanoid.FinishPickupNames.ToList().IndexOf(name);
+            body.FinishPickups[k].SetActive(true);
+            if (name == "Hairdryer") foreach (var h in body.Hairs) h.Enabled = false;
+            if (name == "Trophy") body.FinishPickups[1].SetActive(false);
+            if (name == "Dress") root.GetChild(Humanoid.FinishOutfitChild).GetChild(0).Object.SetActive(false);
+        }
     }
 
     private static void Box(Scene scene, Vector3 at, Vector3 size, Material m)
