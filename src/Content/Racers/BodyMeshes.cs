@@ -240,7 +240,7 @@ internal static class BodyMeshes
         b.Append(MeshKit.Shapes.Cylinder, Matrix4x4.CreateScale(0.1f, 0.06f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.03f, 0), 0);
         // Ears.
         foreach (float s in new[] { -1f, 1f })
-            b.Append(MeshKit.Shapes.Sphere, Matrix4x4.CreateScale(0.035f, 0.065f, 0.05f) * Matrix4x4.CreateTranslation(s * r * 0.98f, HeadCentre.Y - 0.01f, HeadCentre.Z - 0.01f), 0);
+            b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.035f, 0.065f, 0.05f) * Matrix4x4.CreateTranslation(s * r * 0.98f, HeadCentre.Y - 0.01f, HeadCentre.Z - 0.01f), 0);
         return b.Build("Head").MakeReadOnly();
     }
 
@@ -253,19 +253,19 @@ internal static class BodyMeshes
         {
             // Eyes: tall dark ovals with a glint, on the front of the head.
             var eye = OnHead(s * 0.072f, 0.01f, r);
-            b.Append(MeshKit.Shapes.Sphere, Matrix4x4.CreateScale(0.042f, 0.06f, 0.03f) * Facing(eye) * Matrix4x4.CreateTranslation(eye), 0);
+            b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.042f, 0.06f, 0.03f) * Facing(eye) * Matrix4x4.CreateTranslation(eye), 0);
             var glint = OnHead(s * 0.072f + 0.01f, 0.025f, r + 0.012f);
-            b.Append(MeshKit.Shapes.Sphere, Matrix4x4.CreateScale(0.014f, 0.016f, 0.008f) * Facing(glint) * Matrix4x4.CreateTranslation(glint), 3);
+            b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.014f, 0.016f, 0.008f) * Facing(glint) * Matrix4x4.CreateTranslation(glint), 3);
             // Brows.
             var brow = OnHead(s * 0.078f, 0.075f, r + 0.004f);
-            b.Append(MeshKit.Shapes.Capsule, Matrix4x4.CreateScale(0.016f, 0.024f, 0.014f) * Matrix4x4.CreateRotationZ(MathF.PI / 2 + s * 0.2f) * Facing(brow) * Matrix4x4.CreateTranslation(brow), 0);
+            b.Append(MeshKit.Shapes.Box, Matrix4x4.CreateScale(0.016f, 0.05f, 0.012f) * Matrix4x4.CreateRotationZ(MathF.PI / 2 + s * 0.2f) * Facing(brow) * Matrix4x4.CreateTranslation(brow), 0);
             // Cheeks.
             var cheek = OnHead(s * 0.115f, -0.05f, r * 0.985f);
-            b.Append(MeshKit.Shapes.Sphere, Matrix4x4.CreateScale(0.05f, 0.03f, 0.014f) * Facing(cheek) * Matrix4x4.CreateTranslation(cheek), 1);
+            b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.05f, 0.03f, 0.014f) * Facing(cheek) * Matrix4x4.CreateTranslation(cheek), 1);
         }
         // A small open smile.
         var mouth = OnHead(0, -0.085f, r * 0.985f);
-        b.Append(MeshKit.Shapes.Sphere, Matrix4x4.CreateScale(0.06f, 0.03f, 0.016f) * Facing(mouth) * Matrix4x4.CreateTranslation(mouth), 2);
+        b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.06f, 0.03f, 0.016f) * Facing(mouth) * Matrix4x4.CreateTranslation(mouth), 2);
         return b.Build("Face").MakeReadOnly();
 
         // A point on the head's front at an offset across and up from its centre.

@@ -102,6 +102,8 @@ internal sealed class MeshKit
     internal static class Shapes
     {
         public static readonly Mesh Sphere = Primitives.Sphere(0.5f, 12, 8).MakeReadOnly();
+        /// <summary>For features a few pixels across (eyes, buttons).</summary>
+        public static readonly Mesh Bead = Primitives.Sphere(0.5f, 7, 4).MakeReadOnly();
         public static readonly Mesh Box = Primitives.Box(Vector3.One).MakeReadOnly();
         public static readonly Mesh Cylinder = Primitives.Cylinder(0.5f, 2f, 10).MakeReadOnly();
         public static readonly Mesh Capsule = Primitives.Capsule(0.5f, 2f, 10, 3).MakeReadOnly();

@@ -13,9 +13,10 @@ namespace ModeRush.Racers;
 /// row on a road, seen from the game's camera (behind and above) or from the front.
 /// <code>
 /// --body-demo [--screenshot FILE] [--after S] [--window WxH] [--view back|front|side|top] [--zoom K]
-///             [--racers "Mode:Clip[:morph],..."] [--time T]
+///             [--racers "Mode:Clip[:morph[:Hair[:T]]],..."] [--time T]
 /// </code>
-/// A racer's mode is a <see cref="SportMode"/> name, its clip any racer state; "morph" is fat or muscle;
+/// A racer's mode is a <see cref="SportMode"/> name (or "Finish+Pickup+..."), its clip any racer state;
+/// "morph" is fat or muscle, a fourth field picks the haircut and a fifth freezes that racer's clip;
 /// with <c>--time</c> every clip freezes at that normalised time. Without <c>--racers</c> every mode
 /// shows its main clip with its props.
 /// </summary>
@@ -76,6 +77,7 @@ public static class BodyDemo
             bool finish = parts[0] == "Finish";
             var mode = finish ? SportMode.Sprint : Enum.Parse<SportMode>(parts[0]);
             var look = i == 0 ? HumanoidLook.Default : HumanoidLook.Draw(rand);
+            if (e.Length > 3 && e[3].Length > 0) look = look with { Style = Enum.Parse<HairStyle>(e[3]) };
             var racer = scene.CreateObject($"Racer{i}");
             int row = i / perRow, col = i % perRow;
             float rowCount = Math.Min(perRow, n - row * perRow);
@@ -90,9 +92,10 @@ public static class BodyDemo
             string clip = e.Length > 1 && e[1].Length > 0 ? e[1] : info.PrimaryAnimName ?? RacerAnimations.Run;
             body.Animator.SetFloat(RacerController.RandomParameter, rand.Value);
             body.Animator.SetBool(RacerController.MirrorParameter, false);
-            if (freeze >= 0) body.Animator.Play(clip, 0, freeze);
+            float at = e.Length > 4 && e[4].Length > 0 ? float.Parse(e[4], CultureInfo.InvariantCulture) : freeze;
+            if (at >= 0) body.Animator.Play(clip, 0, at);
             else body.Animator.SetTrigger(clip);
-            if (freeze >= 0) body.Animator.Speed = 0;
+            if (at >= 0) body.Animator.Speed = 0;
             float morph = e.Length > 2 ? (e[2] == "fat" ? 1 : e[2] == "muscle" ? 2 : 0) : mode == SportMode.Fat ? 1 : mode == SportMode.BodyBuilder ? 2 : 0;
             foreach (var skin in body.BodyShapesSkin)
             {

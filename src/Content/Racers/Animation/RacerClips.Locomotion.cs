@@ -170,7 +170,7 @@ internal static partial class RacerClips
     private static void Push(float t, Span<BoneTransform> o)
     {
         // Shoulder into the box: leaning hard, arms braced forward, legs driving behind.
-        Body(o, 22, 4 * Sin(t), 0, new Vector3(0, -0.07f + 0.015f * MathF.Abs(Cos(t)), -0.06f));
+        Body(o, 22, 4 * Sin(t), 0, new Vector3(0, -0.12f + 0.015f * MathF.Abs(Cos(t)), -0.06f));
         Spine(o, 16, -5 * Sin(t));
         Head(o, -22);
         Arm(o, Side.L, 92 + 4 * Sin(t), 14, 35);
@@ -179,7 +179,8 @@ internal static partial class RacerClips
         {
             var side = i == 0 ? Side.L : Side.R;
             float ph = t + i * 0.5f;
-            Leg(o, side, -20 + 24 * Sin(ph), 5, 25 + 40 * Pos(Cos(ph)), -10);
+            // The hips lean forward, which already swings the legs back; these angles are on top of that.
+            Leg(o, side, 6 + 22 * Sin(ph), 5, 25 + 40 * Pos(Cos(ph)), -15);
         }
     }
 
