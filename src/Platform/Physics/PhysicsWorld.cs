@@ -8,19 +8,30 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace ModeRush.Platform.Physics;
 
 /// <summary>
-/// The physics of one scene, on Jitter2, stepped on the scene's fixed step (0.02 s of scaled time)
-/// on the calling thread, so that a seeded run repeats exactly. One step:
+/// The physics of one scene, on Jitter2, stepped on the scene's fixed step (0.02 s of scaled time,
+/// accumulated by <see cref="GameTime"/>) on the calling thread, so that a seeded run repeats
+/// exactly. One step:
 /// <list type="number">
 /// <item>colliders and bodies enabled or changed since the last step are built;</item>
-/// <item>static colliders and rigid bodies whose nodes were moved by script take the new placement;</item>
+/// <item>static colliders whose nodes were moved by script take the new placement (and wake what they reach);</item>
+/// <item>rigid bodies whose nodes were moved by script take it, held by solids (see <see cref="RigidBody"/>),
+/// then physics moves, forces and sleep requests apply;</item>
 /// <item>the engine steps (gravity −9.81 on y);</item>
-/// <item>dynamic bodies placed by script into solids are pushed out; dynamic bodies write their pose to their nodes;</item>
+/// <item>kinematic physics moves are held by solids; dynamic bodies write their pose to their nodes;</item>
 /// <item>trigger and collision enter / stay / exit calls go out, from a snapshot of the step's contacts.</item>
 /// </list>
-/// Each static collider is a static engine body of its own; a static body costs nothing per step
-/// unless its node moves.
+/// After each frame's scripts (as a frame system) the moves they made are held by solids too.
+/// Each static collider is a static engine body of its own; a static body costs one version check
+/// per step unless its node moves.
+/// <para>
+/// Layers map onto the engine through its broad-phase filter: every pair of shapes whose boxes
+/// overlap is asked <see cref="CanCollide"/> (the layer-pair table, then the collider-pair ignore
+/// sets) before any shape test, so ignored pairs cost the engine nothing further. Triggers pass the
+/// broad phase, are tested by the engine's narrow phase and stopped by its narrow-phase filter,
+/// which records the overlap and lets the engine make no contact: a trigger never pushes.
+/// </para>
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisposable
 {
     private readonly World _world;
     private readonly List<Collider> _statics = new();
@@ -136,8 +147,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.Release();
         _world.Remove(body);
     }
-
-    internal void Wake(RigidBody rb) => rb.Body?.SetActivationState(true);
 
     /// <summary>Builds what was enabled or changed since the last step; queries call it too, so they see new colliders at once.</summary>
     internal void Flush()
