@@ -277,9 +277,14 @@ public sealed partial class PhysicsWorld
     {
         if (!receiver.ActiveInHierarchy) return;
         _receivers.Clear();
-        foreach (var component in receiver.AllComponents)
+        // By index over the list itself: an enumerator through the read-only view would be garbage every call.
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (!component.Destroyed && (collision == null ? component is ITriggerHandler : component is ICollisionHandler))
                 _receivers.Add(component);
+        }
         foreach (var component in _receivers)
         {
             try

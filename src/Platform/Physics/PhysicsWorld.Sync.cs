@@ -118,6 +118,7 @@ public sealed partial class PhysicsWorld
 
             if (!rb.IsKinematic) ApplyForces(rb, body);
             PrepareSleep(rb, body, moved);
+            rb.StepStart = body.Position.ToV();
         }
         BuildRebuilds();
     }
@@ -255,9 +256,22 @@ public sealed partial class PhysicsWorld
                 WriteBack(rb, body);
                 continue;
             }
-            if (rb.IsKinematic) continue;
-            if (body.IsActive) WriteBack(rb, body);
+            if (rb.IsKinematic || !body.IsActive) continue;
+            if (rb.HeldBySolids) HoldFastBody(rb, body);
+            WriteBack(rb, body);
         }
+    }
+
+    /// <summary>
+    /// The engine tests contacts where a step ends, so a body falling or thrown faster than its own
+    /// size per step would pass through a thin road; such a step is walked again, held by solids.
+    /// </summary>
+    private void HoldFastBody(RigidBody rb, JRigidBody body)
+    {
+        var end = body.Position.ToV();
+        if (rb.HoldStep < 0) rb.HoldStep = ThinnestHalfSize(rb);
+        if (Vector3.DistanceSquared(end, rb.StepStart) <= rb.HoldStep * rb.HoldStep) return;
+        HoldMove(rb, body, rb.StepStart, end, sweep: true);
     }
 
     private static void WriteBack(RigidBody rb, JRigidBody body)

@@ -40,7 +40,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     private readonly List<RigidBody> _bodyQueue = new();
     private readonly List<Collider> _rebuild = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly System.Random _treeRandom = new(TreeSeed);
+    private int _staticsSinceOptimize;
     private bool _flushing;
+
+    private const int TreeOptimizeBatch = 256;
+    private const int TreeSeed = 20240601;
 
     private PhysicsWorld(Scene scene)
     {
@@ -170,6 +175,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
                 if (c.Enlisted && !c.Object.IsDestroyed) Build(c);
             }
             _buildQueue.Clear();
+            if (_staticsSinceOptimize >= TreeOptimizeBatch)
+            {
+                // The tree is grown one insertion at a time; after a level's worth of statics one sweep
+                // of reinsertions halves the cost of every later ray cast. Seeded, so runs repeat.
+                _staticsSinceOptimize = 0;
+                _world.DynamicTree.Optimize(_treeRandom.NextDouble, 1, 1f, false);
+            }
         }
         finally { _flushing = false; }
     }
@@ -211,6 +223,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
             c.BuiltRotation = rotation;
             c.Slot = _statics.Count;
             _statics.Add(c);
+            _staticsSinceOptimize++;
         }
         else
         {
@@ -288,6 +301,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         }
         list.RemoveAt(last);
     }
+
+    internal Jitter2.Collision.DynamicTree Tree => _world.DynamicTree;
 
     internal Collider? OwnerOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
 

@@ -61,6 +61,7 @@ public sealed class RigidBody : Component
     internal bool Teleported;           // the node's next change is a placement, not a move
     internal float HoldStep = -1;       // the thinnest half-size of the solid colliders; -1 until measured
     internal Vector3 MoveStart;         // where a kinematic physics move began
+    internal Vector3 StepStart;         // where a dynamic body stood before the step
     internal bool HasMovePosition, HasMoveRotation, KinematicMoving;
     internal Vector3 MoveTarget;
     internal Quaternion MoveRotationTarget = Quaternion.Identity;

@@ -48,6 +48,21 @@ public class CollisionTests
         Assert.InRange(body.Node.Position.Y, 0.47f, 0.52f);
     }
 
+    [Fact]
+    public void A_body_falling_faster_than_its_size_per_step_still_lands_on_a_thin_road()
+    {
+        var scene = NewScene();
+        var road = Box(scene, "road", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10));
+        var box = FloatingBox(scene, "box", new Vector3(0, 3, 0), 0.5f);
+        box.Velocity = new Vector3(0, -60, 0); // 1.2 m per step
+        var log = road.Log();
+
+        scene.Run(1f);
+
+        Assert.InRange(box.Node.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(1, log.Count("collision enter box"));
+    }
+
     public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableRigidBody }
 
     [Theory]
