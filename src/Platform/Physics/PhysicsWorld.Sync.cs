@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        if (_world.IsDisposed) return;
         Flush();
         SyncStatics();
         for (int i = 0; i < _bodies.Count; i++)

@@ -108,7 +108,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         Dispatch();
     }
 
-    public void Dispose() => _world.Dispose();
+    /// <summary>Frees the engine's unmanaged memory; the world steps and answers nothing afterwards.</summary>
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // A scene is never closed explicitly: when one is dropped, its engine memory goes with it.
+    ~PhysicsWorld() => _world.Dispose();
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed => _world.IsDisposed;
 
     // ---- registration -------------------------------------------------------------------------
 
@@ -139,6 +150,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     internal void Withdraw(RigidBody rb)
     {
         if (rb.Body == null) return;
+        if (_world.IsDisposed)
+        {
+            rb.Release();
+            return;
+        }
         // Its colliders fall to the next body up, or become static.
         for (int i = rb.Colliders.Count - 1; i >= 0; i--)
         {
@@ -157,6 +173,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     internal void Flush()
     {
         if (_flushing || (_bodyQueue.Count == 0 && _buildQueue.Count == 0)) return;
+        if (_world.IsDisposed)
+        {
+            _bodyQueue.Clear();
+            _buildQueue.Clear();
+            return;
+        }
         _flushing = true;
         try
         {
@@ -246,6 +268,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     {
         var shape = c.Shape;
         if (shape == null) return;
+        if (_world.IsDisposed)
+        {
+            // The engine's side is gone already: only forget it.
+            c.Shape = null;
+            c.StaticBody = null;
+            c.Body = null;
+            c.Slot = -1;
+            return;
+        }
         _byShape.Remove(shape.ShapeId);
         if (c.StaticBody != null)
         {

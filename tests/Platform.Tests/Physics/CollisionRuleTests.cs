@@ -8,7 +8,7 @@ using Physics = ModeRush.Platform.Physics.Physics;
 
 public class CollisionRuleTests
 {
-    public enum Rule { ColliderPair, LayerPair, WholeSubtrees }
+    public enum Rule { ColliderPair, LayerPair, WholeSubtrees, ObjectMovedToAnIgnoredLayer }
 
     private static void Apply(Rule rule, Platform.Scene scene, Collider ground, RigidBody racer, bool ignore)
     {
@@ -18,6 +18,10 @@ public class CollisionRuleTests
             case Rule.ColliderPair: Physics.IgnoreCollision(capsule, ground, ignore); break;
             case Rule.LayerPair: scene.World().IgnoreLayerCollision(Layers.Character, Layers.Roads, ignore); break;
             case Rule.WholeSubtrees: Physics.IgnoreCollisions(racer.Object, ground.Object, ignore); break;
+            case Rule.ObjectMovedToAnIgnoredLayer:
+                scene.World().IgnoreLayerCollision(Layers.Character, Layers.Water);
+                ground.Object.Layer = ignore ? Layers.Water : Layers.Roads;
+                break;
         }
     }
 
@@ -34,6 +38,7 @@ public class CollisionRuleTests
     [InlineData(Rule.ColliderPair)]
     [InlineData(Rule.LayerPair)]
     [InlineData(Rule.WholeSubtrees)]
+    [InlineData(Rule.ObjectMovedToAnIgnoredLayer)]
     public void An_ignore_rule_lets_a_racer_fall_through_the_road_without_a_call(Rule rule)
     {
         var (scene, ground, racer) = RacerOverRoad();
@@ -50,6 +55,7 @@ public class CollisionRuleTests
     [InlineData(Rule.ColliderPair)]
     [InlineData(Rule.LayerPair)]
     [InlineData(Rule.WholeSubtrees)]
+    [InlineData(Rule.ObjectMovedToAnIgnoredLayer)]
     public void A_rule_made_during_a_contact_ends_it_with_an_exit_and_lifting_it_lets_them_touch_again(Rule rule)
     {
         var (scene, ground, racer) = RacerOverRoad();

@@ -37,6 +37,45 @@ public class StaticColliderTests
     }
 
     [Fact]
+    public void A_move_is_seen_by_ray_casts_in_the_same_frame_after_a_sync()
+    {
+        var scene = NewScene();
+        var box = Box(scene, "box", Vector3.Zero, Vector3.One);
+        scene.Run(0.02f);
+        box.Node.Position = new Vector3(10, 0, 0);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f), "until the next step the engine has it where it was");
+        scene.World().SyncTransforms();
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(Physics.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, 10f));
+    }
+
+    [Fact]
+    public void A_capsule_shorter_than_its_width_is_a_ball()
+    {
+        var scene = NewScene();
+        scene.CreateObject("ball").AddComponent<CapsuleCollider>(c => { c.Radius = 1f; c.Height = 0.5f; });
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(1f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void A_disposed_world_answers_nothing_and_takes_switched_off_colliders_quietly()
+    {
+        var scene = NewScene();
+        var box = Box(scene, "box", Vector3.Zero, Vector3.One);
+        var racer = Racer(scene, new Vector3(0, 3, 0));
+        scene.Run(0.1f);
+        scene.World().Dispose();
+
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        box.Enabled = false;
+        racer.Enabled = false;
+        Box(scene, "late", Vector3.Zero, Vector3.One);
+        scene.Run(0.1f);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
     public void Changing_size_or_centre_rebuilds_the_shape()
     {
         var scene = NewScene();
