@@ -9,4 +9,14 @@ public sealed partial class LevelManager
     public void ShowEmoji(bool isHappy, Node TargetHead)
     {
     }
+
+    /// <summary>Shows the first-time tutorial with the given number.</summary>
+    public void ShowTutorial(int TutorialIdx)
+    {
+    }
+
+    /// <summary>Shows a notification in a colour; a repeatable one may be shown again while it is up.</summary>
+    public void ShowNotif(string notifMsg, Color notifCol, bool canBeRepeated)
+    {
+    }
 }
