@@ -4,6 +4,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.State;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
+using ModeRush.Platform.Animation;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
@@ -153,6 +154,15 @@ internal sealed class MotionFixture : IDisposable
             r.LastEnableObstacleCollision = r.IsEnableObstacleCollision;
             init?.Invoke(r);
         });
+    }
+
+    /// <summary>An animation state machine on <paramref name="on"/> whose states are reached by triggers of their own names.</summary>
+    public static Animator Animator(SceneObject on, params string[] triggeredStates)
+    {
+        var controller = new AnimatorController("motion test");
+        controller.AddState("Idle", null);
+        foreach (var s in triggeredStates) controller.AddTriggeredState(s, null, 0);
+        return on.AddComponent<Animator>(a => a.Controller = controller);
     }
 
     public void Step(int frames = 1)
