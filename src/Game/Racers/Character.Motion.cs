@@ -22,6 +22,12 @@ public abstract partial class Character
     /// <summary>Uphill, where the ground turns away from the run direction, steps are this much longer.</summary>
     public const float UphillStepFactor = 1.5f;
 
+    /// <summary>
+    /// The downward rays start this far above the racer's feet. A body resting on the ground sinks into it
+    /// by a few millimetres, and a ray that starts inside a collider does not see it.
+    /// </summary>
+    public const float GroundRayLift = 0.1f;
+
     // Below this dot product of the run direction and the slope direction, the slope counts as a climb.
     private const float UphillDotLimit = 0.98f;
 
@@ -164,7 +170,7 @@ public abstract partial class Character
         if (LastRoadTag != PogoRoadTag)
         {
             float step = dt * RoadSpeedFactor * TemporarySpeed * RunSpeed * SpeedScaler;
-            if (Physics.Raycast(position, -Vector3.UnitY, out var hit, GroundRayLength, RoadsMask))
+            if (Physics.Raycast(position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, GroundRayLength + GroundRayLift, RoadsMask))
             {
                 var along = GroundDirection(MoveDirection, hit.Normal);
                 if (along.Y > 0 && Vector3.Dot(MoveDirection, along) < UphillDotLimit) step *= UphillStepFactor;

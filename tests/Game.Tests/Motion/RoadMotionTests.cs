@@ -126,6 +126,22 @@ public class RoadMotionTests
     }
 
     [Fact]
+    public void With_a_rigid_body_resting_on_a_ramp_the_racer_climbs_along_it()
+    {
+        using var f = new MotionFixture();
+        f.Road(new Vector3(0, 0, -10), length: 20f);
+        f.Ramp(Vector3.Zero, 20f);
+        var racer = f.Racer<StepRacer>(new Vector3(0, 0, -3), withBody: true);
+
+        f.Step(40);
+
+        // 25 frames of 0.12 on the flat, then up the slope at 1.5 times that.
+        var p = racer.Node.Position;
+        Assert.True(p.Z > 0.5f && p.Y > 0.2f, $"climbing, at {p}");
+        MotionFixture.Near(MathF.Tan(20f * MathX.Deg2Rad), p.Y / p.Z, 0.05f);
+    }
+
+    [Fact]
     public void With_a_rigid_body_the_physics_move_keeps_the_lateral_range()
     {
         using var f = new MotionFixture();
