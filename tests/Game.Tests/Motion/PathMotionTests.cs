@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Camera;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -278,5 +279,31 @@ public class PathMotionTests
 
         Assert.True(racer.WallPosing);
         Assert.Equal(0f, racer.PoseWallTime);
+    }
+
+    [Theory]
+    [InlineData(Character.RoadTurnTag, false, "turning")]
+    [InlineData("Untagged", false, "path")]
+    [InlineData("Untagged", true, "normal")]     // a path that keeps the normal view
+    public void The_players_camera_takes_the_path_or_turning_view_and_back_the_normal_one(string tag, bool keepNormal, string expected)
+    {
+        using var f = new MotionFixture();
+        CameraView View(string name) => f.Scene.CreateObject(name).AddComponent<CameraView>();
+        f.Level.NormalCamera = View("normal");
+        f.Level.TurningCamera = View("turning");
+        f.Level.PathCamera = View("path");
+        var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 10), new Vector3(-20, 0, 10)], tag: tag,
+            settings: p => p.UseNormalCamera = keepNormal);
+        var racer = f.Racer<Player>(Vector3.Zero, init: r => r.IsPlayer = true);
+        var rig = f.Scene.CreateObject("rig").AddComponent<CameraController>(c => { c.Target = racer.Node; c.CurrentView = f.Level.NormalCamera; });
+        racer.CManager = rig;
+
+        racer.EnterPath(entry.Node, 10f);
+        Assert.Equal(expected, rig.CurrentView!.Object.Name);
+
+        f.StepUntil(() => racer.CurrentPathDistance > 24f);
+        racer.LeavePath();
+        Assert.Same(f.Level.NormalCamera, rig.CurrentView);
+        Assert.Equal(new Vector3(-1, 0, 0), f.Level.NormalCamera.DirectionMultiplier);
     }
 }
