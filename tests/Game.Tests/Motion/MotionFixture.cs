@@ -64,6 +64,10 @@ internal sealed class MotionFixture : IDisposable
     {
         GameInput.Current = null!;
         Platform.Services.GameServices.Reset();
+        // The frame loop reports what a component throws and goes on; a test must not pass over one. The
+        // inactive level manager refusing to start its end-of-race sequences is this fixture's own doing.
+        var errors = Scene.Errors.Where(e => !e.Message.StartsWith("LevelManager on 'level manager' cannot start a sequence", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, "errors in the frame loop:\n" + string.Join("\n", errors));
     }
 
     // ---- track ---------------------------------------------------------------------------------
