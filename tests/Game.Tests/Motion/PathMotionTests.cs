@@ -100,7 +100,12 @@ public class PathMotionTests
         var (_, _, entry) = f.Path(Vector3.Zero, StraightZ, settings: p => p.SpeedCurve = _ => curve);
         var racer = f.Racer<StepRacer>(Vector3.Zero, init: r => r.SpeedScaler = scaler);
         racer.EnterPath(entry.Node, 10f);
-        if (!record) racer.CurrentAnimationInfo = null;
+        if (!record)
+        {
+            // Already on the path's road, whose record is missing (a level-data slip the road change reports).
+            racer.LastRoadTag = "PathRoad";
+            racer.CurrentAnimationInfo = null;
+        }
 
         f.Step(50);
 
