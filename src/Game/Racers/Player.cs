@@ -404,8 +404,11 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     // ---- contacts --------------------------------------------------------------------------------
 
+    // The engine calls once per pair of colliders; the racer has several, so each call is folded into one
+    // per other collider first: a checkpoint touched by two of them is passed once.
     public void OnTriggerEnter(Collider other)
     {
+        if (!IsFirstTriggerEnter(other)) return;
         var o = other.Object;
         var data = GameData.Main;
         if (o.CompareTag(CheckPointTag)) PassCheckPoint(o);
@@ -422,20 +425,31 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         OnBaseTriggerEnter(other);
     }
 
-    public void OnTriggerStay(Collider other) => OnBaseTriggerStay(other);
+    public void OnTriggerStay(Collider other)
+    {
+        if (IsFirstTriggerStay(other)) OnBaseTriggerStay(other);
+    }
 
-    public void OnTriggerExit(Collider other) => OnBaseTriggerExit(other);
+    public void OnTriggerExit(Collider other)
+    {
+        if (IsLastTriggerExit(other)) OnBaseTriggerExit(other);
+    }
 
     public void OnCollisionEnter(Collision collision)
     {
+        if (!IsFirstCollisionEnter(collision)) return;
         if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = true;
         OnBaseCollisionEnter(collision);
     }
 
-    public void OnCollisionStay(Collision collision) => OnBaseCollisionStay(collision);
+    public void OnCollisionStay(Collision collision)
+    {
+        if (IsFirstCollisionStay(collision)) OnBaseCollisionStay(collision);
+    }
 
     public void OnCollisionExit(Collision collision)
     {
+        if (!IsLastCollisionExit(collision)) return;
         if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = false;
         OnBaseCollisionExit(collision);
     }
