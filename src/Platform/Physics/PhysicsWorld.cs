@@ -254,6 +254,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
                 shape = new TransformedShape(shape, relPosition.ToJ(), relRotation.ToJMatrix());
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.MassDirty = true;
+            rb.HoldStep = -1;
             c.Body = rb;
             c.BuiltPosition = relPosition;
             c.BuiltRotation = relRotation;
@@ -288,6 +289,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         {
             var rb = c.Body;
             SwapRemove(rb.Colliders, c.Slot, static (x, slot) => x.Slot = slot);
+            rb.HoldStep = -1;
             if (rb.Body != null && shape.RigidBody == rb.Body)
             {
                 rb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

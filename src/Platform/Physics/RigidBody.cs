@@ -30,9 +30,12 @@ public enum ForceMode
 /// step it is pushed back out of the solids it overlaps. So a wall holds a racer that is moved by
 /// setting its position every frame, dynamic or kinematic, and it slides along a wall it meets at an
 /// angle. The move is resolved as soon as it is seen: after the frame's scripts (Update and
-/// LateUpdate), and again at the next physics step for moves made later, so no drawn frame shows
-/// the body inside a wall. A move longer than <see cref="PhysicsWorld.MaxHeldMove"/>, or one made with
-/// <see cref="Teleport"/>, is a placement: it is not swept, only pushed out at its destination.
+/// LateUpdate, which therefore still see the unheld position), and again at the next physics step
+/// for moves made later, so no drawn frame shows the body inside a wall. A move longer than
+/// <see cref="PhysicsWorld.MaxHeldMove"/>, or one made with <see cref="Teleport"/>, is a placement:
+/// it is not swept, only pushed out at its destination. A dynamic body that falls or is thrown
+/// further than its thinnest half-size in one step is held the same way, so it cannot pass
+/// through a thin road.
 /// </para>
 /// </summary>
 public sealed class RigidBody : Component
