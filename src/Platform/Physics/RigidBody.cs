@@ -43,6 +43,7 @@ public sealed class RigidBody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private float _friction = DefaultFriction;
     private bool _freezeX, _freezeY, _freezeZ;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -116,6 +117,24 @@ public sealed class RigidBody : Component
         {
             _useGravity = value;
             if (Body != null && !Settling) Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>The engine's friction coefficient when content sets none.</summary>
+    public const float DefaultFriction = 0.2f;
+
+    /// <summary>
+    /// Friction against what the body rests on: the higher of the two bodies' values applies, so a
+    /// racer with a high value stands on a slope instead of sliding down it under gravity.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "friction must be a finite value of 0 or more");
+            _friction = value;
+            if (Body != null) Body.Friction = value;
         }
     }
 
@@ -307,6 +326,7 @@ public sealed class RigidBody : Component
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
+        body.Friction = _friction;
         ApplyAllowedMotion();
         ApplyDamping();
         if (!_isKinematic)

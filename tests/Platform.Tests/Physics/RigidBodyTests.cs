@@ -25,6 +25,26 @@ public class RigidBodyTests
         Assert.Equal(new Vector3(0, PhysicsWorld.DefaultGravity, 0), scene.World().Gravity);
     }
 
+    [Theory]
+    [InlineData(RigidBody.DefaultFriction, true)]
+    [InlineData(1.5f, false)]
+    public void A_body_on_a_slope_slides_down_unless_its_friction_holds_it(float friction, bool slides)
+    {
+        var scene = NewScene();
+        var slope = Box(scene, "slope", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 20));
+        slope.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 9f); // 20 degrees, rising towards +z
+        var box = FloatingBox(scene, "box", new Vector3(0, 0.55f, 0), 0.6f);
+        box.UseGravity = true;
+        box.Friction = friction;
+        scene.Run(0.5f);
+        float z = box.Node.Position.Z;
+        scene.Run(1f);
+        float slid = z - box.Node.Position.Z;
+        if (slides) Assert.True(slid > 0.3f, $"slid {slid}");
+        else Assert.True(slid < 0.05f, $"slid {slid}");
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.Friction = -1f);
+    }
+
     [Fact]
     public void A_velocity_set_before_the_first_step_is_kept_and_carries_the_node()
     {
