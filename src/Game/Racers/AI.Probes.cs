@@ -27,12 +27,10 @@ public partial class AI
     /// </summary>
     private void LookAheadForGate()
     {
-        if (PhysicsWorld.Of(Scene).Raycast(Node.Position + RayLift, MoveDirection, out var hit, GateLookAhead, GateMask))
-        {
-            var gate = hit.Node;
-            if (LastGate == null || LastGate.Object.IsDestroyedOrPending || !SameGroup(gate, LastGate)) LastGate = gate;
-        }
-        if (LastGate != null && !LastGate.Object.IsDestroyedOrPending) TargetXPos = Lateral(LastGate.Position);
+        if (!PhysicsWorld.Of(Scene).Raycast(Node.Position + RayLift, MoveDirection, out var hit, GateLookAhead, GateMask)) return;
+        var gate = hit.Node;
+        if (LastGate == null || LastGate.Object.IsDestroyedOrPending || !SameGroup(gate, LastGate)) LastGate = gate;
+        TargetXPos = Lateral(LastGate.Position);
     }
 
     // A gate without a grandparent belongs to no group: it is a group of its own.
