@@ -153,6 +153,13 @@ internal sealed class AiFixture : IDisposable
         for (int i = 0; i < frames; i++) Scene.Step(Frame);
     }
 
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 2000)
+    {
+        for (int n = 0; n < maxFrames && !done(); n++) Step();
+        Assert.True(done(), $"not reached in {maxFrames} frames");
+    }
+
     public static void Near(float expected, float actual, float tolerance = 1e-4f) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 }

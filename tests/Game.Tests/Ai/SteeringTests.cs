@@ -206,4 +206,17 @@ public class SteeringTests
 
         Assert.Equal(1.1f, ai.TargetXPos);
     }
+
+    [Fact]
+    public void A_running_racer_passes_an_obstacle_in_its_lane_on_the_free_side()
+    {
+        using var f = new AiFixture();
+        f.Road(new Vector3(0, 0, 40), length: 100);
+        f.Block(new Vector3(2, 0, 20), Vector3.One);
+        var ai = f.Racer(new Vector3(1.8f, 0, 0), r => { r.RunSpeed = 3; r.ForceUpdateMask = ObstacleMask; });
+
+        f.StepUntil(() => ai.Node.Position.Z >= 20);
+
+        Assert.True(ai.Node.Position.X < 1.5f - 0.5f, $"the racer passed the obstacle at x = {ai.Node.Position.X}");
+    }
 }
