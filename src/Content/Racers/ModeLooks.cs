@@ -44,7 +44,7 @@ internal static class ModeLooks
             new[] { Pieces.Headband, Pieces.RaceBib }, None, RacerAnimations.Run));
         Set(SportMode.Shower, new("Shower",
             new Outfit(H("#FF8FAB"), Sleeves.None, H("#FF8FAB"), Legs.Shorts, Skin) { Sole = H("#4CC9F0") },
-            new[] { Pieces.ShowerCap }, new[] { Props.ScrubBrush }, RacerAnimations.Shower, HidesHair: true));
+            new[] { Pieces.ShowerCap }, new[] { Props.ScrubBrush }, RacerAnimations.ShowerWalk, HidesHair: true));
         Set(SportMode.Ballerina, new("Ballerina",
             new Outfit(H("#FFB5D8"), Sleeves.None, H("#FFB5D8"), Legs.Long, H("#FF8FAB")) { LegColor = H("#FFE5EC") },
             new[] { Pieces.Tutu }, new[] { Pieces.Tiara }, RacerAnimations.Ballet));

@@ -3,8 +3,9 @@ namespace ModeRush.Content.Racers;
 /// <summary>
 /// The names of the racer's animation states. Each is also the trigger that leads to it from any
 /// state, so firing "Swim" plays "Swim". The first group are the names the racer code fires itself;
-/// the activity clips are the ones the road records name (right and wrong for each kind of road, see
-/// <see cref="RoadClips"/>).
+/// the activities are the right and wrong clips of the road kinds (the road-kind table names them in
+/// its road records), with one right and one wrong clip for every kind of road, including kinds no
+/// level uses yet (sawing, shooting, slicing, the splits).
 /// </summary>
 public static class RacerAnimations
 {
@@ -88,6 +89,24 @@ public static class RacerAnimations
     public const string InvestorWrong = "InvestorWrong";
     public const string FatRoadWrong = "FatRoadWrong";
     public const string Flex = "Flex";
+
+    // ---- other names for the same clips, as the road-kind table calls them -----------------------
+    public const string WaterWalk = "WaterWalk";
+    public const string ShowerWalk = "ShowerWalk";
+    public const string ShowerWrong = "ShowerWrong";
+    public const string DirtyWalk = "DirtyWalk";
+    public const string ModelWrong = "ModelWrong";
+    public const string Ladder = "Ladder";
+    public const string Water = "Water";
+    public const string GardenWrong = "GardenWrong";
+    public const string FireWrong = "FireWrong";
+
+    /// <summary>Each second name and the clip it plays.</summary>
+    public static readonly IReadOnlyList<(string Alias, string Clip)> Aliases = new[]
+    {
+        (WaterWalk, SwimWrong), (ShowerWalk, Shower), (ShowerWrong, ShowerScared), (DirtyWalk, CleanWrong),
+        (ModelWrong, ModelWalkWrong), (Ladder, LadderClimb), (Water, Farm), (GardenWrong, FarmWrong), (FireWrong, ExtinguishWrong),
+    };
 
     /// <summary>Every name the racer code itself fires or plays on a racer.</summary>
     public static readonly IReadOnlyList<string> FiredByGame = new[]

@@ -1,4 +1,5 @@
 using ModeRush.Content.Racers;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Animation;
 
@@ -6,9 +7,9 @@ namespace ModeRush.Content.Tests.Racers;
 
 public class RacerAnimatorTests
 {
-    // The names the racer code fires, and those the road records name.
+    // The names the racer code fires, and those the road records of every road kind name.
     public static IEnumerable<object[]> Names() => RacerAnimations.FiredByGame
-        .Concat(RoadClips.All.SelectMany(e => new[] { e.TargetAnimation, e.WrongAnimation }))
+        .Concat(RoadKinds.All.SelectMany(k => new[] { k.TargetAnimation, k.WrongAnimation }))
         .Distinct().Select(n => new object[] { n });
 
     [Theory]

@@ -38,7 +38,7 @@ internal static partial class RacerClips
 
     private static ClipSpec Loop(string name, float seconds, ClipSampler f, bool mirror = true) => new(name, seconds, f, ClipEnd.Loop, mirror);
 
-    public static readonly IReadOnlyList<ClipSpec> All = new[]
+    public static readonly IReadOnlyList<ClipSpec> All = WithAliases(new[]
     {
         // Fired by the racer code.
         Loop(RacerAnimations.Idle1, 3.2f, Idle1),
@@ -116,7 +116,10 @@ internal static partial class RacerClips
         Loop(RacerAnimations.InvestorWrong, 1.2f, InvestorWrong),
         Loop(RacerAnimations.FatRoadWrong, 1.0f, FatRoadWrong),
         Loop(RacerAnimations.Flex, 0.8f, Flex),
-    };
+    });
+
+    private static ClipSpec[] WithAliases(ClipSpec[] specs) =>
+        specs.Concat(RacerAnimations.Aliases.Select(a => specs.Single(s => s.Name == a.Clip) with { Name = a.Alias })).ToArray();
 
     /// <summary>A clip built from its spec; every clip drives every bone.</summary>
     public static AnimationClip Build(ClipSpec spec)
