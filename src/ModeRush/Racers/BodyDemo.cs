@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using ModeRush.Content.Levels;
 using ModeRush.Content.Racers;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
@@ -15,6 +16,7 @@ namespace ModeRush.Racers;
 /// --body-demo [--screenshot FILE] [--after S] [--window WxH] [--view back|front|side|top] [--zoom K]
 ///             [--racers "Mode:Clip[:morph[:Hair[:T]]],..."] [--time T]
 /// </code>
+/// With <c>--level NAME --on TAG [--along D]</c> they stand on the first road of that tag in a shipped level.
 /// A racer's mode is a <see cref="SportMode"/> name (or "Finish+Pickup+..."), its clip any racer state;
 /// "morph" is fat or muscle, a fourth field picks the haircut and a fifth freezes that racer's clip;
 /// with <c>--time</c> every clip freezes at that normalised time. Without <c>--racers</c> every mode
@@ -24,7 +26,8 @@ public static class BodyDemo
 {
     public static int Run(string[] args)
     {
-        string? shot = null, view = "back", racers = null;
+        string? shot = null, view = "back", racers = null, level = null, on = null;
+        float along = 0;
         float after = 2f, freeze = -1, zoom = 1f;
         int width = 540, height = 960;
         for (int i = 1; i < args.Length; i++)
@@ -36,6 +39,9 @@ public static class BodyDemo
                 case "--after": after = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--view": view = Next(); break;
                 case "--racers": racers = Next(); break;
+                case "--level": level = Next(); break;
+                case "--on": on = Next(); break;
+                case "--along": along = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--zoom": zoom = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--time": freeze = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--window":
@@ -63,10 +69,24 @@ public static class BodyDemo
         int rows = (n + perRow - 1) / perRow;
         float gapX = view == "side" ? 1.9f : 1.3f, gapZ = 2.6f;
 
-        var road = new Material("road", Color.FromHex("#F2F2F5"));
-        var grass = new Material("grass", Color.FromHex("#8FD86A"));
-        Box(scene, new Vector3(0, -0.6f, 0), new Vector3(200, 1f, 200), grass);
-        Box(scene, new Vector3(0, -0.1f, 0), new Vector3(perRow * gapX + 1.5f, 0.2f, 200), road);
+        // The racers stand on a stage: a plain road, or a road of a real level (the first piece with a tag).
+        var stage = scene.CreateObject("Stage");
+        if (level != null)
+        {
+            var spec = LevelLibrary.Shipped.All.FirstOrDefault(x => x.Name == level) ?? throw new ArgumentException($"no level '{level}'");
+            var built = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+            var piece = (on == null ? null : scene.FindWithTag(on).FirstOrDefault()) ?? throw new ArgumentException($"no road tagged '{on}' in {level}");
+            var f = piece.Node.Forward;
+            f.Y = 0;
+            stage.Node.SetPositionAndRotation(piece.Node.Position + Vector3.Normalize(f) * along, MathX.LookRotation(f));
+        }
+        else
+        {
+            var road = new Material("road", Color.FromHex("#F2F2F5"));
+            var grass = new Material("grass", Color.FromHex("#8FD86A"));
+            Box(scene, new Vector3(0, -0.6f, 0), new Vector3(200, 1f, 200), grass);
+            Box(scene, new Vector3(0, -0.1f, 0), new Vector3(perRow * gapX + 1.5f, 0.2f, 200), road);
+        }
 
         var rand = new RandomSource(7);
         for (int i = 0; i < n; i++)
@@ -78,7 +98,7 @@ public static class BodyDemo
             var mode = finish ? SportMode.Sprint : Enum.Parse<SportMode>(parts[0]);
             var look = i == 0 ? HumanoidLook.Default : HumanoidLook.Draw(rand);
             if (e.Length > 3 && e[3].Length > 0) look = look with { Style = Enum.Parse<HairStyle>(e[3]) };
-            var racer = scene.CreateObject($"Racer{i}");
+            var racer = scene.CreateObject($"Racer{i}", stage.Node);
             int row = i / perRow, col = i % perRow;
             float rowCount = Math.Min(perRow, n - row * perRow);
             racer.Node.LocalPosition = new Vector3((col - (rowCount - 1) * 0.5f) * gapX, 0, -row * gapZ);
@@ -124,7 +144,8 @@ public static class BodyDemo
                 cam.Node.Position = centre + new Vector3(0, 2.2f + span * 0.55f, -2.8f - span * 0.95f);
                 break;
         }
-        cam.Node.LookAt(centre + (view == "back" ? new Vector3(0, -0.3f, 1.0f) : Vector3.Zero));
+        cam.Node.Position = stage.Node.TransformPoint(cam.Node.Position);
+        cam.Node.LookAt(stage.Node.TransformPoint(centre + (view == "back" ? new Vector3(0, -0.3f, 1.0f) : Vector3.Zero)));
 
         var options = new WindowOptions
         {

@@ -68,13 +68,13 @@ public class RacerAnimatorTests
     [Fact]
     public void A_mirrored_clip_swaps_left_and_right()
     {
-        // The catwalk has the left hand on the hip and the right one swinging: an asymmetric pose.
+        // The disco dance points one hand high and keeps the other bent low: an asymmetric pose.
         var plain = new RacerFixture();
         var mirrored = new RacerFixture();
         mirrored.Body.Animator.SetBool("Mirror", true);
         foreach (var f in new[] { plain, mirrored })
         {
-            f.Body.Animator.Play(RacerAnimations.CatWalk, 0, 0.3f);
+            f.Body.Animator.Play(RacerAnimations.Dance1, 0, 0.3f);
             f.Body.Animator.Advance(RacerFixture.Frame);
         }
         Assert.True(mirrored.Body.Animator.IsMirrored);

@@ -41,8 +41,9 @@ internal static partial class RacerClips
     private static void Swim(float t, Span<BoneTransform> o)
     {
         // Front crawl, face down: the arms windmill in turn, the legs flutter, the body rolls into each stroke.
+        // The pool is the road's surface: the body lies half under it, as in water.
         float s = Sin(t);
-        Body(o, 82, 0, 22 * s, new Vector3(0, -0.56f, 0.2f));
+        Body(o, 82, 0, 22 * s, new Vector3(0, -0.74f, 0.2f));
         Spine(o, 0);
         Head(o, -30, 30 * Pos(Sin(t - 0.15f)) - 10);
         Arm(o, Side.L, 360 * t - 90, 14, 20 + 20 * Pos(Sin(t)));
@@ -53,8 +54,8 @@ internal static partial class RacerClips
 
     private static void SwimWrong(float t, Span<BoneTransform> o)
     {
-        // Out of one's depth: upright, head just out of the water, paddling frantically.
-        Body(o, 18, 0, 6 * Sin(t), new Vector3(0, -0.5f + 0.04f * Sin(2 * t), 0));
+        // Out of one's depth: sunk to the chest, head just out of the water, paddling frantically.
+        Body(o, 18, 0, 6 * Sin(t), new Vector3(0, -0.8f + 0.04f * Sin(2 * t), 0));
         Spine(o, 8);
         Head(o, -22, 14 * Sin(t));
         Arm(o, Side.L, 85 + 25 * Sin(2 * t), 35 + 20 * Cos(2 * t), 55);

@@ -146,7 +146,7 @@ internal static partial class RacerClips
     {
         // Lying on the back in the water, arms and legs spread like a starfish, rocking on the waves.
         float w = Sin(t);
-        Body(o, -84 + 3 * w, 0, 4 * Sin(t + 0.25f), new Vector3(0, -0.58f + 0.03f * w, -0.1f));
+        Body(o, -84 + 3 * w, 0, 4 * Sin(t + 0.25f), new Vector3(0, -0.7f + 0.03f * w, -0.1f));
         Spine(o, -4);
         Head(o, 10 + 3 * w);
         Arm(o, Side.L, 0, 75 + 8 * w, 20);

@@ -46,7 +46,8 @@ internal static partial class RacerClips
         Loop(RacerAnimations.Run, 0.62f, Run),
         Loop(RacerAnimations.FatRun, 0.8f, FatRun),
         Loop(RacerAnimations.Walk, 1.05f, Walk),
-        Loop(RacerAnimations.CatWalk, 1.1f, CatWalk),
+        // The catwalk carries the picked-up bag in the right hand: never mirrored.
+        Loop(RacerAnimations.CatWalk, 1.1f, CatWalk, mirror: false),
         Loop(RacerAnimations.Dance1, 2.0f, Dance1),
         Loop(RacerAnimations.Dance2, 1.6f, Dance2),
         Loop(RacerAnimations.FinishIdle, 1.6f, FinishIdle, mirror: false),
