@@ -33,12 +33,19 @@ public sealed record HumanoidLook(Color Skin, Color Hair, HairStyle Style)
     /// <summary>The player's look unless the content picks another.</summary>
     public static readonly HumanoidLook Default = new(SkinTones[1], HairColors[1], HairStyle.Ponytail);
 
-    /// <summary>A look drawn from <paramref name="random"/> (every draw of the game goes through one source).</summary>
-    public static HumanoidLook Draw(RandomSource random)
+    /// <summary>A look drawn from the game's random source, so a seeded run draws the same racers.</summary>
+    public static HumanoidLook Draw() => Draw(Rand.Range);
+
+    /// <summary>A look drawn from <paramref name="random"/>.</summary>
+    public static HumanoidLook Draw(RandomSource random) => Draw(random.Range);
+
+    private static HumanoidLook Draw(Func<int, int, int> range)
     {
-        var skin = SkinTones[random.Range(0, SkinTones.Count)];
-        var hair = HairColors[random.Range(0, HairColors.Count)];
-        var style = (HairStyle)random.Range(0, Enum.GetValues<HairStyle>().Length);
+        var skin = SkinTones[range(0, SkinTones.Count)];
+        var hair = HairColors[range(0, HairColors.Count)];
+        var style = (HairStyle)range(0, HairStyleCount);
         return new HumanoidLook(skin, hair, style);
     }
+
+    private static readonly int HairStyleCount = Enum.GetValues<HairStyle>().Length;
 }

@@ -94,22 +94,24 @@ internal static partial class RacerClips
 
     private static void ClimbPose(float t, Span<BoneTransform> o)
     {
-        // Hand over hand up the wall, feet stepping from hold to hold, body close to the wall.
+        // Hand over hand up the wall, feet stepping from hold to hold. The wall's face stands a little
+        // ahead of the racer's origin, so the body hangs back from it with hands and toes on it.
         float s = Sin(t);
-        Body(o, 6, 0, 6 * s, new Vector3(0.03f * s, 0.02f * Cos(2 * t), -0.08f));
-        Spine(o, 4, 0, -4 * s);
+        Body(o, -4, 0, 6 * s, new Vector3(0.03f * s, 0.02f * Cos(2 * t), -0.3f));
+        Spine(o, 6, 0, -4 * s);
         Head(o, -25, 10 * s);
-        Arm(o, Side.L, 150 + 22 * s, 22, 55 - 40 * s);
-        Arm(o, Side.R, 150 - 22 * s, 22, 55 + 40 * s);
-        Leg(o, Side.L, 30 - 28 * s, 18, 60 - 45 * s, -20);
-        Leg(o, Side.R, 30 + 28 * s, 18, 60 + 45 * s, -20);
+        // A raised arm's elbow folds towards the back, so the reach comes from the shoulder.
+        Arm(o, Side.L, 146 + 18 * s, 24, 14 - 10 * s);
+        Arm(o, Side.R, 146 - 18 * s, 24, 14 + 10 * s);
+        Leg(o, Side.L, 30 - 25 * s, 18, 70 - 45 * s, -25);
+        Leg(o, Side.R, 30 + 25 * s, 18, 70 + 45 * s, -25);
     }
 
     private static void ClimbWrong(float t, Span<BoneTransform> o)
     {
         // Hanging on by the fingertips, legs kicking at nothing, the body swinging.
         float s = Sin(t);
-        Body(o, 4, 8 * s, 10 * s, new Vector3(0, -0.08f, -0.05f));
+        Body(o, 4, 8 * s, 10 * s, new Vector3(0, -0.08f, -0.3f));
         Spine(o, -4);
         Head(o, -30, 15 * Sin(2 * t));
         Arm(o, Side.L, 172, 12, 8 + 8 * Pos(s));
