@@ -144,7 +144,7 @@ internal static partial class RacerClips
             Leg(o, Side.L, 86, 6, 0, 40);
             Leg(o, Side.R, -86, 6, 0, 40);
         }),
-        new(0.8f, (t, o) => { Kneel(t, o); o[(int)Bone.Hips].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 2) * o[(int)Bone.Hips].Rotation; }),
+        new(0.8f, Kneel),
         new(1f, Stand),
     };
 

@@ -122,7 +122,7 @@ internal static partial class RacerClips
     private static ClipSpec[] WithAliases(ClipSpec[] specs) =>
         specs.Concat(RacerAnimations.Aliases.Select(a => specs.Single(s => s.Name == a.Clip) with { Name = a.Alias })).ToArray();
 
-    /// <summary>A clip built from its spec; every clip drives every bone.</summary>
+    /// <summary>The clip of a <see cref="ClipSpec"/>; every clip drives every bone.</summary>
     public static AnimationClip Build(ClipSpec spec)
     {
         var clip = new ProceduralClip(spec.Name, spec.Seconds, spec.End == ClipEnd.Loop, Skeleton.Names, spec.Sampler);
