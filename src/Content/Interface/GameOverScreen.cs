@@ -29,8 +29,8 @@ internal static class GameOverScreen
         panel.Picture(s[InterfaceSprites.PanelFrame], type: ImageType.Sliced);
         Rect(panel.Node, "ScoreCaption", Top, V(0, -70), V(700, 70)).Label("SCORE", 52, Purple);
         parts.ScoreTexts.Add(Rect(panel.Node, "Score", Top, V(0, -170), V(740, 140)).Caption("0", 128, Orange, 10));
-        Rect(panel.Node, "BestCaption", Top, V(-130, -330), V(300, 70), V(1, 0.5f)).Label("BEST", 50, Purple, TextAnchor.MiddleRight);
-        Rect(panel.Node, "Trophy", Top, V(-95, -330), V(70, 70)).Picture(s[InterfaceSprites.Star]);
+        Rect(panel.Node, "BestCaption", Top, V(-150, -330), V(300, 70), V(1, 0.5f)).Label("BEST", 50, Purple, TextAnchor.MiddleRight);
+        Rect(panel.Node, "Trophy", Top, V(-100, -330), V(70, 70)).Picture(s[InterfaceSprites.Star]);
         parts.BestScoreTexts.Add(Rect(panel.Node, "Best", Top, V(-50, -330), V(400, 90), V(0, 0.5f))
             .Caption("0", 74, Gold, 7, TextAnchor.MiddleLeft));
 

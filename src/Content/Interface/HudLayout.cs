@@ -37,7 +37,7 @@ internal static class HudLayout
         BuildInsetView(menu.Node, s, parts);
 
         // The coin counter stays through the finish: the coins of the catwalk fly to it.
-        var (icon, count) = CoinPill(s, menu.Node, "Coins", TopLeft, V(40, -250), V(0, 0.5f));
+        var (icon, count) = CoinPill(s, menu.Node, "Coins", TopLeft, V(80, -250), V(0, 0.5f));
         parts.InGameCoinIcon = icon;
         parts.CoinCountText.Add(count);
     }
@@ -129,7 +129,7 @@ internal static class HudLayout
 
     private static void BuildInsetView(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
-        var panel = Rect(menu, "RivalView", TopRight, V(-30, -330), V(330, 380), V(1, 1)).Hidden();
+        var panel = Rect(menu, "RivalView", TopRight, V(-30, -430), V(330, 380), V(1, 1)).Hidden();
         panel.Picture(s[InterfaceSprites.Panel], Paper, ImageType.Sliced).BorderScale = 0.6f;
         var screen = Stretch(panel.Node, "Screen", 12, 12, 12, 62);
         parts.AIView = screen.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);

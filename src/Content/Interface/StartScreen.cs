@@ -32,7 +32,8 @@ internal static class StartScreen
         var (_, coins) = CoinPill(s, menu.Node, "Coins", TopRight, V(-40, -110), V(1, 0.5f));
         parts.CoinCountText.Add(coins);
 
-        var title = Rect(menu.Node, "Title", Top, V(0, -300), V(900, 140));
+        // Centred on the whole "LEVEL 7": the word is wider than the number.
+        var title = Rect(menu.Node, "Title", Top, V(70, -300), V(900, 140));
         Rect(title.Node, "Word", Centre, V(-20, 0), V(440, 140), V(1, 0.5f)).Caption("LEVEL", 104, outline: 9, alignment: TextAnchor.MiddleRight);
         parts.LevelTexts.Add(Rect(title.Node, "Number", Centre, V(10, 0), V(400, 140), V(0, 0.5f))
             .Caption("1", 104, Gold, 9, TextAnchor.MiddleLeft));
@@ -84,7 +85,7 @@ internal static class StartScreen
 
     private static void BuildBonusBanner(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
-        var banner = Rect(menu, "BonusBanner", Top, V(0, -680), V(700, 130));
+        var banner = Rect(menu, "BonusBanner", Top, V(0, -880), V(700, 130));
         banner.Picture(s[InterfaceSprites.Pill], Orange, ImageType.Sliced);
         Stretch(banner.Node, "Inner", 8).Picture(s[InterfaceSprites.Pill], Gold.WithAlpha(0.35f), ImageType.Sliced);
         Rect(banner.Node, "StarLeft", Left, V(-10, 6), V(130, 130)).Picture(s[InterfaceSprites.Star]);
@@ -104,12 +105,12 @@ internal static class StartScreen
 
     private static void BuildNameField(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
-        var group = Rect(menu, "Name", Bottom, V(0, 560), V(640, 190));
-        Rect(group.Node, "Caption", Top, V(0, -26), V(600, 56)).Caption("YOUR NAME", 44, outline: 4);
-        var field = Rect(group.Node, "NameField", Bottom, V(0, 10), V(620, 116), V(0.5f, 0));
-        field.Image(s[InterfaceSprites.Panel], Paper, ImageType.Sliced).BorderScale = 0.8f;
-        var placeholder = Stretch(field.Node, "Placeholder", 36, 0, 36, 0).Label("Tap to type", 50, Grey);
-        var typed = Stretch(field.Node, "Text", 36, 0, 36, 0).Label("", 56, Ink);
+        // High up, clear of the racers standing at the start: a white strip with its caption inside.
+        var field = Rect(menu, "NameField", Top, V(0, -720), V(700, 108));
+        field.Image(s[InterfaceSprites.Pill], Paper, ImageType.Sliced).BorderScale = 1.6f;
+        Rect(field.Node, "Caption", Left, V(44, 0), V(200, 80), V(0, 0.5f)).Label("NAME", 44, Purple, TextAnchor.MiddleLeft);
+        var placeholder = Stretch(field.Node, "Placeholder", 190, 0, 44, 0).Label("Tap to type", 50, Grey);
+        var typed = Stretch(field.Node, "Text", 190, 0, 44, 0).Label("", 56, Ink);
         parts.PlayerNameInput = field.Object.AddComponent<InputField>(f =>
         {
             f.TextComponent = typed;
@@ -124,10 +125,10 @@ internal static class StartScreen
         var hint = Rect(parent, "SwipeHint", Bottom, position, V(440, 170));
         var lane = Rect(hint.Node, "Lane", Centre, V(0, 20), V(400, 26));
         lane.Picture(s[InterfaceSprites.Pill], Paper.WithAlpha(0.75f), ImageType.Sliced).BorderScale = 0.4f;
-        var left = Rect(hint.Node, "ArrowLeft", Centre, V(-215, 20), V(40, 52));
+        var left = Rect(hint.Node, "ArrowLeft", Centre, V(-225, 20), V(56, 72));
         left.Picture(s[InterfaceSprites.Arrow], Paper);
         left.Node.LocalEulerAngles = new Vector3(0, 0, -90);
-        var right = Rect(hint.Node, "ArrowRight", Centre, V(215, 20), V(40, 52));
+        var right = Rect(hint.Node, "ArrowRight", Centre, V(225, 20), V(56, 72));
         right.Picture(s[InterfaceSprites.Arrow], Paper);
         right.Node.LocalEulerAngles = new Vector3(0, 0, 90);
         // Pivot at the fingertip, which slides along the lane.

@@ -20,18 +20,12 @@ internal static class WinScreen
         parts.WinMenu = menu.Object;
         menu.Object.AddComponent<Menu>(m => m.DarkBG = InterfaceLayout.Backdrop(s));
 
-        var rays = Rect(menu.Node, "Rays", Top, V(0, -330), V(900, 900));
-        rays.Picture(s[InterfaceSprites.Rays], Gold.WithAlpha(0.55f));
+        var rays = Rect(menu.Node, "Rays", Top, V(0, -260), V(1000, 1000));
+        rays.Picture(s[InterfaceSprites.Rays], new Color(1f, 0.95f, 0.65f, 0.3f));
         rays.Spin(14f);
-        var title = Rect(menu.Node, "Title", Top, V(0, -330), V(1040, 170));
+        var title = Rect(menu.Node, "Title", Top, V(0, -260), V(1040, 170));
         title.Caption("LEVEL COMPLETE!", 112, Yellow, 11);
         title.PopIn(0.5f);
-        for (int i = 0; i < 3; i++)
-        {
-            var star = Rect(menu.Node, "Star" + i, Top, V((i - 1) * 190, i == 1 ? -500 : -470), i == 1 ? V(190, 190) : V(150, 150));
-            star.Picture(s[InterfaceSprites.Star]);
-            star.PopIn(0.4f, 0.25f + 0.15f * i, 0f);
-        }
 
         var (results, next) = BuildResults(menu.Node, s, parts);
         var rewards = Stretch(menu.Node, "Rewards").Hidden();
@@ -50,13 +44,19 @@ internal static class WinScreen
     private static (RectTransform Page, Button Next) BuildResults(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
         var page = Stretch(menu, "Results");
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Rect(page.Node, "Star" + i, Top, V((i - 1) * 200, i == 1 ? -450 : -420), i == 1 ? V(200, 200) : V(160, 160));
+            star.Picture(s[InterfaceSprites.Star]);
+            star.PopIn(0.4f, 0.25f + 0.15f * i, 0f);
+        }
         var panel = Rect(page.Node, "Panel", Centre, V(0, -120), V(860, 600));
         panel.Picture(s[InterfaceSprites.PanelFrame], type: ImageType.Sliced);
         Rect(panel.Node, "ScoreCaption", Top, V(0, -80), V(700, 70)).Label("SCORE", 54, Purple);
         parts.ScoreTexts.Add(Rect(panel.Node, "Score", Top, V(0, -190), V(760, 150)).Caption("0", 140, Pink, 10));
         Rect(panel.Node, "Divider", Top, V(0, -300), V(620, 8)).Picture(s[InterfaceSprites.Pill], Grey.WithAlpha(0.6f), ImageType.Sliced).BorderScale = 0.1f;
-        Rect(panel.Node, "BestCaption", Top, V(-130, -375), V(300, 70), V(1, 0.5f)).Label("BEST", 50, Purple, TextAnchor.MiddleRight);
-        Rect(panel.Node, "Trophy", Top, V(-95, -375), V(70, 70)).Picture(s[InterfaceSprites.Star]);
+        Rect(panel.Node, "BestCaption", Top, V(-150, -375), V(300, 70), V(1, 0.5f)).Label("BEST", 50, Purple, TextAnchor.MiddleRight);
+        Rect(panel.Node, "Trophy", Top, V(-100, -375), V(70, 70)).Picture(s[InterfaceSprites.Star]);
         parts.BestScoreTexts.Add(Rect(panel.Node, "Best", Top, V(-50, -375), V(400, 90), V(0, 0.5f))
             .Caption("0", 74, Gold, 7, TextAnchor.MiddleLeft));
         var go = PushButton(s, page.Node, "Continue", Centre, V(0, -430), V(560, 170), Green, "CONTINUE", 76);
@@ -122,7 +122,7 @@ internal static class BonusPanelLayout
 
     public static BonusRVScript Build(Node rewards, SpriteLibrary s)
     {
-        var panel = Rect(rewards, "BonusPanel", Centre, V(0, -330), V(980, 600));
+        var panel = Rect(rewards, "BonusPanel", Centre, V(0, -380), V(980, 600));
 
         Rect(panel.Node, "Caption", Top, V(0, -20), V(900, 80)).Caption("BONUS!", 70, Gold, 7);
 

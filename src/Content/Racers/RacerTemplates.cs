@@ -12,7 +12,7 @@ namespace ModeRush.Content.Racers;
 /// The racers the level flow clones: the player's and the computer's. A stand-in until the dressed
 /// humanoid arrives: a capsule body with the frame the game's code addresses (a model root as child 0
 /// with one empty node per mode body and the finish outfit, a head, a name tag, the rigid body and the
-/// collider on the root's layer).
+/// collider on the root's layer) and the road-tag table every level's roads need.
 /// </summary>
 public static class RacerTemplates
 {
@@ -52,7 +52,7 @@ public static class RacerTemplates
         tag.Node.LocalPosition = new Vector3(0, 2.45f, 0);
         var nameTag = tag.AddComponent<Text>(t =>
         {
-            t.FontSize = 0.42f;
+            t.FontSize = 0.32f;
             t.Color = Color.White;
             t.OutlineColor = Color.FromHex("#2B2340");
             t.OutlineWidth = 0.05f;
@@ -76,7 +76,7 @@ public static class RacerTemplates
             c.NameTag = nameTag;
             c.RB = rb;
             c.CapsuleCol = capsule;
-            c.AnimationInfo = new List<Character.CharacterAnimationInfo>();
+            c.AnimationInfo = RoadKinds.AnimationTable();
         });
         return root;
     }
