@@ -7,7 +7,6 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
-using Sprite = ModeRush.Platform.Ui.Sprite;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Racers;

@@ -6,7 +6,11 @@ using PRenderTexture = ModeRush.Platform.Rendering.RenderTexture;
 
 namespace ModeRush.Rendering;
 
-/// <summary>Draws engine render lists with the world shader: background gradient, opaque, transparent.</summary>
+/// <summary>
+/// Draws engine render lists with the one world shader: the background gradient, then every batch of the
+/// list (opaque grouped by mesh, texture and state, then transparent far to near) as one instanced draw
+/// call each, the per-object colour, texture tiling and rim travelling in the instance stream.
+/// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
     const int CullFaceFront = 0, CullFaceBack = 1;
@@ -38,53 +42,61 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
     public int DrawCalls { get; private set; }
-    public static long Triangles; public static double UploadMs, GradMs;
-    public static Dictionary<string, (double ms, long n, long tris)> BatchMs = new();
-    public static Dictionary<string, List<double>> Samples = new();
-    int _drawCallsThisFrame;
+
+    /// <summary>Instances drawn in the last frame (diagnostics).</summary>
+    public int Instances { get; private set; }
+
+    int _drawCallsThisFrame, _instancesThisFrame;
 
     public void BeginFrame()
     {
         _listsThisFrame = 0;
         _drawCallsThisFrame = 0;
+        _instancesThisFrame = 0;
     }
 
-    public void EndFrame() => DrawCalls = _drawCallsThisFrame;
+    public void EndFrame()
+    {
+        DrawCalls = _drawCallsThisFrame;
+        Instances = _instancesThisFrame;
+    }
 
     /// <summary>
-    /// Draws one camera's list into its target (the window's back buffer or its render texture) over the
-    /// whole target, background first. Must run between BeginDrawing and EndDrawing.
+    /// Draws one camera's list into a render texture: background and world. Must run between
+    /// BeginDrawing and EndDrawing.
     /// </summary>
-    public void Draw(RenderList list, int windowWidth, int windowHeight, Vector2 pixelShift = default)
+    public void DrawToTexture(RenderList list)
     {
-        PRenderTexture? target = list.Target;
-        int w = windowWidth, h = windowHeight;
-        if (target != null)
-        {
-            Raylib.BeginTextureMode(_resources.GetTarget(target));
-            w = target.Width;
-            h = target.Height;
-        }
+        PRenderTexture target = list.Target ?? throw new ArgumentException("the list draws into the window", nameof(list));
+        Raylib.BeginTextureMode(_resources.GetTarget(target));
+        DrawBackground(list.Settings, target.Width, target.Height);
+        DrawScene(list, target.Width, target.Height);
+        Raylib.EndTextureMode();
+    }
 
-        var s = list.Settings;
-        long g0 = System.Diagnostics.Stopwatch.GetTimestamp();
+    /// <summary>Clears colour and depth of the current target and fills it with the scene's two-colour gradient.</summary>
+    public static void DrawBackground(RenderSettings s, int width, int height)
+    {
         Raylib.ClearBackground(ToRay(s.BackgroundBottom));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
         Rlgl.DrawRenderBatchActive();
-        GradMs += System.Diagnostics.Stopwatch.GetElapsedTime(g0).TotalMilliseconds;
+    }
 
-        if (list.Count > 0) DrawWorld(list, new Vector2(2f * pixelShift.X / w, 2f * pixelShift.Y / h));
-
-        if (target != null) Raylib.EndTextureMode();
+    /// <summary>
+    /// Draws the world of one list over what the target holds (its background), shifted by
+    /// <paramref name="pixelShift"/> (x right, y up: the frame's jolt).
+    /// </summary>
+    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default)
+    {
+        if (list.Count == 0) return;
+        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height));
     }
 
     void DrawWorld(RenderList list, Vector2 clipShift)
     {
         if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
         InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
-        long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Upload(list.Instances);
-        UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
 
         var s = list.Settings;
         var view = list.View;
@@ -161,16 +173,11 @@ public sealed unsafe class WorldRenderer : IDisposable
                 lastTexture = tex.Id;
             }
 
-            long q0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Rlgl.EnableVertexArray(gpu.Vao);
             instances.Bind(b.FirstInstance);
             Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
-            double qms = System.Diagnostics.Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
-            string key = b.Mesh.Name + "/" + b.Flags + "/" + (b.Texture?.Name ?? "-");
-            BatchMs.TryGetValue(key, out var acc); BatchMs[key] = (acc.ms + qms, acc.n + b.InstanceCount, acc.tris + count / 3 * b.InstanceCount);
-            if (!Samples.TryGetValue(key, out var sl)) Samples[key] = sl = new List<double>(); sl.Add(qms);
             _drawCallsThisFrame++;
-            Triangles += count / 3 * b.InstanceCount;
+            _instancesThisFrame += b.InstanceCount;
         }
 
         Rlgl.DisableVertexArray();

@@ -2,7 +2,12 @@ using ModeRush.Platform.Hosting;
 
 namespace ModeRush.Window;
 
-/// <summary>What a window run measured.</summary>
+/// <summary>
+/// What a window run measured: <see cref="FrameMs"/> the interval from one frame to the next (what the
+/// player sees), <see cref="WorkMs"/> each frame's own cost without the wait for the next slot (game
+/// step, drawing and the buffer swap), <see cref="FirstFrameSeconds"/> from process start to the first
+/// presented frame.
+/// </summary>
 public sealed record WindowRunResult(
     int Frames,
     FrameStats FrameMs,

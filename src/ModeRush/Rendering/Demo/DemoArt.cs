@@ -1,6 +1,5 @@
-using System.Numerics;
 using ModeRush.Platform;
-using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Ui;
 
 namespace ModeRush.Rendering.Demo;
 
@@ -10,7 +9,7 @@ static class DemoArt
     static readonly Lazy<Sprite> s_star = new(() =>
     {
         const int size = 128;
-        var t = new Texture(size, size, "Star") { Wrap = TextureWrap.Clamp, Mipmaps = false };
+        var s = new Sprite("Star", size, size) { PixelsPerUnit = 80f };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -19,11 +18,13 @@ static class DemoArt
                 // Five points: the radius of the outline swings between the inner and outer corners.
                 float edge = 0.55f + 0.4f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * (a - MathF.PI / 2))), 3f);
                 float alpha = Math.Clamp((edge - r) * size * 0.5f, 0f, 1f);
-                float shade = r < edge - 0.12f ? 1f : 0.8f;
-                t.SetPixel(x, y, new Color(shade, shade, shade, alpha));
+                byte shade = (byte)(r < edge - 0.12f ? 255 : 204);
+                int i = (y * size + x) * 4;
+                s.Pixels[i] = s.Pixels[i + 1] = s.Pixels[i + 2] = shade;
+                s.Pixels[i + 3] = (byte)(alpha * 255);
             }
-        t.Apply();
-        return new Sprite(t, pixelsPerUnit: 80f);
+        s.Apply();
+        return s;
     });
 
     public static Sprite Star => s_star.Value;
