@@ -24,7 +24,7 @@ public static class Program
             Console.Out.WriteLine(Options.Usage);
             return 0;
         }
-        if (options.Demo) return Rendering.Demo.RenderDemo.Run(options.WindowWidth, options.WindowHeight, options.Screenshot, options.ScreenshotAfter);
+        if (options.Demo) return Rendering.Demo.RenderDemo.Run(options);
         return GameHost.Run(options);
     }
 }

@@ -22,6 +22,8 @@ public sealed class Options
     public string? Cohort { get; private set; }
     public bool ConsentApplies { get; private set; }
     public bool Demo { get; private set; }
+    public int? DemoRenderers { get; private set; }
+    public bool Uncapped { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -43,6 +45,8 @@ public sealed class Options
           --cohort NAME      the publisher kit's test cohort (default: none)
           --consent-applies  privacy-consent rules apply to this player
           --demo             (window) the rendering demo scene instead of the game
+          --demo-renderers N (window) the demo filled up to N renderers with five racers, for measuring
+          --uncapped         (window) no frame cap and no vsync, for measuring
           --help             this text
         """;
 
@@ -88,6 +92,8 @@ public sealed class Options
                 case "--cohort": o.Cohort = Value(); break;
                 case "--consent-applies": o.ConsentApplies = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--demo-renderers": o.Demo = true; o.DemoRenderers = Positive(a, Value()); break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }

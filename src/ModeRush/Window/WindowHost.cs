@@ -51,7 +51,7 @@ public static class WindowHost
         double firstFrame = 0;
         bool shotSaved = false, closedByUser = false;
         string? shotError = null;
-        int frames = 0;
+        int frames = 0, drawCalls = 0, drawnObjects = 0;
         long last = 0;
         try
         {
@@ -84,6 +84,8 @@ public static class WindowHost
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 resources.EndFrame();
                 renderer.EndFrame();
+                drawCalls = renderer.DrawCalls;
+                drawnObjects = renderer.Instances;
                 frames++;
                 if (frames == 1) firstFrame = SecondsSinceProcessStart();
 
@@ -102,7 +104,11 @@ public static class WindowHost
             resources.Dispose();
             Raylib.CloseWindow();
         }
-        return new WindowRunResult(frames, FrameStats.Of(intervalMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser);
+        return new WindowRunResult(frames, FrameStats.Of(intervalMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser)
+        {
+            DrawCalls = drawCalls,
+            DrawnObjects = drawnObjects,
+        };
     }
 
     static void DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)

@@ -17,6 +17,12 @@ public sealed record WindowRunResult(
     string? ScreenshotError,
     bool ClosedByUser)
 {
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; init; }
+
+    /// <summary>Objects (instances) drawn in the last frame, after culling.</summary>
+    public int DrawnObjects { get; init; }
+
     /// <summary>Frames per second over the run, from the mean frame interval.</summary>
     public double MeanFps => FrameMs.Mean > 0 ? 1000.0 / FrameMs.Mean : 0;
 }

@@ -4,48 +4,80 @@ using ModeRush.Platform.Rendering;
 
 namespace ModeRush.Rendering.Demo;
 
-/// <summary>A runner made of capsules and spheres on a small skeleton of nodes, swinging its limbs.</summary>
+/// <summary>What a demo figure is doing.</summary>
+enum DemoMotion { Run, Swim, Climb }
+
+/// <summary>The colours of one demo figure.</summary>
+readonly record struct DemoOutfit(Color Shirt, Color Trousers, Color Skin, Color Hair, Color Shoes, Color Outline);
+
+/// <summary>
+/// A humanoid of primitives on a small skeleton of joint nodes (hips, knees, shoulders, elbows), posed
+/// each frame by a procedural cycle: running, front crawl or climbing. Its torso is a skinned mesh with
+/// the two body shapes (0 fat, 1 muscular). Until the racers' own bodies are in, the demo uses these.
+/// </summary>
 sealed class DemoFigure : Component
 {
-    public float Speed = 6f;
+    public const int RendererCount = 17;
+
+    public DemoMotion Motion;
+    /// <summary>Cycles per second of the stride or stroke.</summary>
+    public float Cadence = 1.6f;
     public float Phase;
-    public float StartZ;
-    public float Lane;
-    public float TrackLength = 160f;
     public SkinnedMeshRenderer? Torso;
 
-    Node? _legL, _legR, _armL, _armR, _body;
+    Node _body = null!, _head = null!;
+    Node _hipL = null!, _hipR = null!, _kneeL = null!, _kneeR = null!;
+    Node _shoulderL = null!, _shoulderR = null!, _elbowL = null!, _elbowR = null!;
+
+    const float PelvisHeight = 0.93f;
 
     static readonly Lazy<Mesh> s_torso = new(BuildTorsoMesh);
 
-    public static SceneObject Build(Scene scene, string name, Color shirt, Color trousers, Color skin, Color outline)
+    public static DemoFigure Build(Scene scene, string name, DemoOutfit o, Node? parent = null)
     {
-        SceneObject root = scene.CreateObject(name);
+        SceneObject root = scene.CreateObject(name, parent);
         var fig = root.AddComponent<DemoFigure>();
-        Node body = Part(scene, "Body", root.Node, new Vector3(0, 0, 0));
-        fig._body = body;
+        Material Mat(Color c) => new("figure", c) { FresnelColor = o.Outline, FresnelBias = -0.72f };
+        Material shirt = Mat(o.Shirt), skin = Mat(o.Skin), trousers = Mat(o.Trousers), shoes = Mat(o.Shoes), hair = Mat(o.Hair);
+        var eyes = new Material("eyes", Color.FromHex("#2B2340"));
 
-        var torsoObj = scene.CreateObject("Torso", body);
-        torsoObj.Node.LocalPosition = new Vector3(0, 1.3f, 0);
-        torsoObj.Node.LocalScale = new Vector3(0.52f, 0.36f, 0.36f);
-        fig.Torso = torsoObj.AddComponent<SkinnedMeshRenderer>(r =>
+        fig._body = Joint(scene, "Body", root.Node, new Vector3(0, PelvisHeight, 0));
+        var torso = scene.CreateObject("Torso", fig._body);
+        torso.Node.LocalPosition = new Vector3(0, 0.36f, 0);
+        torso.Node.LocalScale = new Vector3(0.5f, 0.33f, 0.32f);
+        fig.Torso = torso.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.SharedMesh = s_torso.Value;
-            r.Material = Mat(shirt, outline);
+            r.Material = shirt;
         });
 
-        Shape(scene, "Head", body, Meshes.Sphere, new Vector3(0, 1.92f, 0), new Vector3(0.42f), Mat(skin, outline));
-        Shape(scene, "Hair", body, Meshes.Sphere, new Vector3(0, 2.0f, -0.04f), new Vector3(0.44f, 0.3f, 0.44f), Mat(new Color(0.25f, 0.17f, 0.12f), outline));
-        fig._legL = Limb(scene, "LegL", body, new Vector3(-0.14f, 0.95f, 0), 0.2f, 0.9f, Mat(trousers, outline));
-        fig._legR = Limb(scene, "LegR", body, new Vector3(0.14f, 0.95f, 0), 0.2f, 0.9f, Mat(trousers, outline));
-        fig._armL = Limb(scene, "ArmL", body, new Vector3(-0.34f, 1.56f, 0), 0.15f, 0.72f, Mat(skin, outline));
-        fig._armR = Limb(scene, "ArmR", body, new Vector3(0.34f, 1.56f, 0), 0.15f, 0.72f, Mat(skin, outline));
-        return root;
+        fig._head = Joint(scene, "Neck", fig._body, new Vector3(0, 0.7f, 0));
+        Shape(scene, "Head", fig._head, Meshes.Sphere, new Vector3(0, 0.24f, 0), new Vector3(0.5f, 0.5f, 0.48f), skin);
+        Shape(scene, "Hair", fig._head, Meshes.Sphere, new Vector3(0, 0.33f, -0.04f), new Vector3(0.53f, 0.36f, 0.5f), hair);
+        Shape(scene, "EyeL", fig._head, Meshes.Sphere, new Vector3(-0.1f, 0.25f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), eyes);
+        Shape(scene, "EyeR", fig._head, Meshes.Sphere, new Vector3(0.1f, 0.25f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), eyes);
+
+        fig._shoulderL = Joint(scene, "ShoulderL", fig._body, new Vector3(-0.31f, 0.6f, 0));
+        fig._shoulderR = Joint(scene, "ShoulderR", fig._body, new Vector3(0.31f, 0.6f, 0));
+        fig._elbowL = Limb(scene, "UpperArmL", fig._shoulderL, 0.15f, 0.34f, shirt);
+        fig._elbowR = Limb(scene, "UpperArmR", fig._shoulderR, 0.15f, 0.34f, shirt);
+        Node wristL = Limb(scene, "ForearmL", fig._elbowL, 0.12f, 0.3f, skin);
+        Node wristR = Limb(scene, "ForearmR", fig._elbowR, 0.12f, 0.3f, skin);
+        Shape(scene, "HandL", wristL, Meshes.Sphere, Vector3.Zero, new Vector3(0.15f), skin);
+        Shape(scene, "HandR", wristR, Meshes.Sphere, Vector3.Zero, new Vector3(0.15f), skin);
+
+        fig._hipL = Joint(scene, "HipL", fig._body, new Vector3(-0.13f, 0.04f, 0));
+        fig._hipR = Joint(scene, "HipR", fig._body, new Vector3(0.13f, 0.04f, 0));
+        fig._kneeL = Limb(scene, "ThighL", fig._hipL, 0.2f, 0.46f, trousers);
+        fig._kneeR = Limb(scene, "ThighR", fig._hipR, 0.2f, 0.46f, trousers);
+        Node ankleL = Limb(scene, "ShinL", fig._kneeL, 0.17f, 0.42f, trousers);
+        Node ankleR = Limb(scene, "ShinR", fig._kneeR, 0.17f, 0.42f, trousers);
+        Shape(scene, "ShoeL", ankleL, Meshes.Box, new Vector3(0, -0.02f, 0.06f), new Vector3(0.18f, 0.11f, 0.3f), shoes);
+        Shape(scene, "ShoeR", ankleR, Meshes.Box, new Vector3(0, -0.02f, 0.06f), new Vector3(0.18f, 0.11f, 0.3f), shoes);
+        return fig;
     }
 
-    static Material Mat(Color c, Color outline) => new("figure", c) { FresnelColor = outline, FresnelBias = -0.8f };
-
-    static Node Part(Scene scene, string name, Node parent, Vector3 at)
+    static Node Joint(Scene scene, string name, Node parent, Vector3 at)
     {
         var o = scene.CreateObject(name, parent);
         o.Node.LocalPosition = at;
@@ -60,54 +92,97 @@ sealed class DemoFigure : Component
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = m; });
     }
 
-    // A pivot at the joint with the capsule hanging below it, so a rotation of the pivot swings the limb.
-    static Node Limb(Scene scene, string name, Node parent, Vector3 joint, float thickness, float length, Material m)
+    // A capsule hanging below its joint; returns the joint at its far end (knee, elbow, ankle, wrist).
+    static Node Limb(Scene scene, string name, Node joint, float thickness, float length, Material m)
     {
-        Node pivot = Part(scene, name, parent, joint);
-        Shape(scene, name + "Mesh", pivot, Meshes.Capsule, new Vector3(0, -length * 0.5f, 0), new Vector3(thickness, length * 0.5f, thickness), m);
-        return pivot;
+        Shape(scene, name, joint, Meshes.Capsule, new Vector3(0, -length * 0.5f, 0), new Vector3(thickness, length * 0.5f, thickness), m);
+        return Joint(scene, name + "End", joint, new Vector3(0, -length + thickness * 0.3f, 0));
     }
 
-    // The torso capsule with two body shapes: 0 a round belly, 1 broad shoulders.
+    // The torso capsule with two body shapes: 0 a round belly, 1 broad shoulders and a narrow waist.
     static Mesh BuildTorsoMesh()
     {
         Mesh m = Primitives.Capsule(name: "Torso");
         m.AddBlendShape(BlendShape.FromFunction(m, "Fat", (p, n) =>
         {
-            float belly = MathF.Exp(-p.Y * p.Y * 2.5f);
-            return p + new Vector3(p.X * 0.55f, 0, p.Z * 0.9f + (p.Z < 0 ? 0 : p.Z * 0.4f)) * belly;
+            float belly = MathF.Exp(-(p.Y + 0.15f) * (p.Y + 0.15f) * 2.2f);
+            return p + new Vector3(p.X * 0.5f, -0.05f, p.Z * (p.Z > 0 ? 1.2f : 0.5f)) * belly;
         }));
         m.AddBlendShape(BlendShape.FromFunction(m, "Muscular", (p, n) =>
         {
-            float chest = Math.Clamp((p.Y + 0.2f) / 1.2f, 0f, 1f);
-            return p + new Vector3(p.X * 0.6f * chest, 0, p.Z * 0.25f * chest);
+            float chest = Math.Clamp((p.Y + 0.1f) / 1.1f, 0f, 1f);
+            float waist = MathF.Exp(-(p.Y + 0.5f) * (p.Y + 0.5f) * 4f);
+            return p + new Vector3(p.X * (0.65f * chest - 0.15f * waist), 0, p.Z * (0.3f * chest - 0.1f * waist));
         }));
         return m.MakeReadOnly();
     }
 
     public override void Update()
     {
-        float t = Time.TimeSeconds * 1.6f * (Speed / 6f) + Phase;
-        float swing = MathF.Sin(t * 5f);
-        SetSwing(_legL, swing * 40f);
-        SetSwing(_legR, -swing * 40f);
-        SetSwing(_armL, -swing * 45f);
-        SetSwing(_armR, swing * 45f);
-        if (_body != null) _body.LocalPosition = new Vector3(0, MathF.Abs(MathF.Cos(t * 5f)) * 0.12f, 0);
-
-        float z = StartZ + (Time.TimeSeconds * Speed) % TrackLength;
-        Node.LocalPosition = new Vector3(Lane + MathF.Sin(t * 0.35f) * 0.6f, 0, z);
-        if (Torso != null && Environment.GetEnvironmentVariable("MODERUSH_DEMO_NOMORPH") != "1")
+        float p = (Time.TimeSeconds * Cadence + Phase) * MathF.Tau;
+        switch (Motion)
         {
-            // Slowly morph between the normal, fat and muscular bodies.
-            float k = MathF.Sin(Time.TimeSeconds * 0.8f + Phase);
-            Torso.SetBlendShapeWeight(0, MathF.Max(0, k) * 100f);
-            Torso.SetBlendShapeWeight(1, MathF.Max(0, -k) * 100f);
+            case DemoMotion.Run: PoseRun(p); break;
+            case DemoMotion.Swim: PoseSwim(p); break;
+            case DemoMotion.Climb: PoseClimb(p); break;
         }
     }
 
-    static void SetSwing(Node? n, float degrees)
+    // Angles in degrees about the joint's x axis: a hanging limb swings forward (+z) for negative angles.
+    static Quaternion X(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+    static Quaternion Y(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+    static Quaternion Z(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    void PoseRun(float p)
     {
-        if (n != null) n.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+        float s = MathF.Sin(p);
+        _body.LocalPosition = new Vector3(0, PelvisHeight + 0.07f * MathF.Abs(MathF.Cos(p)), 0);
+        _body.LocalRotation = Y(6f * s) * X(10f);
+        _head.LocalRotation = X(-6f);
+        _hipL.LocalRotation = X(-42f * s);
+        _hipR.LocalRotation = X(42f * s);
+        // The knee folds most while the leg swings through behind the body.
+        _kneeL.LocalRotation = X(18f + 70f * MathF.Max(0f, MathF.Sin(p - 1.2f)));
+        _kneeR.LocalRotation = X(18f + 70f * MathF.Max(0f, -MathF.Sin(p - 1.2f)));
+        _shoulderL.LocalRotation = X(45f * s) * Z(-8f);
+        _shoulderR.LocalRotation = X(-45f * s) * Z(8f);
+        _elbowL.LocalRotation = X(-75f);
+        _elbowR.LocalRotation = X(-75f);
+    }
+
+    void PoseSwim(float p)
+    {
+        // Face down along +z, rolling with the stroke.
+        _body.LocalPosition = new Vector3(0, 0.05f * MathF.Sin(2f * p), 0);
+        _body.LocalRotation = X(90f) * Y(22f * MathF.Sin(p));
+        _head.LocalRotation = X(-35f) * Y(25f * MathF.Max(0f, MathF.Sin(p)));
+        float stroke = p * 180f / MathF.PI;
+        _shoulderL.LocalRotation = X(stroke % 360f);
+        _shoulderR.LocalRotation = X((stroke + 180f) % 360f);
+        _elbowL.LocalRotation = X(-25f);
+        _elbowR.LocalRotation = X(-25f);
+        float kick = MathF.Sin(3f * p);
+        _hipL.LocalRotation = X(14f * kick);
+        _hipR.LocalRotation = X(-14f * kick);
+        _kneeL.LocalRotation = X(12f + 10f * MathF.Max(0f, kick));
+        _kneeR.LocalRotation = X(12f + 10f * MathF.Max(0f, -kick));
+    }
+
+    void PoseClimb(float p)
+    {
+        float s = MathF.Sin(p);
+        _body.LocalPosition = new Vector3(0.06f * s, PelvisHeight, 0);
+        _body.LocalRotation = Z(4f * s) * X(-6f);
+        _head.LocalRotation = X(-22f);
+        // Arms reach up to the wall in turn, the opposite leg stepping up with them.
+        _shoulderL.LocalRotation = X(-150f - 28f * s) * Z(-14f);
+        _shoulderR.LocalRotation = X(-150f + 28f * s) * Z(14f);
+        _elbowL.LocalRotation = X(-30f - 40f * MathF.Max(0f, -s));
+        _elbowR.LocalRotation = X(-30f - 40f * MathF.Max(0f, s));
+        float upL = 0.5f + 0.5f * s, upR = 0.5f - 0.5f * s;
+        _hipL.LocalRotation = X(-15f - 55f * upL) * Z(-8f);
+        _hipR.LocalRotation = X(-15f - 55f * upR) * Z(8f);
+        _kneeL.LocalRotation = X(25f + 75f * upL);
+        _kneeR.LocalRotation = X(25f + 75f * upR);
     }
 }
