@@ -18,8 +18,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly GpuResources _resources;
     readonly List<InstanceBuffer> _instanceBuffers = new();
     int _listsThisFrame;
-    Shader _shader;
-    int _locViewProj, _locTexture, _locUnlit, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
+    Shader _shader, _sky;
+    int _locSkyTop, _locSkyBottom;
+    int _locViewProj, _locTexture, _locUnlit, _locDoubleSided, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -30,6 +31,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _locViewProj = Raylib.GetShaderLocation(_shader, "u_viewProj");
         _locTexture = Raylib.GetShaderLocation(_shader, "u_texture");
         _locUnlit = Raylib.GetShaderLocation(_shader, "u_unlit");
+        _locDoubleSided = Raylib.GetShaderLocation(_shader, "u_doubleSided");
         _locFlipV = Raylib.GetShaderLocation(_shader, "u_flipV");
         _locTextured = Raylib.GetShaderLocation(_shader, "u_textured");
         _locCameraPos = Raylib.GetShaderLocation(_shader, "u_cameraPos");
@@ -38,6 +40,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         _locAmbient = Raylib.GetShaderLocation(_shader, "u_ambient");
         _locFogColor = Raylib.GetShaderLocation(_shader, "u_fogColor");
         _locFog = Raylib.GetShaderLocation(_shader, "u_fog");
+
+        _sky = Raylib.LoadShaderFromMemory(ShaderSource.SkyVertex, ShaderSource.SkyFragment);
+        if (_sky.Id == 0 || _sky.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the background shader did not compile (see the log above)");
+        _locSkyTop = Raylib.GetShaderLocation(_sky, "u_top");
+        _locSkyBottom = Raylib.GetShaderLocation(_sky, "u_bottom");
     }
 
     /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
@@ -46,19 +54,25 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Instances drawn in the last frame (diagnostics).</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame (diagnostics).</summary>
+    public long Triangles { get; private set; }
+
     int _drawCallsThisFrame, _instancesThisFrame;
+    long _trianglesThisFrame;
 
     public void BeginFrame()
     {
         _listsThisFrame = 0;
         _drawCallsThisFrame = 0;
         _instancesThisFrame = 0;
+        _trianglesThisFrame = 0;
     }
 
     public void EndFrame()
     {
         DrawCalls = _drawCallsThisFrame;
         Instances = _instancesThisFrame;
+        Triangles = _trianglesThisFrame;
     }
 
     /// <summary>
@@ -69,8 +83,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         PRenderTexture target = list.Target ?? throw new ArgumentException("the list draws into the window", nameof(list));
         Raylib.BeginTextureMode(_resources.GetTarget(target));
-        DrawBackground(list.Settings, target.Width, target.Height);
-        DrawScene(list, target.Width, target.Height);
+        Raylib.ClearBackground(ToRay(list.Settings.BackgroundBottom));
+        DrawScene(list, target.Width, target.Height, skyBehind: true);
         Raylib.EndTextureMode();
     }
 
@@ -83,16 +97,22 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the world of one list over what the target holds (its background), shifted by
-    /// <paramref name="pixelShift"/> (x right, y up: the frame's jolt).
+    /// Draws the world of one list, shifted by <paramref name="pixelShift"/> (x right, y up: the frame's
+    /// jolt). With <paramref name="skyBehind"/> the target has just been cleared and the background
+    /// gradient goes in after the opaque surfaces, where none covers the far plane; without it the
+    /// world is drawn over what the target holds (a background painted before).
     /// </summary>
-    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default)
+    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default, bool skyBehind = false)
     {
-        if (list.Count == 0) return;
-        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height));
+        if (list.Count == 0)
+        {
+            if (skyBehind) DrawBackground(list.Settings, width, height);
+            return;
+        }
+        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height), skyBehind);
     }
 
-    void DrawWorld(RenderList list, Vector2 clipShift)
+    void DrawWorld(RenderList list, Vector2 clipShift, bool skyBehind)
     {
         if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
         InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
@@ -123,7 +143,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFaceFront); // see the shader: our front faces are GL's back faces
+        // The world is left-handed, so its front faces wind clockwise on screen: what GL calls back faces.
+        Rlgl.SetCullFace(CullFaceFront);
         Rlgl.ActiveTextureSlot(0);
 
         // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
@@ -134,10 +155,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         DrawFlags state = (DrawFlags)0xFF;
-        int lastUnlit = -1, lastFlip = -1, lastTextured = -1;
+        int lastUnlit = -1, lastFlip = -1, lastTextured = -1, lastDoubleSided = -1;
         uint lastTexture = uint.MaxValue;
         foreach (DrawBatch b in list.Batches)
         {
+            if (skyBehind && (b.Flags & DrawFlags.Transparent) != 0)
+            {
+                // Opaque surfaces are down: the sky goes behind them, before anything blends over it.
+                DrawSky(s);
+                skyBehind = false;
+                state = (DrawFlags)0xFF;
+            }
             GpuMesh gpu = _resources.GetMesh(b.Mesh);
             int sub = Math.Min(b.SubMesh, gpu.SubMeshCount - 1);
             int count = gpu.IndexCount(sub);
@@ -153,6 +181,12 @@ public sealed unsafe class WorldRenderer : IDisposable
             {
                 Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
                 lastUnlit = unlit;
+            }
+            int doubleSided = (b.Flags & DrawFlags.DoubleSided) != 0 ? 1 : 0;
+            if (doubleSided != lastDoubleSided)
+            {
+                Rlgl.SetUniform(_locDoubleSided, &doubleSided, (int)ShaderUniformDataType.Int, 1);
+                lastDoubleSided = doubleSided;
             }
             int textured = b.Texture != null ? 1 : 0;
             if (textured != lastTextured)
@@ -178,7 +212,10 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
             _drawCallsThisFrame++;
             _instancesThisFrame += b.InstanceCount;
+            _trianglesThisFrame += (long)count / 3 * b.InstanceCount;
         }
+
+        if (skyBehind) DrawSky(s);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -190,6 +227,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Leaves the world shader bound again, its uniforms as they were.
+    void DrawSky(RenderSettings s)
+    {
+        GpuMesh quad = _resources.GetMesh(Meshes.Quad);
+        Rlgl.EnableShader(_sky.Id);
+        SetVec3(_locSkyTop, Rgb(s.BackgroundTop));
+        SetVec3(_locSkyBottom, Rgb(s.BackgroundBottom));
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(quad.Vao);
+        Rlgl.DrawVertexArrayElements(quad.IndexOffset(0), quad.IndexCount(0), null);
+        _drawCallsThisFrame++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableShader(_shader.Id);
     }
 
     static void SetState(DrawFlags flags, DrawFlags previous)
@@ -222,6 +276,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var b in _instanceBuffers) b.Dispose();
         _instanceBuffers.Clear();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
-        _shader = default;
+        if (_sky.Id != 0) Raylib.UnloadShader(_sky);
+        _shader = _sky = default;
     }
 }

@@ -52,6 +52,18 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
         return (tex, flip);
     }
 
+    public bool HasBackground
+    {
+        get
+        {
+            var ui = _scene.GetSystem<UiSystem>();
+            if (ui == null) return false;
+            foreach (var c in ui.Canvases)
+                if (c.Layer == CanvasLayer.Background && c.IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
     public void DrawBackground(in OverlayContext context) =>
         RendererFor(context).DrawBackground(_scene);
 
@@ -60,6 +72,7 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
         var renderer = RendererFor(context);
         renderer.DrawWorldLabels(_scene, _project, context.Offset);
         renderer.DrawOverlay(_scene, context.Offset);
+        renderer.EndFrame();
     }
 
     private bool ProjectThroughMainCamera(Vector3 world, out Vector2 screen, out float pixelsPerUnit)

@@ -27,5 +27,8 @@ public interface IOverlayRenderer
 /// </summary>
 public interface IBackgroundRenderer
 {
+    /// <summary>Whether there is anything to draw behind the world this frame.</summary>
+    bool HasBackground { get; }
+
     void DrawBackground(in OverlayContext context);
 }

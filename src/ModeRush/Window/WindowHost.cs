@@ -52,6 +52,8 @@ public static class WindowHost
         bool shotSaved = false, closedByUser = false;
         string? shotError = null;
         int frames = 0, drawCalls = 0, drawnObjects = 0;
+        long triangles = 0;
+        var phases = new PhaseTimes();
         long last = 0;
         try
         {
@@ -61,10 +63,13 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose()) { closedByUser = true; break; }
                 long now = Stopwatch.GetTimestamp();
                 float dt = frames == 0 ? 0f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                if (frames > 0) intervalMs.Add(dt * 1000.0);
+                // The first interval holds the one-time costs of the first frame (shader, fonts, uploads):
+                // start-up, reported as such, not the frame rate.
+                if (frames > 1) intervalMs.Add(dt * 1000.0);
                 last = now;
 
                 Platform.Rendering.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                long t0 = Stopwatch.GetTimestamp();
                 try
                 {
                     if (perFrame != null) perFrame(dt);
@@ -75,17 +80,22 @@ public static class WindowHost
                     scene.ReportError(e);
                 }
 
-                DrawFrame(scene, options, resources, renderer);
+                long t1 = Stopwatch.GetTimestamp();
+                long t2 = DrawFrame(scene, options, resources, renderer);
+                long t3 = Stopwatch.GetTimestamp();
 
                 bool takeShot = options.ScreenshotPath != null && startClock.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
                 if (takeShot) shotSaved = SaveScreenshot(options.ScreenshotPath!, out shotError);
                 Raylib.EndDrawing();
+                long t4 = Stopwatch.GetTimestamp();
+                phases.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 resources.EndFrame();
                 renderer.EndFrame();
                 drawCalls = renderer.DrawCalls;
                 drawnObjects = renderer.Instances;
+                triangles = renderer.Triangles;
                 frames++;
                 if (frames == 1) firstFrame = SecondsSinceProcessStart();
 
@@ -108,13 +118,18 @@ public static class WindowHost
         {
             DrawCalls = drawCalls,
             DrawnObjects = drawnObjects,
+            Triangles = triangles,
+            Phases = phases.Means(),
+            LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
         };
     }
 
-    static void DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
+    // Returns the time at which culling and sorting ended and the submission of draw calls began.
+    static long DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
     {
         RenderWorld world = RenderWorld.Of(scene);
         IReadOnlyList<RenderList> lists = world.PrepareFrame();
+        long prepared = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Vector2 offset = options.FrameOffset?.Invoke() ?? Vector2.Zero;
         var context = new OverlayContext(w, h, offset, resources);
@@ -125,16 +140,34 @@ public static class WindowHost
         foreach (RenderList list in lists)
             if (list.Target != null) renderer.DrawToTexture(list);
 
-        WorldRenderer.DrawBackground(world.Settings, w, h);
+        bool backgrounds = false;
         foreach (IOverlayRenderer overlay in options.Overlays)
-            if (overlay is IBackgroundRenderer background)
-            {
-                try { background.DrawBackground(context); }
-                catch (Exception e) { scene.ReportError(e); }
-            }
+            backgrounds |= overlay is IBackgroundRenderer { HasBackground: true };
+        if (backgrounds)
+        {
+            WorldRenderer.DrawBackground(world.Settings, w, h);
+            foreach (IOverlayRenderer overlay in options.Overlays)
+                if (overlay is IBackgroundRenderer { HasBackground: true } background)
+                {
+                    try { background.DrawBackground(context); }
+                    catch (Exception e) { scene.ReportError(e); }
+                }
+        }
+        else
+        {
+            // Nothing but the gradient behind the world: it goes in after the opaque surfaces,
+            // only where they leave the far plane showing.
+            Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
+        }
         // Window cameras in depth order; a later one draws over the earlier ones' picture.
+        bool first = true;
         foreach (RenderList list in lists)
-            if (list.Target == null) renderer.DrawScene(list, w, h, offset);
+            if (list.Target == null)
+            {
+                renderer.DrawScene(list, w, h, offset, skyBehind: first && !backgrounds);
+                first = false;
+            }
+        if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);
 
         foreach (IOverlayRenderer overlay in options.Overlays)
         {
@@ -147,6 +180,26 @@ public static class WindowHost
             Raylib.DrawText($"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws  {renderer.Instances} objects", 10, 8, 16, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
+        return prepared;
+    }
+
+    /// <summary>Sums of the frame's phases, for a breakdown of where the time goes.</summary>
+    sealed class PhaseTimes
+    {
+        long _step, _cull, _submit, _present;
+        int _n;
+
+        public void Add(long step, long cull, long submit, long present)
+        {
+            _step += step; _cull += cull; _submit += submit; _present += present;
+            _n++;
+        }
+
+        public FramePhases Means()
+        {
+            double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
+            return new FramePhases(_step * k, _cull * k, _submit * k, _present * k);
+        }
     }
 
     static double SecondsSinceProcessStart()

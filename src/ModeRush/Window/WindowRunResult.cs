@@ -23,6 +23,25 @@ public sealed record WindowRunResult(
     /// <summary>Objects (instances) drawn in the last frame, after culling.</summary>
     public int DrawnObjects { get; init; }
 
+    /// <summary>Frames that came more than a quarter of a frame late (with a frame-rate target).</summary>
+    public int LateFrames { get; init; }
+
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public long Triangles { get; init; }
+
+    /// <summary>Where a frame's work goes, mean milliseconds per frame.</summary>
+    public FramePhases Phases { get; init; }
+
     /// <summary>Frames per second over the run, from the mean frame interval.</summary>
     public double MeanFps => FrameMs.Mean > 0 ? 1000.0 / FrameMs.Mean : 0;
+}
+
+/// <summary>
+/// Mean milliseconds per frame: the game step, culling and sorting the render lists, issuing the draw
+/// calls (and the interface), and presenting (the buffer swap, where a software renderer rasterises).
+/// </summary>
+public readonly record struct FramePhases(double Step, double Cull, double Submit, double Present)
+{
+    public override string ToString() =>
+        FormattableString.Invariant($"step {Step:F2} + cull {Cull:F2} + submit {Submit:F2} + present {Present:F2} ms");
 }

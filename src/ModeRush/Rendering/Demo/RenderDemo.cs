@@ -82,10 +82,14 @@ public static class RenderDemo
         }
 
         var world = RenderWorld.Of(scene);
-        Console.WriteLine($"demo: {o.WindowWidth}x{o.WindowHeight}, {world.RendererCount} renderers, {rig.Figures.Count} racers, {r.Frames} frames, " +
-            $"{r.MeanFps:F1} fps; frame interval ms mean {r.FrameMs.Mean:F2} p99 {r.FrameMs.P99:F2}; frame work ms mean {r.WorkMs.Mean:F2} " +
-            $"p50 {r.WorkMs.P50:F2} p99 {r.WorkMs.P99:F2} max {r.WorkMs.Max:F2}; {r.DrawnObjects} drawn in {r.DrawCalls} draw calls; " +
-            $"first frame {r.FirstFrameSeconds:F2} s after start");
+        Console.WriteLine(FormattableString.Invariant(
+            $"demo: {o.WindowWidth}x{o.WindowHeight}, {world.RendererCount} renderers, {rig.Figures.Count} racers, {r.Frames} frames; ") +
+            FormattableString.Invariant(
+            $"{r.MeanFps:F1} fps, {r.LateFrames} frames late, interval p99 {r.FrameMs.P99:F2} ms; ") +
+            FormattableString.Invariant(
+            $"frame work ms mean {r.WorkMs.Mean:F2} p50 {r.WorkMs.P50:F2} p99 {r.WorkMs.P99:F2} max {r.WorkMs.Max:F2} ({r.Phases}); ") +
+            FormattableString.Invariant(
+            $"{r.DrawnObjects} objects, {r.Triangles} triangles, {r.DrawCalls} draw calls; first frame {r.FirstFrameSeconds:F2} s after start"));
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"demo: {scene.Errors.Count} error(s); first: {scene.Errors[0]}");
         if (o.Report != null) RunReport.Save(o.Report, RunReport.Write(0, [], r.WorkMs, 0, scene.Errors));
         if (o.Screenshot != null && !r.ScreenshotSaved)
