@@ -6,6 +6,7 @@ using ModeRush.Platform.Hosting;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
 using ModeRush.Reporting;
+using ModeRush.Window;
 
 namespace ModeRush;
 
@@ -73,8 +74,32 @@ public static class GameHost
         }
         else
         {
-            Console.Error.WriteLine("moderush: this build has no window yet; run with --headless");
-            return 1;
+            if (!WindowHost.DisplayAvailable)
+            {
+                Console.Error.WriteLine("moderush: no display to open a window on (DISPLAY is not set); run with --headless");
+                return 1;
+            }
+            var window = new GameWindow(scene, options, kit, vibration,
+                () => app.QuitRequested || (options.Levels is int n && races.Ended >= n));
+            WindowRunResult result;
+            try
+            {
+                result = window.Run(() => GameScene.Build(scene));
+            }
+            catch (InvalidOperationException e)
+            {
+                // The window or its shaders could not be made: say so rather than crash.
+                Console.Error.WriteLine($"moderush: {e.Message}");
+                return 1;
+            }
+            // A window run measures each frame's own cost, drawing included, without the wait for the next.
+            stats = result.WorkMs;
+            if (options.Screenshot != null && !result.ScreenshotSaved)
+            {
+                store.Flush();
+                Console.Error.WriteLine($"moderush: {result.ScreenshotError ?? "the screenshot was not taken (the window closed first)"}");
+                return 1;
+            }
         }
 
         store.Flush();

@@ -1,0 +1,128 @@
+using ModeRush.Audio;
+using ModeRush.CommandLine;
+using ModeRush.Input;
+using ModeRush.Platform;
+using ModeRush.Platform.Audio;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Ui;
+using ModeRush.Ui;
+using ModeRush.Window;
+
+namespace ModeRush;
+
+/// <summary>
+/// The game in its window: raylib's sound device (or silence, with one line of notice), the mouse and
+/// keyboard as the game's input, the wall clock stepping the scene, the world drawn from its cameras
+/// with the interface and the publisher kit's panels over it, and the vibration's jolt shaking the
+/// frame. Escape pauses (the scene stands still and the sound holds); Escape again quits, a click or
+/// Space goes on.
+/// </summary>
+internal sealed class GameWindow
+{
+    private readonly Scene _scene;
+    private readonly Options _options;
+    private readonly LocalPublisherKit _kit;
+    private readonly JoltVibration _vibration;
+    private readonly Func<bool> _finished;
+    private readonly RaylibInput _input = new();
+    private readonly InputGate _gate;
+    private IAudioBackend _audio = new SilentAudio();
+    private bool _paused, _quit;
+
+    public GameWindow(Scene scene, Options options, LocalPublisherKit kit, JoltVibration vibration, Func<bool> finished)
+    {
+        _scene = scene;
+        _options = options;
+        _kit = kit;
+        _vibration = vibration;
+        _finished = finished;
+        _gate = new InputGate(_input);
+    }
+
+    public bool Paused => _paused;
+
+    public WindowRunResult Run(Action buildScene)
+    {
+        IInput previousInput = GameInput.Current;
+        IAudioBackend previousAudio = AudioOutput.Backend;
+        _audio = RaylibAudio.Open(headless: false);
+        AudioOutput.Backend = _audio;
+        GameInput.Current = _gate;
+        try
+        {
+            buildScene();
+            var ui = new InterfaceOverlay(_scene);
+            var kitPanels = new KitPanelOverlay(_kit, () => ui.Fonts);
+            var options = new WindowOptions
+            {
+                Width = _options.WindowWidth,
+                Height = _options.WindowHeight,
+                ScreenshotPath = _options.Screenshot,
+                ScreenshotAfterSeconds = _options.ScreenshotAfter,
+                MaxFrames = _options.Frames,
+                TargetFps = _options.Uncapped ? 0 : 60,
+                VSync = !_options.Uncapped,
+                ShouldClose = () => _quit || _finished(),
+                FrameOffset = () => _vibration.CurrentOffset,
+            };
+            options.Overlays.Add(ui);
+            options.Overlays.Add(kitPanels);
+            options.Overlays.Add(new PauseOverlay(() => _paused, () => ui.Fonts));
+            return WindowHost.Run(_scene, options, dt => Frame(dt, kitPanels));
+        }
+        finally
+        {
+            GameInput.Current = previousInput;
+            AudioOutput.Backend = previousAudio;
+            _audio.Dispose();
+        }
+    }
+
+    private void Frame(float dt, KitPanelOverlay kitPanels)
+    {
+        _input.BeginFrame();
+        bool typing = UiSystem.Of(_scene).IsTextInputFocused;
+        if (_input.KeyPressed(Key.Escape) && !typing)
+        {
+            if (_paused) { _quit = true; return; }
+            SetPaused(true);
+        }
+        if (_paused)
+        {
+            if (_input.PointerPressed || _input.KeyPressed(Key.Space)) SetPaused(false);
+            // The press that ends the pause is the pause screen's, not the game's.
+            return;
+        }
+
+        _kit.Advance(dt);
+        _vibration.Advance(dt);
+        var size = _input.ScreenSize;
+        var topLeft = new System.Numerics.Vector2(_input.PointerPosition.X, size.Y - _input.PointerPosition.Y);
+        _gate.Blocked = kitPanels.HandlePointer(_input.PointerPressed, topLeft, (int)size.X, (int)size.Y);
+        _scene.Step(dt);
+    }
+
+    private void SetPaused(bool paused)
+    {
+        _paused = paused;
+        if (_audio is RaylibAudio device) device.Paused = paused;
+    }
+
+    /// <summary>The window's input as the game sees it: nothing while a panel of the kit covers the game.</summary>
+    private sealed class InputGate(IInput input) : IInput
+    {
+        public bool Blocked { get; set; }
+
+        private IInput Source => Blocked ? NullInput.Instance : input;
+
+        public bool PointerPressed => Source.PointerPressed;
+        public bool PointerReleased => Source.PointerReleased;
+        public bool PointerHeld => Source.PointerHeld;
+        public System.Numerics.Vector2 PointerPosition => input.PointerPosition;
+        public float PointerAxisX => Source.PointerAxisX;
+        public System.Numerics.Vector2 ScreenSize => input.ScreenSize;
+        public string TypedText => Source.TypedText;
+        public bool KeyPressed(Key key) => Source.KeyPressed(key);
+    }
+}
