@@ -72,7 +72,12 @@ public sealed class Options
                 case "--levels": o.Levels = Positive(a, Value()); break;
                 case "--frames": o.Frames = Positive(a, Value()); break;
                 case "--report": o.Report = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    // raylib writes the format its name says; the picture is a PNG.
+                    if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new OptionsException($"--screenshot needs a file name ending in .png, not '{o.Screenshot}'");
+                    break;
                 case "--after":
                     var s = Value();
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !(after >= 0) || float.IsInfinity(after))

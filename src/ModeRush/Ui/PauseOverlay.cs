@@ -18,6 +18,6 @@ public sealed class PauseOverlay(Func<bool> paused, Func<UiFonts?> fonts) : IOve
         Raylib.DrawRectangle(0, 0, w, h, new Color(20, 16, 40, 160));
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         PanelDrawing.Text(fonts(), Title, centre + new Vector2(0, -60 * u), 140 * u, Color.White);
-        PanelDrawing.Text(fonts(), Hint, centre + new Vector2(0, 90 * u), 44 * u, new Color(255, 255, 255, 220));
+        PanelDrawing.Text(fonts(), Hint, centre + new Vector2(0, 100 * u), 56 * u, new Color(255, 255, 255, 220));
     }
 }
