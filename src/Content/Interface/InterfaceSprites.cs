@@ -46,6 +46,14 @@ public static class InterfaceSprites
     public static readonly string[] HappyEmojis = { "emoji-happy", "emoji-laughing", "emoji-love", "emoji-cool", "emoji-wink" };
     public static readonly string[] SadEmojis = { "emoji-sad", "emoji-angry", "emoji-surprised", "emoji-crying" };
 
+    static readonly Lazy<SpriteLibrary> s_shared = new(CreateAll);
+
+    /// <summary>
+    /// The one library the game's content draws from (gates, racers, the interface), painted on first
+    /// use; the window uploads these same sprites.
+    /// </summary>
+    public static SpriteLibrary Shared => s_shared.Value;
+
     /// <summary>Paints every sprite (about a tenth of a second).</summary>
     public static SpriteLibrary CreateAll()
     {

@@ -10,6 +10,9 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("GameManager").AddComponent<GameManager>();
-        scene.CreateObject("StartUp").AddComponent<StartUp>();
+        scene.CreateObject("ZoningManager").AddComponent<ZoningManager>();
+        // Last: creating the level manager loads the record and builds the first level at once,
+        // so everything it reaches must already be in the scene.
+        scene.CreateObject("LevelManager").AddComponent<LevelManager>();
     }
 }

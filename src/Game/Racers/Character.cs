@@ -46,14 +46,14 @@ public abstract partial class Character : Component
     public Template? ExplosionFX;
     public Template? ConvettiExplosionFX;
     public Template? SplashFX;
-    public SceneObject? SplashImage;
+    public Template? SplashImage;
     public List<SkinnedMeshRenderer>? BodyShapesSkin;
     public List<SkinnedMeshRenderer>? Hairs;
     public List<SceneObject>? FinishPickups;
     public Text? NameTag;
     public SkinnedMeshRenderer? InvestorBag;
     public List<ParticleEffect>? WrongParticle;
-    public List<Sprite>? SplashSprites;
+    public List<ModeRush.Platform.Rendering.Sprite>? SplashSprites;
     public CapsuleCollider? CapsuleCol;
     public BoxCollider? BoxCol;
     public Node? Head;

@@ -6,4 +6,6 @@ namespace ModeRush.Game.Racers;
 public sealed partial class PillowFightAI : Component
 {
     public float Health = 1f;
+    public float PillowFightHealth = 1f;
+    public Node? Head;
 }

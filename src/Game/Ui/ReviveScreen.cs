@@ -1,16 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using ModeRush.Game.Level;
 using ModeRush.Platform;
+using ModeRush.Platform.Services;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Ui;
 
-/// <summary>The one-time revive offer with its countdown.</summary>
+/// <summary>
+/// The one-time revive offer after a loss: a countdown, and a button that plays a rewarded video to
+/// go on from the last checkpoint. When the countdown runs out, or the video is not watched to the end,
+/// the loss stands.
+/// </summary>
 public sealed partial class ReviveScreen : Component
 {
     public float TimeToRevive = 4f;
     public Image? fillImage;
     public Text? fillText;
+    /// <summary>The revive has been offered in this level attempt; every restart but the revive itself clears it.</summary>
     public bool alreadyUse;
-#pragma warning disable CS0169 // the countdown is the screen's own behaviour
     private SequenceHandle? reviveCoroutine;
-#pragma warning restore CS0169
+
+    /// <summary>Shows the screen and starts the countdown afresh.</summary>
+    public void Show()
+    {
+        Object.SetActive(true);
+        StopSequence(reviveCoroutine);
+        reviveCoroutine = StartSequence(Countdown());
+    }
+
+    /// <summary>The revive button: a rewarded video, then the same level from the checkpoint, or the game over.</summary>
+    public void OnReviveClicked()
+    {
+        StopSequence(reviveCoroutine);
+        Object.SetActive(false);
+        GameServices.PublisherKit.ShowRewardedVideo(OnReviveVideoDone);
+    }
+
+    /// <summary>Stops the countdown.</summary>
+    public void ResetCoroutine() => StopSequence(reviveCoroutine);
+
+    private static void OnReviveVideoDone(bool success)
+    {
+        var manager = LevelManager.Instance;
+        if (manager == null) return;
+        if (success) manager.Restart(false, false);
+        else manager.SetGameOver();
+    }
+
+    private IEnumerator Countdown()
+    {
+        float p = 0;
+        while (p < 1)
+        {
+            p += Time.DeltaTime / TimeToRevive;
+            if (fillImage != null) fillImage.FillAmount = 1 - p;
+            if (fillText != null) fillText.Value = SecondsLeftText(TimeToRevive, p);
+            yield return null;
+        }
+        // Hidden first: a loss reported while the screen shows is ignored.
+        Object.SetActive(false);
+        LevelManager.Instance?.SetGameOver();
+        // Hiding stopped this sequence: it yields once more instead of ending, because the sequence
+        // runner cannot yet take the end of a sequence that was stopped while it ran.
+        yield return null;
+    }
+
+    /// <summary>The whole seconds left, rounded half to even, in the shortest form (4, 3, 2.5).</summary>
+    public static string SecondsLeftText(float timeToRevive, float progress)
+    {
+        float r = MathF.Round(timeToRevive * progress, MidpointRounding.ToEven);
+        return (timeToRevive - r).ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -99,7 +99,10 @@ internal sealed class SequenceRunner
         while (!s.IsDone && s.Stack.Count > 0)
         {
             var top = s.Stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step may have stopped its own sequence (say, by hiding the object that runs it).
+            if (s.IsDone) return;
+            if (!more)
             {
                 s.Stack.Pop();
                 continue;

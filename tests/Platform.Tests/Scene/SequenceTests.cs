@@ -83,6 +83,25 @@ public class SequenceTests
         Assert.False(called);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sequence_that_hides_its_own_object_and_then_ends_stops_quietly(bool beforeFirstWait)
+    {
+        var (scene, host) = Setup();
+        var log = new List<string>();
+        IEnumerator HideSelf()
+        {
+            if (!beforeFirstWait) yield return Wait.Seconds(0.05f);
+            host.Object.SetActive(false); // hiding the owner stops its sequences
+            log.Add("hidden");
+        }
+        host.StartSequence(HideSelf());
+        for (int i = 0; i < 10; i++) scene.Step(Frame);
+        Assert.Equal(new[] { "hidden" }, log);
+        Assert.Empty(scene.Errors);
+    }
+
     [Fact]
     public void Nested_sequences_and_waiting_on_a_handle_complete_in_order()
     {

@@ -1,0 +1,122 @@
+using System.Numerics;
+using ModeRush.Game.Camera;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Setup;
+
+/// <summary>The two camera controllers and the eight preset views of a level, tuned for a portrait runner.</summary>
+public sealed record CameraRigParts(
+    CameraController MainCamera, CameraController AICamera, RenderTexture AICameraRT,
+    CameraView IdleCamera, CameraView NormalCamera, CameraView TurningCamera, CameraView PathCamera,
+    CameraView CoinRushCamera, CameraView FinishCamera, CameraView AICameraView, CameraView AICameraViewDeath);
+
+/// <summary>
+/// Builds the camera rig. Every view is authored facing +z (the way a fresh level runs); callers
+/// turn the presets towards the track by setting a view's direction before they switch to it.
+/// </summary>
+public static class CameraRig
+{
+    /// <summary>Vertical field of view: wide enough that the whole road fits a portrait window.</summary>
+    public const float FieldOfView = 68f;
+
+    /// <summary>Side of the square picture the computer-racer camera draws into.</summary>
+    public const int InsetSize = 360;
+
+    public static CameraRigParts Build(Scene scene, Node? parent = null)
+    {
+        var rig = scene.CreateObject("Camera Rig", parent);
+
+        // Views first: each controller gathers the views that exist when it is created.
+        // Views that turn with the track's direction rather than the racer's keep their authored
+        // pitch instead of looking at a point: their look point would not turn with the track.
+        var idle = View(scene, rig, "IdleCamera", offset: new(0, 4.2f, -6.2f), look: new(0, 1.4f, 3.5f), v =>
+        {
+            v.LookAt = false;
+            v.SmoothFollow = true;
+            v.SmoothFollowSpeed = 1.5f;
+            v.UseNoise = true;
+            v.NoiseStrength = 1f;
+            v.NoiseX = NoiseType.Sin; v.NoiseXAmplitude = 0.25f; v.NoiseXFrequency = 1.6f;
+            v.NoiseY = NoiseType.Cos; v.NoiseYAmplitude = 0.12f; v.NoiseYFrequency = 1.1f;
+        });
+        var normal = View(scene, rig, "NormalCamera", offset: new(0, 7.2f, -8.6f), look: new(0, 0.8f, 5.5f), v =>
+        {
+            v.LookAt = false;
+            v.SmoothFollow = true;
+            v.SmoothFollowSpeed = 2.2f;
+        });
+        var turning = View(scene, rig, "TurningCamera", offset: new(0, 10.5f, -7.5f), look: new(0, 0f, 3f), v =>
+        {
+            v.AlignTargetDirection = true;
+            v.SmoothFollow = true;
+            v.SmoothFollowSpeed = 1.2f;
+            v.SmoothLookAt = true;
+            v.LookAtSpeed = 0.6f;
+        });
+        var path = View(scene, rig, "PathCamera", offset: new(0, 8.5f, -9f), look: new(0, 0.5f, 4f), v =>
+        {
+            v.AlignTargetDirection = true;
+            v.SmoothFollow = true;
+            v.SmoothLookAt = true;
+            v.LookAtSpeed = 0.5f;
+        });
+        var coinRush = View(scene, rig, "CoinRushCamera", offset: new(3.6f, 3.4f, 6.5f), look: new(0, 1.3f, 0f), v =>
+        {
+            v.LookAt = false;
+            v.SmoothFollow = true;
+            v.SmoothFollowSpeed = 1.5f;
+            v.SmoothLookAt = true;
+        });
+        var finish = View(scene, rig, "FinishCamera", offset: new(0.6f, 2.2f, 4.6f), look: new(0, 1.25f, 0f), v =>
+        {
+            v.AlignTargetDirection = true;
+            v.SmoothFollow = true;
+            v.SmoothLookAt = true;
+            v.LookAtSpeed = 0.4f;
+            v.UseNoise = true;
+            v.NoiseStrength = 1f;
+            v.NoiseX = NoiseType.Sin; v.NoiseXAmplitude = 0.35f; v.NoiseXFrequency = 1.4f;
+        });
+        var aiView = View(scene, rig, "AICameraView", offset: new(0, 1.9f, 3.4f), look: new(0, 1.2f, 0f), v =>
+        {
+            v.AlignTargetDirection = true;
+            v.SmoothFollow = true;
+        });
+        var aiDeath = View(scene, rig, "AICameraViewDeath", offset: new(0, 6f, 2f), look: new(0, 0.5f, 0f), v => v.AlignTargetDirection = true);
+
+        var main = Controller(scene, rig, "MainCamera", null, out _);
+        main.Node.GetChild(0).Object.Tag = Camera.MainCameraTag;
+        var inset = new RenderTexture(InsetSize, InsetSize, "AICameraRT");
+        var ai = Controller(scene, rig, "AICamera", inset, out _);
+        return new CameraRigParts(main, ai, inset, idle, normal, turning, path, coinRush, finish, aiView, aiDeath);
+    }
+
+    static CameraView View(Scene scene, SceneObject rig, string name, Vector3 offset, Vector3 look, Action<CameraView> tune)
+    {
+        var o = scene.CreateObject(name, rig.Node);
+        // Authored facing down the track, as a fresh level runs.
+        o.Node.Rotation = MathX.LookRotation(Vector3.Normalize(look - offset));
+        return o.AddComponent<CameraView>(v =>
+        {
+            v.Offset = offset;
+            v.LookAt = true;
+            v.LookAtOffset = look;
+            tune(v);
+        });
+    }
+
+    static CameraController Controller(Scene scene, SceneObject rig, string name, RenderTexture? target, out Camera camera)
+    {
+        var o = scene.CreateObject(name, rig.Node);
+        var lens = scene.CreateObject(name + " Lens", o.Node);
+        camera = lens.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = target == null ? FieldOfView : 45f;
+            c.FarClip = 260f;
+            c.TargetTexture = target;
+            c.Depth = target == null ? 0f : -1f;
+        });
+        return o.AddComponent<CameraController>(c => c.TransitionDuration = 0.8f);
+    }
+}

@@ -1,0 +1,35 @@
+using ModeRush.Game.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Paths;
+
+namespace ModeRush.Content.Track;
+
+/// <summary>What the section builders share while one level is laid out.</summary>
+public sealed class TrackContext(Scene scene, SceneObject root, LevelSpec spec)
+{
+    public Scene Scene { get; } = scene;
+    public SceneObject Root { get; } = root;
+    public LevelSpec Spec { get; } = spec;
+    public TrackCursor Cursor { get; } = new();
+
+    /// <summary>The parent of every road piece and path node, in running order.</summary>
+    public SceneObject Track { get; } = scene.CreateObject("Track", root.Node);
+
+    /// <summary>The parent of decoration that no racer touches.</summary>
+    public SceneObject Scenery { get; } = scene.CreateObject("Scenery", root.Node);
+
+    /// <summary>The road piece laid last: the one leading into the next path.</summary>
+    public SceneObject? LastPiece { get; set; }
+
+    /// <summary>Every path node laid, so the level path can be given to each at the end.</summary>
+    public List<PathInfo> Paths { get; } = new();
+
+    /// <summary>Colour of the land beside the road for the stretch being laid.</summary>
+    public Color Ground { get; set; } = TrackPieces.GroundColor;
+
+    /// <summary>The section being built, for messages.</summary>
+    public SectionSpec? Section { get; set; }
+
+    public LevelFileException Fail(string message) =>
+        new($"{Spec.Source}: {(Section != null ? Section.Describe() + ": " : "")}{message}");
+}

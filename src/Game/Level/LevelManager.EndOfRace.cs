@@ -1,0 +1,290 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ModeRush.Game.Presentation;
+using ModeRush.Game.Racers;
+using ModeRush.Game.State;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Ui;
+using PlatformCamera = ModeRush.Platform.Rendering.Camera;
+
+namespace ModeRush.Game.Level;
+
+// End of race: the win and game-over sequences, the run score, the revive hand-off, the mode-reward
+// progress and the inset view of the finish.
+public sealed partial class LevelManager
+{
+    /// <summary>The cohort that sees an interstitial before the win screen instead of before the next level.</summary>
+    public const string CohortInterstitialBeforeWin = "FSBeforeWinScreen";
+
+    /// <summary>Objects with this tag play their particle effect when the player wins.</summary>
+    public const string MelodyParticlesTag = "MelodyParticles";
+
+    /// <summary>Finish nodes of a level carry this in their name; child 0 films the player, child 1 a computer racer.</summary>
+    public const string FinishNodeMark = "New Finish";
+
+    /// <summary>Pause between the result and its screen, so the finish can be seen.</summary>
+    public const float EndScreenDelay = 1f;
+
+    /// <summary>Seconds the reward bar takes to grow.</summary>
+    public const float RewardBarSeconds = 1f;
+
+    // The reward screen's children by position.
+    private const int RewardReachedMarkChild = 1;
+    private const int RewardThumbnailHolderChild = 2;
+    private const int RewardThumbnailChild = 2;
+    private const int RewardInProgressChild = 3;
+    private const int RewardReachedChild = 4;
+
+    // The race interface's children by position.
+    private const int RaceControlsChild = 0;
+    private const int AIViewPanelChild = 1;
+
+    /// <summary>The player has won. The argument is not read.</summary>
+    public void SetWin(bool FirstWinner)
+    {
+        SoundPlayer.StopAll();
+        StopViewAI();
+        InGameMenu?.SetActive(false);
+
+        StopSequence(WinShow);
+        WinShow = StartSequence(WinSequence());
+
+        var data = GameData.Main;
+        if (data != null)
+        {
+            // The score reported is the run's score before this race is added.
+            GameServices.PublisherKit.ReportGameFinished(true, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+            data.CoinCount += EarnedRewardCount;
+        }
+        EndRaceRecord(won: true);
+
+        foreach (var o in Scene.FindWithTag(MelodyParticlesTag))
+            o.GetComponent<ParticleEffect>()?.Play();
+
+        GameData.Save();
+    }
+
+    /// <summary>The player has lost: the revive offer when it may be made, otherwise the game-over sequence.</summary>
+    public void SetGameOver()
+    {
+        // While the revive screen is up, the screen itself ends the loss.
+        if (ReviveScreen != null && ReviveScreen.Object.ActiveInHierarchy) return;
+
+        SoundPlayer.StopAll();
+
+        var data = GameData.Main;
+        if (ReviveScreen != null && !ReviveScreen.alreadyUse && data != null && data.CheckPointPos != Vector3.Zero
+            && GameServices.PublisherKit.IsRewardedVideoAvailable())
+        {
+            ReviveScreen.alreadyUse = true;
+            ReviveScreen.Show();
+            isPlaying = false;
+            if (Races?.Current is { } race) race.ReviveOffered = true;
+            return;
+        }
+
+        StopSequence(GameOverShow);
+        if (data != null)
+            GameServices.PublisherKit.ReportGameFinished(false, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+        EndRaceRecord(won: false);
+        GameOverShow = StartSequence(GameOverSequence());
+    }
+
+    /// <summary>The game-over screen's next button: the same level again from its start.</summary>
+    public void OnGameOverNextClicked() => Restart(false, true);
+
+    /// <summary>The button that closes the win screen: shows how far the next mode reward has come.</summary>
+    public void OnWinMenuClosed()
+    {
+        var data = GameData.Main;
+        if (data == null) return;
+        int level = data.LevelIdx;
+        if (data.LastRewardLevel >= level) return;
+        data.LastRewardLevel = level;
+
+        MorphReward? reward = null;
+        foreach (var r in MorphRewards)
+            if (r != null && r.StartLevelIdx <= level && level <= r.EndLevelIdx) { reward = r; break; }
+        // The first level of a range shows nothing (and so never divides by an empty range).
+        if (reward == null || reward.StartLevelIdx == level)
+        {
+            GameData.Save();
+            return;
+        }
+
+        int start = reward.StartLevelIdx, end = reward.EndLevelIdx;
+        var menu = SportRewardMenu;
+        if (ChildOf(ChildOf(menu, RewardThumbnailHolderChild), RewardThumbnailChild)?.Object.GetComponent<Image>() is { } thumb)
+            thumb.Sprite = reward.Thumbnail;
+
+        float fill = (float)(level - start - 1) / (end - start);
+        if (RewardProgressBar != null)
+        {
+            RewardProgressBar.Sprite = reward.Thumbnail;
+            RewardProgressBar.FillAmount = fill;
+            fill = RewardProgressBar.FillAmount;
+        }
+        menu?.SetActive(true);
+        TargetRewardValue = fill + 1f / (end - start);
+        LastRewardValue = fill;
+
+        bool reached = end == level;
+        SetChildActive(menu, RewardInProgressChild, !reached);
+        SetChildActive(menu, RewardReachedChild, reached);
+        SetChildActive(menu, RewardReachedMarkChild, reached);
+        if (RewardProgressText != null)
+            RewardProgressText.Value = reached
+                ? reward.RewardName ?? ""
+                : RewardPercent(TargetRewardValue).ToString(CultureInfo.InvariantCulture) + "%";
+
+        RewardIncreaseTime = RewardBarSeconds;
+        GameData.Save();
+    }
+
+    /// <summary>Opens the inset view at the finish nearest to <paramref name="Position"/>.</summary>
+    public void StartViewAI(Vector3 Position, bool AIIsWinner, bool HideControl)
+    {
+        var finish = NearestFinish(Position);
+        if (finish == null)
+        {
+            // A level without a finish spot has nothing to film: the view stays shut; a racer that has
+            // finished still gives up the race controls.
+            if (HideControl) SetChildActive(InGameMenu, RaceControlsChild, false);
+            return;
+        }
+
+        AIInsetCamera?.Object.SetActive(true);
+
+        var spot = ChildOf(finish, AIIsWinner ? 1 : 0) ?? finish;
+        if (AICamera != null)
+        {
+            AICamera.Target = spot;
+            AICamera.SnapView(AICameraView);
+        }
+        AICameraView?.Node.SetPositionAndRotation(spot.Position, spot.Rotation);
+
+        if (HideControl) SetChildActive(InGameMenu, RaceControlsChild, false);
+        SetChildActive(InGameMenu, AIViewPanelChild, true);
+
+        if (AIDeathPanelScreen != null)
+        {
+            var ai = Scene.FindFirst<AI>();
+            AIDeathPanelScreen.SetActive(ai == null || !ai.isPlaying);
+        }
+    }
+
+    /// <summary>Closes the inset view and gives the race controls back.</summary>
+    public void StopViewAI()
+    {
+        AIInsetCamera?.Object.SetActive(false);
+        SetChildActive(InGameMenu, RaceControlsChild, true);
+        SetChildActive(InGameMenu, AIViewPanelChild, false);
+    }
+
+    // ---- the timed sequences --------------------------------------------------------------------
+
+    private IEnumerator WinSequence()
+    {
+        yield return Wait.Seconds(EndScreenDelay);
+        AddRaceToScore(resetAfter: false);
+        GameOverMenu?.SetActive(false);
+        WinMenu?.SetActive(true);
+        MainMenu?.SetActive(false);
+        InGameMenu?.SetActive(false);
+        WinShow = null;
+
+        var kit = GameServices.PublisherKit;
+        if (kit.GetCohort() == CohortInterstitialBeforeWin) kit.ShowInterstitial();
+    }
+
+    private IEnumerator GameOverSequence()
+    {
+        yield return Wait.Seconds(EndScreenDelay);
+        AddRaceToScore(resetAfter: true);
+        GameOverMenu?.SetActive(true);
+        WinMenu?.SetActive(false);
+        MainMenu?.SetActive(false);
+        InGameMenu?.SetActive(false);
+        GameOverShow = null;
+    }
+
+    /// <summary>
+    /// The run score grows by the distance the player reached (fraction dropped); it is shown, the best
+    /// score follows it, and after a loss the run starts again from 0.
+    /// </summary>
+    private void AddRaceToScore(bool resetAfter)
+    {
+        var data = GameData.Main;
+        if (data == null) return;
+        if (MainPlayer != null && !MainPlayer.Object.IsDestroyed)
+            data.MainScore += (int)MainPlayer.Node.Position.Z;
+        WriteAll(ScoreTexts, data.MainScore);
+        if (data.BestScore < data.MainScore) data.BestScore = data.MainScore;
+        WriteAll(BestScoreTexts, data.BestScore);
+        if (resetAfter) data.MainScore = 0;
+        GameData.Save();
+    }
+
+    // ---- helpers ----------------------------------------------------------------------------------
+
+    /// <summary>The integer percentage of a fill; a hair of tolerance keeps 0.7 from reading 69.</summary>
+    public static int RewardPercent(float fill) => (int)MathF.Floor(fill * 100f + 1e-3f);
+
+    /// <summary>The inset camera: the one found on the inset rig, looked up once if creation did not.</summary>
+    private PlatformCamera? AIInsetCamera
+    {
+        get
+        {
+            if (AICameraRender == null || AICameraRender.Object.IsDestroyed)
+                AICameraRender = AICamera?.Object.GetComponentInChildren<PlatformCamera>(includeInactive: true);
+            return AICameraRender;
+        }
+    }
+
+    private Node? NearestFinish(Vector3 position)
+    {
+        if (CurrentLevel == null || CurrentLevel.IsDestroyed) return null;
+        Node? best = null;
+        float bestDistance = float.PositiveInfinity;
+        void Visit(Node n)
+        {
+            if (n.Name.Contains(FinishNodeMark, StringComparison.Ordinal))
+            {
+                float d = Vector3.DistanceSquared(n.Position, position);
+                if (d < bestDistance) { bestDistance = d; best = n; }
+            }
+            for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i));
+        }
+        Visit(CurrentLevel.Node);
+        return best;
+    }
+
+    /// <summary>Marks the race of the run report as ended.</summary>
+    private void EndRaceRecord(bool won)
+    {
+        if (Races?.Current is not { } race) return;
+        race.Result = won ? "win" : "lose";
+        race.Winner = won ? "player"
+            : Winners.Count == 0 ? null
+            : Winners[0] is Player ? "player" : "computer";
+        race.CoinsEarned = won ? EarnedRewardCount : 0;
+    }
+
+    private static void WriteAll(List<Text>? labels, int value)
+    {
+        if (labels == null) return;
+        string s = value.ToString(CultureInfo.InvariantCulture);
+        foreach (var l in labels)
+            if (l != null) l.Value = s;
+    }
+
+    private static Node? ChildOf(SceneObject? o, int index) => o == null ? null : ChildOf(o.Node, index);
+
+    private static Node? ChildOf(Node? n, int index) =>
+        n != null && index >= 0 && index < n.ChildCount ? n.GetChild(index) : null;
+
+    private static void SetChildActive(SceneObject? o, int index, bool active) => ChildOf(o, index)?.Object.SetActive(active);
+}

@@ -1,0 +1,32 @@
+namespace ModeRush.Game.Racers;
+
+/// <summary>
+/// The road tags the road change tells apart by name (compared exactly, case-sensitive). Every other
+/// tag is only a key into the racer's road-tag table.
+/// </summary>
+public static class RoadTags
+{
+    public const string RoadTurn = "Road Turn";
+    public const string TransGate = "TransGate";
+    public const string SplitRoad = "SplitRoad";
+    public const string PogoRoad = "PogoRoad";
+    public const string Waterboom = "Waterboom";
+    public const string Escalator = "Escalator";
+    public const string SnowyRoad = "SnowyRoad";
+    public const string DirtyRoad = "DirtyRoad";
+    public const string Garden = "Garden";
+    public const string BalancingPole = "BalancingPole";
+    public const string LawnMowing = "LawnMowing";
+    public const string BurnedRoad = "BurnedRoad";
+    public const string Lumbercraft = "Lumbercraft";
+    public const string Shop = "Shop";
+    public const string Shooter = "Shooter";
+    public const string SkateRamp = "SkateRamp";
+    public const string FitHoleRoad = "FitHoleRoad";
+    public const string Ladder = "Ladder";
+    public const string BonusRoad = "BonusRoad";
+    public const string WaterPool = "WaterPool";
+
+    /// <summary>The tag of a pool's sharks.</summary>
+    public const string Shark = "Shark";
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using ModeRush.Content.Levels;
+using ModeRush.Content.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+using ModeRush.Window;
+
+namespace ModeRush.Rendering.Demo;
+
+/// <summary>
+/// Looks at a level file without racing it (<c>--level-view NAME [--screenshot FILE]</c>): the
+/// built track from a camera high behind the start, for checking a level's layout by eye. LV_X, LV_Y,
+/// LV_Z and LV_PITCH move the camera (a downward slope of the view, 0.55 by default).
+/// </summary>
+public static class LevelView
+{
+    public static int Run(string[] args)
+    {
+        string name = args.Length > 1 ? args[1] : LevelLibrary.Shipped.Static[0].Name;
+        string? shot = null;
+        for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--screenshot") shot = args[i + 1];
+        var spec = LevelLibrary.Shipped.All.FirstOrDefault(s => s.Name == name);
+        if (spec == null)
+        {
+            Console.Error.WriteLine($"no level \"{name}\" (levels: {string.Join(", ", LevelLibrary.Shipped.All.Select(s => s.Name))})");
+            return 2;
+        }
+        var scene = new Scene();
+        var s = RenderWorld.Of(scene).Settings;
+        s.BackgroundTop = Color.FromHex("#5BB8FF");
+        s.BackgroundBottom = Color.FromHex("#D7F0FF");
+        s.FogColor = Color.FromHex("#D7F0FF");
+        s.FogStart = 60f;
+        s.FogEnd = 220f;
+        var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+
+        float after = 0.5f;
+        for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--after") after = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Contains("--effects"))
+        {
+            // Every effect template in a row just past the start, replayed every two seconds.
+            var row = scene.CreateObject("Effects");
+            row.AddComponent<EffectReplayer>();
+        }
+        if (args.Contains("--follow"))
+        {
+            // A stand-in runner along the level path, filmed by the game's own camera rig.
+            var rig = ModeRush.Content.Setup.CameraRig.Build(scene);
+            var runner = scene.CreateObject("Runner");
+            runner.AddComponent<MeshRenderer>(m => { m.Mesh = Meshes.Capsule; m.Material = TrackPalette.Lit(Color.FromHex("#FF5A5F")); });
+            var levelPath = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path;
+            runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; });
+            rig.MainCamera.Target = runner.Node;
+            rig.MainCamera.SnapView(rig.NormalCamera);
+            Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers, following");
+            var fr = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+            return shot != null && !fr.ScreenshotSaved ? 1 : 0;
+        }
+
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 400f; });
+        cam.Node.Position = new Vector3(float.Parse(Environment.GetEnvironmentVariable("LV_X") ?? "0"), float.Parse(Environment.GetEnvironmentVariable("LV_Y") ?? "28"), float.Parse(Environment.GetEnvironmentVariable("LV_Z") ?? "-22"));
+        cam.Node.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, -float.Parse(Environment.GetEnvironmentVariable("LV_PITCH") ?? "0.55"), 1f)));
+        Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers");
+
+        var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+        return shot != null && !r.ScreenshotSaved ? 1 : 0;
+    }
+
+    /// <summary>Clones each effect template along the road ahead of the start, again every two seconds.</summary>
+    sealed class EffectReplayer : Component
+    {
+        float _next;
+
+        public override void Update()
+        {
+            if (Time.TimeSeconds < _next) return;
+            _next = Time.TimeSeconds + 2f;
+            var all = ModeRush.Content.Effects.EffectTemplates.All;
+            for (int i = 0; i < all.Count; i++)
+                all[i].Instantiate(Scene, new Vector3((i % 2 == 0 ? -1.8f : 1.8f), 0.5f, 6f + i * 3f), Quaternion.Identity);
+        }
+    }
+
+    /// <summary>Moves its node along a path at a steady speed, one unit above it, facing the way it goes.</summary>
+    sealed class PathRunner : Component
+    {
+        public ModeRush.Platform.Paths.VertexPath? Path;
+        public ModeRush.Content.Setup.CameraRigParts? Rig;
+        float _distance;
+        Vector3 _axis = Vector3.UnitZ;
+
+        public override void Update()
+        {
+            if (Path == null) return;
+            _distance = MathF.Min(_distance + Time.DeltaTime * 9f, Path.Length);
+            var p = Path.GetPointAtDistance(_distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
+            var d = Path.GetDirectionAtDistance(_distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
+            Node.Position = p + Vector3.UnitY;
+            d.Y = 0;
+            if (d.LengthSquared() > 1e-4f) Node.Rotation = MathX.LookRotation(Vector3.Normalize(d));
+            // As the race does after a bend: the running view turns to the new direction of travel.
+            var axis = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Sign(d.X), 0, 0) : new Vector3(0, 0, MathF.Sign(d.Z));
+            if (Rig != null && axis != _axis && MathF.Abs(Vector3.Dot(Vector3.Normalize(d), axis)) > 0.95f)
+            {
+                _axis = axis;
+                Rig.NormalCamera.DirectionMultiplier = axis;
+                Rig.MainCamera.SwitchView(Rig.NormalCamera);
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using ModeRush.Content.Setup;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Tests.Setup;
+
+public class CameraRigTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f)]
+    public void The_running_view_keeps_the_racer_centred_in_the_lower_half_whichever_way_the_track_runs(float x, float y, float z)
+    {
+        var scene = new Scene();
+        Screen.SetSize(540, 960);
+        var rig = CameraRig.Build(scene);
+        var racer = scene.CreateObject("racer");
+        var direction = new Vector3(x, y, z);
+        racer.Node.Position = new Vector3(40, 3, -12);
+        racer.Node.Rotation = MathX.LookRotation(direction);
+
+        rig.MainCamera.Target = racer.Node;
+        rig.NormalCamera.DirectionMultiplier = direction;
+        rig.MainCamera.SnapView(rig.NormalCamera);
+        for (int i = 0; i < 90; i++)
+        {
+            racer.Node.Position += direction * (8f / 60f);
+            scene.Step(1f / 60f);
+        }
+
+        var camera = rig.MainCamera.Node.GetChild(0).Object.GetComponent<Camera>()!;
+        var onScreen = camera.WorldToViewportPoint(racer.Node.Position + Vector3.UnitY);
+        Assert.InRange(onScreen.X, 0.4f, 0.6f);
+        Assert.InRange(onScreen.Y, 0.1f, 0.5f);
+        Assert.True(onScreen.Z > 0, "the racer is in front of the camera");
+        // The road ahead is in view too: a point 20 units on lies above the racer on screen.
+        var ahead = camera.WorldToViewportPoint(racer.Node.Position + direction * 20f);
+        Assert.InRange(ahead.Y, onScreen.Y + 0.05f, 1f);
+    }
+}

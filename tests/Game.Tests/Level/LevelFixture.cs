@@ -1,0 +1,291 @@
+using System.Numerics;
+using System.Reflection;
+using ModeRush.Game.Level;
+using ModeRush.Game.Racers;
+using ModeRush.Game.State;
+using ModeRush.Game.Ui;
+using ModeRush.Platform;
+using ModeRush.Platform.Animation;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+using ModeRush.Platform.Tweens;
+using ModeRush.Platform.Ui;
+using PlatformCamera = ModeRush.Platform.Rendering.Camera;
+using UiSprite = ModeRush.Platform.Ui.Sprite;
+
+namespace ModeRush.Game.Tests.Level;
+
+/// <summary>
+/// A scene laid out the way the level data lays it out, small: a game manager, a camera, the start rig
+/// with five slots, the screens, pools and labels the level build touches, and level templates built in
+/// code. Each level has a road on "Roads" from z = 0 to 200 (top at y = 0), a pogo road, two transition
+/// roads (one stretched), a dollar, a road highlight, a finish and a death line.
+/// </summary>
+public sealed class LevelFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly Platform.Scene Scene;
+    public readonly KitLog Kit = new();
+    public readonly ScriptedInput Input = new();
+    public readonly List<Template> Static = new(), Repeated = new(), Bonus = new();
+    public readonly Template PlayerPref, AIPref, PogoPiece, CoinPrefab, DollarPrefab, BigDollarPrefab;
+    public readonly SceneObject InGameMenu, MainMenu, WinMenu, GameOverMenu, BalancingBar, WallPoseBar, ParticlesParent;
+    public readonly ReviveScreen Revive;
+    public readonly TweenAnimation Banner;
+    public readonly Node Slots, CoinPool, DollarPool, BigDollarPool;
+    public readonly List<RectTransform> Arrows = new();
+    public readonly List<Image> BarImages = new();
+    public readonly List<Text> BarTexts = new();
+    public readonly Text LevelText, CoinText;
+    public readonly Image LevelProgress, RewardBar;
+    public readonly InputField NameInput;
+    public readonly PlatformCamera Camera;
+    public readonly UiSprite Normal = new("normal", 1, 1), Current = new("current", 1, 1),
+        NormalBonus = new("normal bonus", 1, 1), CurrentBonus = new("current bonus", 1, 1);
+    public ZoningManager? Zoning;
+    public LevelManager Manager = null!;
+
+    /// <param name="statics">Static templates; repeated and bonus lists get three each unless changed before <see cref="Create"/>.</param>
+    public LevelFixture(int statics = 4, int seed = 1)
+    {
+        GameSettings.Store = SettingsStore.InMemory();
+        GameServices.Reset();
+        GameServices.PublisherKit = Kit;
+        GameInput.Current = Input;
+        Rand.Seed(seed);
+
+        Scene = new Platform.Scene();
+        Scene.CreateObject("GameManager").AddComponent<GameManager>();
+
+        var cam = Scene.CreateObject("Main Camera");
+        cam.Tag = PlatformCamera.MainCameraTag;
+        cam.Node.SetPositionAndRotation(new Vector3(0, 5, -10), Quaternion.Identity);
+        Camera = cam.AddComponent<PlatformCamera>();
+
+        for (int i = 0; i < statics; i++) Static.Add(Level($"static-{i + 1:00}"));
+        for (int i = 0; i < 3; i++) Repeated.Add(Level($"repeated-{i + 1:00}"));
+        for (int i = 0; i < 3; i++) Bonus.Add(Level($"bonus-{i + 1:00}"));
+
+        PlayerPref = Racer<Player>("Player");
+        AIPref = Racer<AI>("AI");
+        PogoPiece = new Template("PogoPiece", s => s.CreateObject("PogoPiece"));
+        CoinPrefab = new Template("Coin", s =>
+        {
+            var o = s.CreateObject("Coin");
+            o.AddComponent<Image>();
+            return o;
+        });
+        DollarPrefab = new Template("DollarFX", s => s.CreateObject("DollarFX"));
+        BigDollarPrefab = new Template("BigDollarFX", s => s.CreateObject("BigDollarFX"));
+
+        InGameMenu = Scene.CreateObject("InGameMenu");
+        Scene.CreateObject("Controls", InGameMenu.Node);
+        Scene.CreateObject("AIView", InGameMenu.Node);
+        MainMenu = Scene.CreateObject("MainMenu");
+        WinMenu = Scene.CreateObject("WinMenu");
+        GameOverMenu = Scene.CreateObject("GameOverMenu");
+        BalancingBar = Scene.CreateObject("BalancingBar");
+        BalancingBar.AddComponent<Image>();
+        WallPoseBar = Scene.CreateObject("WallPoseBar");
+        ParticlesParent = Scene.CreateObject("Particles");
+        ParticlesParent.Tag = LevelManager.ParticlesParentTag;
+        Revive = Scene.CreateObject("ReviveScreen").AddComponent<ReviveScreen>();
+        Banner = Scene.CreateObject("BonusBanner").AddComponent<TweenAnimation>();
+
+        Slots = Scene.CreateObject("CharacterPosition").Node;
+        for (int i = 0; i < 5; i++) Scene.CreateObject($"Slot{i}", Slots).Node.LocalPosition = new Vector3(i - 2, 0, 0);
+        for (int i = 0; i < 5; i++) Arrows.Add(Scene.CreateObject($"Arrow{i}").AddComponent<RectTransform>());
+        CoinPool = Scene.CreateObject("CoinCollectPool").Node;
+        DollarPool = Scene.CreateObject("DollarFXPool").Node;
+        BigDollarPool = Scene.CreateObject("BigDollarFXPool").Node;
+
+        for (int i = 0; i < 5; i++) BarImages.Add(Scene.CreateObject($"Bar{i}").AddComponent<Image>());
+        for (int i = 0; i < 5; i++) BarTexts.Add(Scene.CreateObject($"BarText{i}").AddComponent<Text>());
+        LevelText = Scene.CreateObject("LevelText").AddComponent<Text>();
+        CoinText = Scene.CreateObject("CoinText").AddComponent<Text>();
+        LevelProgress = Scene.CreateObject("LevelProgress").AddComponent<Image>();
+        RewardBar = Scene.CreateObject("RewardBar").AddComponent<Image>();
+        NameInput = Scene.CreateObject("NameInput").AddComponent<InputField>();
+    }
+
+    /// <summary>Stores a record as a previous run would have left it.</summary>
+    public void Stored(Action<GameData> change)
+    {
+        var d = new GameData(AsMain: false);
+        change(d);
+        d.SaveData();
+    }
+
+    /// <summary>Adds the themes manager; call before <see cref="Create"/>.</summary>
+    public ZoningManager AddZoning(params ZoningConfig[] configs)
+    {
+        Zoning = Scene.CreateObject("ZoningManager").AddComponent<ZoningManager>(z =>
+        {
+            z.ZoningConfigs = configs;
+            z.Gradient = Scene.CreateObject("Background").AddComponent<UiGradient>();
+        });
+        return Zoning;
+    }
+
+    /// <summary>Creates the level manager (which builds the first level at once) and runs the first frame.</summary>
+    public LevelManager Create(Action<LevelManager>? configure = null, bool step = true)
+    {
+        Manager = Scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
+        {
+            m.StaticLevels = Static;
+            m.RepeatedLevels = Repeated;
+            m.BonusLevels = Bonus;
+            m.PlayerPref = PlayerPref;
+            m.AIPref = AIPref;
+            m.ABPogoRoad = PogoPiece;
+            m.InGameMenu = InGameMenu;
+            m.MainMenu = MainMenu;
+            m.WinMenu = WinMenu;
+            m.GameOverMenu = GameOverMenu;
+            m.ReviveScreen = Revive;
+            m.BonusBanner = Banner;
+            m.BalancingBar = BalancingBar.GetComponent<Image>();
+            m.WallPoseBar = WallPoseBar;
+            m.CharacterPosition = Slots;
+            m.CharacterProgressArrows = Arrows;
+            m.CoinCollectPool = CoinPool;
+            m.DollarFXPool = DollarPool;
+            m.BigDollarFXPool = BigDollarPool;
+            m.CoinCollectPrefab = CoinPrefab;
+            m.DollarFX = DollarPrefab;
+            m.BigDollarFX = BigDollarPrefab;
+            m.LevelTexts = [LevelText];
+            m.CoinCountText = [CoinText];
+            m.LevelProgressBar = LevelProgress;
+            m.RewardProgressBar = RewardBar;
+            m.MainLevelBarImages = BarImages;
+            m.MainLevelBarTexts = BarTexts;
+            m.LevelBarNormalBar = Normal;
+            m.LevelBarCurrentLevel = Current;
+            m.LevelBarNormalBonusBar = NormalBonus;
+            m.LevelBarCurrentBonusBar = CurrentBonus;
+            m.PlayerNameInput = NameInput;
+            m.EnemyNames = ["Ann", "Bo", "Cy", "Di", "Ed"];
+            configure?.Invoke(m);
+        });
+        if (step) Step();
+        return Manager;
+    }
+
+    public GameData Data => GameData.Main!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.BeginFrame();
+            Scene.Step(Frame);
+        }
+    }
+
+    /// <summary>A restart as the screens make it, followed by the frame that clears the old level away.</summary>
+    public void Restart(bool increment, bool reset)
+    {
+        Manager.Restart(increment, reset);
+        Step();
+    }
+
+    public SceneObject Level() => Manager.CurrentLevelObject!;
+
+    public List<Character> Racers => Scene.FindAll<Character>();
+
+    /// <summary>A private list or value of the level manager, as the feedback operations fill it.</summary>
+    public T Private<T>(string field) =>
+        (T)typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(Manager)!;
+
+    public void SetPrivate(string field, object value) =>
+        typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(Manager, value);
+
+    public static Template Level(string name, float roadLength = 200) => new(name, s =>
+    {
+        var root = s.CreateObject(name);
+        root.AddComponent<LevelInfo>(li => li.EndLines = [new(-10, -5), new(210, -5)]);
+
+        var road = s.CreateObject("Road", root.Node);
+        road.Tag = "Road";
+        road.Layer = Layers.Roads;
+        road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
+        road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
+
+        var pogo = s.CreateObject(LevelManager.PogoRoadName, road.Node);
+        pogo.Node.LocalPosition = new Vector3(0, 0.5f, 10);
+        s.CreateObject("Spring", pogo.Node);
+
+        foreach (float z in new[] { 4f, 1f })
+        {
+            var gate = s.CreateObject($"TransGate x{z}", root.Node);
+            gate.Tag = LevelManager.TransGateTag;
+            gate.Node.LocalScale = new Vector3(1, 1, z);
+            var body = s.CreateObject("Body", gate.Node);
+            body.AddComponent<MeshRenderer>(r => r.Materials = [new Material("a", Color.White), new Material("b", Color.White), new Material("stripes", Color.White)]);
+        }
+
+        var dollar = s.CreateObject("Dollar", root.Node);
+        dollar.Tag = LevelManager.DollarTag;
+        var controller = new AnimatorController("dollar");
+        controller.AddParameter("Idx", AnimatorParameterType.Float);
+        dollar.AddComponent<Animator>(a => a.Controller = controller);
+
+        var highlight = s.CreateObject("Highlight", road.Node);
+        highlight.Tag = LevelManager.RoadHighlightTag;
+        highlight.AddComponent<SpriteRenderer>(r => r.Color = Color.Red);
+
+        var finish = s.CreateObject("New Finish", root.Node);
+        finish.Node.LocalPosition = new Vector3(0, 0, 190);
+        s.CreateObject("PlayerSpot", finish.Node);
+        s.CreateObject("AISpot", finish.Node);
+        return root;
+    });
+
+    private static Template Racer<T>(string name) where T : Character, new() => new(name, s =>
+    {
+        var root = s.CreateObject(name);
+        var head = s.CreateObject("Head", root.Node);
+        head.Node.LocalPosition = new Vector3(0, 1.8f, 0);
+        var tag = s.CreateObject("NameTag", root.Node).AddComponent<Text>();
+        root.AddComponent<T>(c =>
+        {
+            c.Head = head.Node;
+            c.NameTag = tag;
+        });
+        return root;
+    });
+
+    public void Dispose()
+    {
+        GameInput.Current = null!;
+        GameServices.Reset();
+        GameSettings.Store = SettingsStore.InMemory();
+        Scene.Current = null;
+    }
+}
+
+/// <summary>A publisher kit that writes down what the game asked of it.</summary>
+public sealed class KitLog : IPublisherKit
+{
+    public readonly List<string> Calls = new();
+    public string? Cohort;
+    public bool VideoAvailable;
+
+    public void ShowBanner() => Calls.Add("banner");
+    public string? GetCohort() => Cohort;
+    public void SetInterstitialConditions(float secondsBeforeFirst, float secondsBetween, int gamesBetween, float secondsAfterRewarded) =>
+        Calls.Add($"conditions {secondsBeforeFirst} {secondsBetween} {gamesBetween} {secondsAfterRewarded}");
+    public void ShowInterstitial() => Calls.Add("interstitial");
+    public void ReportGameStarted(string level) => Calls.Add($"started {level}");
+    public void ReportGameFinished(bool levelComplete, float score, string level) => Calls.Add($"finished {levelComplete} {level}");
+    public bool IsRewardedVideoAvailable() => VideoAvailable;
+    public void ShowRewardedVideo(Action<bool> onCompleted, string? rewardedType = null) => Calls.Add("video");
+    public event Action<bool>? RewardedVideoLoaded { add { } remove { } }
+    public void RequestPrivacyApplicability(Action<bool> onAnswer) { }
+    public void ShowPrivacySettings() { }
+}

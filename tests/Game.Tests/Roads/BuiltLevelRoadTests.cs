@@ -1,0 +1,46 @@
+using System.Numerics;
+using ModeRush.Content.Levels;
+using ModeRush.Content.Track;
+using ModeRush.Platform;
+using ModeRush.Platform.Physics;
+
+namespace ModeRush.Game.Tests.Roads;
+
+// The shipped levels as the track builder lays them: the road sensing must find every road piece
+// under a racer standing on it, and the racers' road table must know every tag it finds.
+public sealed class BuiltLevelRoadTests
+{
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var spec in LevelLibrary.Shipped.All) data.Add(spec.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_road_piece_is_found_under_a_racer_standing_on_it_and_has_a_road_record(string level)
+    {
+        using var f = new RoadsFixture();
+        var spec = LevelLibrary.Shipped.All.Single(s => s.Name == level);
+        var root = LevelLibrary.TemplateOf(spec).Instantiate(f.Scene);
+        var racer = f.AddRacer();
+        racer.AnimationInfo = RoadKinds.AnimationTable();
+
+        var pieces = root.GetComponentsInChildren<BoxCollider>()
+            .Where(c => c.Object.Layer == Layers.Roads && !c.IsTrigger).Select(c => c.Object).ToList();
+        Assert.NotEmpty(pieces);
+        foreach (var piece in pieces)
+        {
+            racer.LastRoadTag = "";
+            racer.IsOnPath = false;
+            racer.CurrentPathTransform = null;
+            racer.Node.Position = piece.Node.Position + piece.Node.Up * 0.05f;
+            racer.UpdateAnim();
+            Assert.True(piece.Tag == racer.LastRoadTag, $"{level}: on '{piece.Name}' ({piece.Tag}) the racer found '{racer.LastRoadTag}'");
+            Assert.Same(piece.Node, racer.CurrentRoad);
+            Assert.NotNull(racer.CurrentAnimationInfo);
+        }
+        Assert.Empty(f.Scene.Errors);
+    }
+}
