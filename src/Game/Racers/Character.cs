@@ -53,7 +53,7 @@ public abstract partial class Character : Component
     public Text? NameTag;
     public SkinnedMeshRenderer? InvestorBag;
     public List<ParticleEffect>? WrongParticle;
-    public List<ModeRush.Platform.Rendering.Sprite>? SplashSprites;
+    public List<Sprite>? SplashSprites;
     public CapsuleCollider? CapsuleCol;
     public BoxCollider? BoxCol;
     public Node? Head;
