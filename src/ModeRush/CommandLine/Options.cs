@@ -39,12 +39,12 @@ public sealed class Options
           --levels N         stop after N races have ended (won or lost)
           --frames N         stop after N frames (a headless run without --autoplay stops after 60)
           --report FILE      write a JSON report at exit ('-' = standard output)
-          --screenshot FILE  (window) save a PNG after --after S seconds (default 3) and exit
-          --after S          seconds before the screenshot
+          --screenshot FILE  (window) save a PNG (FILE ends in .png) after --after S seconds and exit
+          --after S          seconds from the window opening to the screenshot (default 3)
           --window WxH       window size (default 540x960)
           --cohort NAME      the publisher kit's test cohort (default: none)
           --consent-applies  privacy-consent rules apply to this player
-          --demo             (window) the rendering demo scene instead of the game
+          --demo             (window) the rendering demo instead of the game
           --demo-renderers N (window) the demo filled up to N renderers with five racers, for measuring
           --uncapped         (window) no frame cap and no vsync, for measuring
           --help             this text
