@@ -148,8 +148,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
-        foreach (DrawBatch b in list.Batches)
+        IReadOnlyList<DrawBatch> batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             _resources.GetMesh(b.Mesh);
             _resources.GetTexture(b.Texture ?? Textures.White, out _);
         }
@@ -157,8 +159,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         DrawFlags state = (DrawFlags)0xFF;
         int lastUnlit = -1, lastFlip = -1, lastTextured = -1, lastDoubleSided = -1;
         uint lastTexture = uint.MaxValue;
-        foreach (DrawBatch b in list.Batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (skyBehind && (b.Flags & DrawFlags.Transparent) != 0)
             {
                 // Opaque surfaces are down: the sky goes behind them, before anything blends over it.

@@ -58,8 +58,9 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
         {
             var ui = _scene.GetSystem<UiSystem>();
             if (ui == null) return false;
-            foreach (var c in ui.Canvases)
-                if (c.Layer == CanvasLayer.Background && c.IsActiveAndEnabled) return true;
+            var canvases = ui.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].Layer == CanvasLayer.Background && canvases[i].IsActiveAndEnabled) return true;
             return false;
         }
     }

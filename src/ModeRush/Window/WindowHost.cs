@@ -137,8 +137,9 @@ public static class WindowHost
         Raylib.BeginDrawing();
         renderer.BeginFrame();
         // Inset views first: the window's picture may show them.
-        foreach (RenderList list in lists)
-            if (list.Target != null) renderer.DrawToTexture(list);
+        // Index loops: the lists come as an interface, whose enumerator would be garbage every frame.
+        for (int i = 0; i < lists.Count; i++)
+            if (lists[i].Target != null) renderer.DrawToTexture(lists[i]);
 
         bool backgrounds = false;
         foreach (IOverlayRenderer overlay in options.Overlays)
@@ -161,10 +162,10 @@ public static class WindowHost
         }
         // Window cameras in depth order; a later one draws over the earlier ones' picture.
         bool first = true;
-        foreach (RenderList list in lists)
-            if (list.Target == null)
+        for (int i = 0; i < lists.Count; i++)
+            if (lists[i].Target == null)
             {
-                renderer.DrawScene(list, w, h, offset, skyBehind: first && !backgrounds);
+                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first && !backgrounds);
                 first = false;
             }
         if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);

@@ -41,6 +41,10 @@ public static class RenderDemo
         DemoRig rig = DemoScene.Build(scene, sprites, budget, racers: budget > 0 ? MeasuredRacers : 3);
         DemoInterface.Build(scene, sprites, rig);
 
+        // The gate's cheer shakes the frame, as the game's vibration does on the desktop.
+        var vibration = new Platform.Services.JoltVibration();
+        rig.GatePassed += () => vibration.Vibrate(120);
+
         var input = new RaylibInput();
         var previousInput = GameInput.Current;
         GameInput.Current = input;
@@ -63,8 +67,10 @@ public static class RenderDemo
             MaxFrames = o.Frames,
             ShowStats = o.Screenshot == null,
             ShouldClose = () => quit,
+            FrameOffset = () => vibration.CurrentOffset,
         };
         options.Overlays.Add(new InterfaceOverlay(scene));
+        int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         WindowRunResult r;
         try
         {
@@ -72,6 +78,7 @@ public static class RenderDemo
             {
                 input.BeginFrame();
                 if (input.KeyPressed(Key.Escape)) quit = true;
+                vibration.Advance(dt);
                 scene.Step(dt);
             });
         }
@@ -89,7 +96,9 @@ public static class RenderDemo
             FormattableString.Invariant(
             $"frame work ms mean {r.WorkMs.Mean:F2} p50 {r.WorkMs.P50:F2} p99 {r.WorkMs.P99:F2} max {r.WorkMs.Max:F2} ({r.Phases}); ") +
             FormattableString.Invariant(
-            $"{r.DrawnObjects} objects, {r.Triangles} triangles, {r.DrawCalls} draw calls; first frame {r.FirstFrameSeconds:F2} s after start"));
+            $"{r.DrawnObjects} objects, {r.Triangles} triangles, {r.DrawCalls} draw calls; ") +
+            FormattableString.Invariant(
+            $"collections gen0/1/2 {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}; first frame {r.FirstFrameSeconds:F2} s after start"));
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"demo: {scene.Errors.Count} error(s); first: {scene.Errors[0]}");
         if (o.Report != null) RunReport.Save(o.Report, RunReport.Write(0, [], r.WorkMs, 0, scene.Errors));
         if (o.Screenshot != null && !r.ScreenshotSaved)
