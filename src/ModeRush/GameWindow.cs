@@ -27,8 +27,8 @@ internal sealed class GameWindow
     private readonly Func<bool> _finished;
     private readonly RaylibInput _input = new();
     private readonly InputGate _gate;
+    private readonly PauseControl _pause = new();
     private IAudioBackend _audio = new SilentAudio();
-    private bool _paused, _quit;
 
     public GameWindow(Scene scene, Options options, LocalPublisherKit kit, JoltVibration vibration, Func<bool> finished)
     {
@@ -38,9 +38,9 @@ internal sealed class GameWindow
         _vibration = vibration;
         _finished = finished;
         _gate = new InputGate(_input);
+        // The sound holds while the game stands still.
+        _pause.Changed += paused => { if (_audio is RaylibAudio device) device.Paused = paused; };
     }
-
-    public bool Paused => _paused;
 
     public WindowRunResult Run(Action buildScene)
     {
@@ -63,12 +63,12 @@ internal sealed class GameWindow
                 MaxFrames = _options.Frames,
                 TargetFps = _options.Uncapped ? 0 : 60,
                 VSync = !_options.Uncapped,
-                ShouldClose = () => _quit || _finished(),
+                ShouldClose = () => _pause.QuitRequested || _finished(),
                 FrameOffset = () => _vibration.CurrentOffset,
             };
             options.Overlays.Add(ui);
             options.Overlays.Add(kitPanels);
-            options.Overlays.Add(new PauseOverlay(() => _paused, () => ui.Fonts));
+            options.Overlays.Add(new PauseOverlay(() => _pause.Paused, () => ui.Fonts));
             return WindowHost.Run(_scene, options, dt => Frame(dt, kitPanels));
         }
         finally
@@ -82,18 +82,7 @@ internal sealed class GameWindow
     private void Frame(float dt, KitPanelOverlay kitPanels)
     {
         _input.BeginFrame();
-        bool typing = UiSystem.Of(_scene).IsTextInputFocused;
-        if (_input.KeyPressed(Key.Escape) && !typing)
-        {
-            if (_paused) { _quit = true; return; }
-            SetPaused(true);
-        }
-        if (_paused)
-        {
-            if (_input.PointerPressed || _input.KeyPressed(Key.Space)) SetPaused(false);
-            // The press that ends the pause is the pause screen's, not the game's.
-            return;
-        }
+        if (!_pause.Update(_input, UiSystem.Of(_scene).IsTextInputFocused)) return;
 
         _kit.Advance(dt);
         _vibration.Advance(dt);
@@ -101,12 +90,6 @@ internal sealed class GameWindow
         var topLeft = new System.Numerics.Vector2(_input.PointerPosition.X, size.Y - _input.PointerPosition.Y);
         _gate.Blocked = kitPanels.HandlePointer(_input.PointerPressed, topLeft, (int)size.X, (int)size.Y);
         _scene.Step(dt);
-    }
-
-    private void SetPaused(bool paused)
-    {
-        _paused = paused;
-        if (_audio is RaylibAudio device) device.Paused = paused;
     }
 
     /// <summary>The window's input as the game sees it: nothing while a panel of the kit covers the game.</summary>

@@ -17,8 +17,6 @@ readonly record struct DemoOutfit(Color Shirt, Color Trousers, Color Skin, Color
 /// </summary>
 sealed class DemoFigure : Component
 {
-    public const int RendererCount = 17;
-
     public DemoMotion Motion;
     /// <summary>Cycles per second of the stride or stroke.</summary>
     public float Cadence = 1.6f;
