@@ -44,6 +44,13 @@ static class DemoScene
             (Color.FromHex("#36C5F0"), sprites[InterfaceSprites.ModeIcon(1)]),
             (Color.FromHex("#7CE37C"), sprites[InterfaceSprites.ModeIcon(0)]),
         });
+        // A ramp in the side lane, for a jump.
+        var ramp = new Material("ramp", Color.White)
+        {
+            MainTexture = Textures.Stripes(Color.FromHex("#FF9F1C"), Color.FromHex("#FFD166"), count: 1),
+            MainTextureScaleOffset = new Vector4(1, 3, 0, 0),
+        };
+        Box(scene, "Ramp", new Vector3(-2.15f, 0.3f, 1.6f), new Vector3(1.5f, 0.6f, 2.2f), ramp, null, Meshes.Wedge);
         BuildPool(scene);
         BuildWall(scene, rand);
         BuildRoad(scene, WallZ + 0.8f, 260f);
@@ -146,12 +153,16 @@ static class DemoScene
             Box(scene, "Post", new Vector3(x, 1.5f, 0), new Vector3(0.26f, 3f, 0.26f), frame, row.Node);
         }
         Box(scene, "Beam", new Vector3(0, 3.1f, 0), new Vector3(RoadWidth + 0.26f, 0.3f, 0.36f), frame, row.Node);
+        // One glass for every panel, each tinted by its own "_Color".
+        var glass = new Material("gate panel", Color.White) { Transparent = true, Unlit = true, DoubleSided = true };
+        var tint = new MaterialOverrides();
         for (int i = 0; i < gates.Length; i++)
         {
             var (color, sign) = gates[i];
             float x = -RoadWidth * 0.5f + (i + 0.5f) * width;
-            var glass = new Material("gate panel", color.WithAlpha(0.38f)) { Transparent = true, Unlit = true, DoubleSided = true };
-            Box(scene, "Panel", new Vector3(x, 1.5f, 0), new Vector3(width - 0.26f, 2.95f, 0.03f), glass, row.Node);
+            var panel = Box(scene, "Panel", new Vector3(x, 1.5f, 0), new Vector3(width - 0.26f, 2.95f, 0.03f), glass, row.Node);
+            tint.SetColor(Material.ColorProperty, color.WithAlpha(0.38f));
+            panel.GetComponent<MeshRenderer>()!.SetOverrides(tint);
             var board = Box(scene, "Board", new Vector3(x, 4.05f, 0.04f), new Vector3(1.45f, 0.05f, 1.45f), new Material("board", color), row.Node, Meshes.Cylinder);
             board.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             Box(scene, "Stem", new Vector3(x, 3.4f, 0.04f), new Vector3(0.12f, 0.5f, 0.12f), frame, row.Node);
