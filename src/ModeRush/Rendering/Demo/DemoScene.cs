@@ -1,5 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Interface;
+using ModeRush.Content.Racers;
+using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Ui;
@@ -8,7 +10,8 @@ namespace ModeRush.Rendering.Demo;
 
 /// <summary>
 /// A showcase of the renderer laid out as a stretch of a race: a striped road through a gate, a pool,
-/// and a climbing wall, with a racer running, one swimming and one climbing; confetti at the gate,
+/// and a climbing wall, with a racer running, one swimming and one climbing (the game's racer bodies
+/// and clips); confetti at the gate,
 /// splashes and dust, scenery, fog and the background gradient, and an inset camera filming the
 /// swimmer into a render texture. With a renderer budget it fills the roadside with props up to that
 /// many renderers.
@@ -55,44 +58,22 @@ static class DemoScene
         BuildWall(scene, rand);
         BuildRoad(scene, WallZ + 0.8f, 260f);
 
-        // The racers: the player runs, the computer's racers swim and climb.
-        DemoFigure runner = DemoFigure.Build(scene, "Player", new DemoOutfit(Color.FromHex("#FF4F6D"), Color.FromHex("#2B2D5B"),
-            Color.FromHex("#F6C7A1"), Color.FromHex("#4A2C1D"), Color.White, Color.White));
-        runner.Motion = DemoMotion.Run;
-        runner.Cadence = 1.5f;
-        rig.Runner = runner;
-        rig.Figures.Add(runner);
-
-        DemoFigure swimmer = DemoFigure.Build(scene, "Swimmer", new DemoOutfit(Color.FromHex("#FFC93C"), Color.FromHex("#FF8A1F"),
-            Color.FromHex("#E8B08A"), Color.FromHex("#1E1B2E"), Color.FromHex("#FF8A1F"), Color.FromHex("#1E1B2E")));
-        swimmer.Motion = DemoMotion.Swim;
-        swimmer.Cadence = 0.8f;
-        rig.Swimmer = swimmer;
-        rig.Figures.Add(swimmer);
-
-        DemoFigure climber = DemoFigure.Build(scene, "Climber", new DemoOutfit(Color.FromHex("#7CE37C"), Color.FromHex("#3A506B"),
-            Color.FromHex("#C68B64"), Color.FromHex("#F2D16B"), Color.FromHex("#3A506B"), Color.FromHex("#1E1B2E")));
-        climber.Motion = DemoMotion.Climb;
-        climber.Cadence = 1.1f;
-        rig.Climber = climber;
-        rig.Figures.Add(climber);
-
+        // The racers, built as the game builds them: the player runs, the computer's racers swim and climb.
+        var looks = new RandomSource(7);
+        rig.Runner = DemoRacer.Build(scene, "Player", SportMode.Sprint, HumanoidLook.Default);
+        rig.Swimmer = DemoRacer.Build(scene, "Swimmer", SportMode.Swimming, HumanoidLook.Draw(looks));
+        rig.Climber = DemoRacer.Build(scene, "Climber", SportMode.Climbing, HumanoidLook.Draw(looks));
+        rig.Racers.AddRange(new[] { rig.Runner, rig.Swimmer, rig.Climber });
         // More runners for measuring (five racers in a race with the computer's).
-        Color[] shirts = { Color.FromHex("#3D7BFF"), Color.FromHex("#9B5DE5"), Color.FromHex("#00BBA7") };
         for (int i = 3; i < racers; i++)
         {
-            var f = DemoFigure.Build(scene, "Runner" + i, new DemoOutfit(shirts[(i - 3) % shirts.Length], Color.FromHex("#2B2D42"),
-                Color.FromHex("#F2C29B"), Color.FromHex("#2B1B10"), Color.White, Color.FromHex("#1E1B2E")));
-            f.Motion = DemoMotion.Run;
-            f.Phase = 0.37f * i;
-            f.Cadence = 1.45f + 0.05f * i;
-            rig.ExtraRunners.Add(f);
-            rig.Figures.Add(f);
+            var extra = DemoRacer.Build(scene, "Runner" + i, SportMode.Sprint, HumanoidLook.Draw(looks));
+            rig.ExtraRunners.Add(extra);
+            rig.Racers.Add(extra);
         }
-
         // Body shapes: the swimmer is round, the climber strong, the player's body breathes between them.
-        swimmer.Torso!.SetBlendShapeWeight(0, 80f);
-        climber.Torso!.SetBlendShapeWeight(1, 100f);
+        rig.Swimmer.SetBodyShape(fat: 80f, muscular: 0f);
+        rig.Climber.SetBodyShape(fat: 0f, muscular: 100f);
 
         BuildEffects(scene, rig);
 
@@ -107,7 +88,8 @@ static class DemoScene
 
         rig.InsetTexture = new RenderTexture(256, 256, "Inset");
         var inset = scene.CreateObject("Inset Camera");
-        rig.InsetCamera = inset.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 90f; c.TargetTexture = rig.InsetTexture; });
+        // The inset shows one racer up close: the far scenery would be work for a few pixels of fog.
+        rig.InsetCamera = inset.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 45f; c.TargetTexture = rig.InsetTexture; });
 
         scene.CreateObject("Demo Driver").AddComponent<DemoDriver>(d => d.Rig = rig);
         return rig;
@@ -329,10 +311,10 @@ static class DemoScene
 /// <summary>What the demo's driver moves each frame.</summary>
 sealed class DemoRig
 {
-    public readonly List<DemoFigure> Figures = new();
-    public readonly List<DemoFigure> ExtraRunners = new();
+    public readonly List<DemoRacer> Racers = new();
+    public readonly List<DemoRacer> ExtraRunners = new();
     public readonly List<ParticleEffect> Confetti = new();
-    public DemoFigure Runner = null!, Swimmer = null!, Climber = null!;
+    public DemoRacer Runner = null!, Swimmer = null!, Climber = null!;
     public ParticleEffect? Dust, Splash;
     public Camera? MainCamera;
     public Camera? InsetCamera;
@@ -389,12 +371,8 @@ sealed class DemoDriver : Component
             Rig.ExtraRunners[i].Node.Position = new Vector3(i % 2 == 0 ? 2.1f : -2.1f, 0, z);
         }
         Rig.Progress = (_runZ - RunFrom) / (RunTo - RunFrom);
-        if (Rig.Runner.Torso != null)
-        {
-            float k = MathF.Sin(Time.TimeSeconds * 0.9f);
-            Rig.Runner.Torso.SetBlendShapeWeight(0, MathF.Max(0, k) * 100f);
-            Rig.Runner.Torso.SetBlendShapeWeight(1, MathF.Max(0, -k) * 100f);
-        }
+        float k = MathF.Sin(Time.TimeSeconds * 0.9f);
+        Rig.Runner.SetBodyShape(fat: MathF.Max(0, k) * 100f, muscular: MathF.Max(0, -k) * 100f);
 
         float swimZ = SwimFrom + (Time.TimeSeconds * SwimSpeed + 1f) % (SwimTo - SwimFrom);
         Rig.Swimmer.Node.Position = new Vector3(2f, -0.2f, swimZ);

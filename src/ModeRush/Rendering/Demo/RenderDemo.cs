@@ -90,7 +90,7 @@ public static class RenderDemo
 
         var world = RenderWorld.Of(scene);
         Console.WriteLine(FormattableString.Invariant(
-            $"demo: {o.WindowWidth}x{o.WindowHeight}, {world.RendererCount} renderers, {rig.Figures.Count} racers, {r.Frames} frames; ") +
+            $"demo: {o.WindowWidth}x{o.WindowHeight}, {world.RendererCount} renderers, {rig.Racers.Count} racers, {r.Frames} frames; ") +
             FormattableString.Invariant(
             $"{r.MeanFps:F1} fps, {r.LateFrames} frames late, interval p99 {r.FrameMs.P99:F2} ms; ") +
             FormattableString.Invariant(
