@@ -68,6 +68,9 @@ public static class GameHost
                 vibration.Advance(HeadlessRunner.FrameSeconds);
             };
             GameScene.Build(scene);
+            // Start-up (sound synthesis, sprite painting) fills the large-object heap once; what the
+            // budget watches is collections while levels are played.
+            gen2Before = GC.CollectionCount(2);
             int maxFrames = options.Frames ?? (options.Autoplay && options.Levels != null ? int.MaxValue : Options.DefaultHeadlessFrames);
             runner.RunUntil(() => app.QuitRequested || (options.Levels is int n && races.Ended >= n), maxFrames);
             stats = runner.Stats();
