@@ -20,6 +20,9 @@ public sealed class OutlinedTextCache : IDisposable
     /// <summary>Relative step between the sizes a line is drawn at.</summary>
     public const float SizeStep = 0.03f;
 
+    /// <summary>The widest outline drawn, as a fraction of the font size.</summary>
+    public const float MaxOutlineOfSize = 0.25f;
+
     private const int ReleaseAfterFrames = 300;
     private const int MaxEntries = 192;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
@@ -51,6 +54,9 @@ public sealed class OutlinedTextCache : IDisposable
     {
         float alpha = MathF.Max(fill.A, outline.A);
         if (alpha <= 0f || text.Length == 0) return;
+        // A ring wider than the glyphs is no outline but a halo of copies (a width given in the wrong
+        // units): keep it to what an outline can be.
+        outlinePixels = MathF.Min(outlinePixels, fontPixels * MaxOutlineOfSize);
         float size = Quantize(fontPixels);
         float scale = fontPixels / size;
         var key = new Key(text, font.Texture.Id, size, spacing / scale, Opaque(fill, alpha), Opaque(outline, alpha), MathF.Round(outlinePixels / scale * 4f) / 4f);
