@@ -1,5 +1,7 @@
 using ModeRush.Audio;
 using ModeRush.CommandLine;
+using ModeRush.Content.Interface;
+using ModeRush.Content.Setup;
 using ModeRush.Input;
 using ModeRush.Platform;
 using ModeRush.Platform.Audio;
@@ -44,6 +46,10 @@ internal sealed class GameWindow
 
     public WindowRunResult Run(Action buildScene)
     {
+        // Painting the sprites and synthesising the sounds are the slow part of start-up: they run
+        // beside each other and beside the window opening, and the scene is built once it is open.
+        var painting = Task.Run(() => InterfaceSprites.Shared);
+        var synthesis = Task.Run(() => GameScene.Sounds);
         IInput previousInput = GameInput.Current;
         IAudioBackend previousAudio = AudioOutput.Backend;
         _audio = RaylibAudio.Open(headless: false);
@@ -51,7 +57,6 @@ internal sealed class GameWindow
         GameInput.Current = _gate;
         try
         {
-            buildScene();
             var ui = new InterfaceOverlay(_scene);
             var kitPanels = new KitPanelOverlay(_kit, () => ui.Fonts);
             var options = new WindowOptions
@@ -65,6 +70,12 @@ internal sealed class GameWindow
                 VSync = !_options.Uncapped,
                 ShouldClose = () => _pause.QuitRequested || _finished(),
                 FrameOffset = () => _vibration.CurrentOffset,
+                Opened = () =>
+                {
+                    ui.LoadFonts();
+                    Task.WaitAll(painting, synthesis);
+                    buildScene();
+                },
             };
             options.Overlays.Add(ui);
             options.Overlays.Add(kitPanels);

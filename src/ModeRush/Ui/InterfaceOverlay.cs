@@ -35,9 +35,17 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
     /// <summary>The fonts in use, once the first frame has loaded them.</summary>
     public UiFonts? Fonts => _fonts;
 
+    /// <summary>Loads the fonts now (the window must be open), rather than on the first frame.</summary>
+    public void LoadFonts() => EnsureRenderer();
+
     private UiRenderer RendererFor(in OverlayContext context)
     {
         _resources = context.Resources;
+        return EnsureRenderer();
+    }
+
+    private UiRenderer EnsureRenderer()
+    {
         if (_renderer != null) return _renderer;
         _fonts = _systemFont ? UiFonts.Load() : UiFonts.LoadBuiltIn();
         _renderer = new UiRenderer(_fonts) { ResolveTexture = Resolve };

@@ -58,6 +58,7 @@ public static class WindowHost
         try
         {
             renderer = new WorldRenderer(resources);
+            options.Opened?.Invoke();
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { closedByUser = true; break; }

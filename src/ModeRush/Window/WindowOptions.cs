@@ -39,6 +39,12 @@ public sealed class WindowOptions
     /// </summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
 
+    /// <summary>
+    /// Called once the window is open, before the first frame: work that needs the window (fonts,
+    /// GPU uploads) or that may as well happen while it appears (building the scene).
+    /// </summary>
+    public Action? Opened { get; set; }
+
     /// <summary>Draw the frame rate and draw-call count in a corner.</summary>
     public bool ShowStats { get; set; }
 }
