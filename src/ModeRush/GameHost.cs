@@ -87,7 +87,12 @@ public static class GameHost
             WindowRunResult result;
             try
             {
-                result = window.Run(() => GameScene.Build(scene));
+                result = window.Run(() =>
+                {
+                    GameScene.Build(scene);
+                    // As headless: collections of start-up are not the budget's, those while playing are.
+                    gen2Before = GC.CollectionCount(2);
+                });
             }
             catch (InvalidOperationException e)
             {
