@@ -55,7 +55,7 @@ public sealed partial class AutoPlayer
 
     private void Race(LevelManager lm, Player p, UiSystem ui, float dt)
     {
-        var level = lm.CurrentLevelObject;
+        var level = LevelOf(lm);
         if (level == null) return;
         if (_map == null || _map.Level != level)
         {

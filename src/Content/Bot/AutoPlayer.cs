@@ -36,6 +36,16 @@ public sealed partial class AutoPlayer
     private bool _held;
     private Vector2 _pointer;
 
+    /// <summary>
+    /// Where the bot finds the player's racer and the level clone. The level manager's own by default;
+    /// a test scene that builds its racer and track by hand gives its own.
+    /// </summary>
+    public Func<LevelManager, Player?> PlayerOf { get; init; } = lm => lm.CurrentPlayer;
+    public Func<LevelManager, SceneObject?> LevelOf { get; init; } = lm => lm.CurrentLevelObject;
+
+    /// <summary>The level manager to play for; found in the scene when not given.</summary>
+    public LevelManager? Manager { get => _lm; init => _lm = value; }
+
     public AutoPlayer(Scene scene, int seed, BotSkill? skill = null)
     {
         _scene = scene;
@@ -80,7 +90,7 @@ public sealed partial class AutoPlayer
 
         if (_lm == null || _lm.Object.IsDestroyedOrPending) _lm = _scene.FindFirst<LevelManager>();
         var lm = _lm;
-        if (lm == null || !lm.IsActiveAndEnabled)
+        if (lm == null)
         {
             Activity = "waiting";
             return;
@@ -95,7 +105,7 @@ public sealed partial class AutoPlayer
         }
         _screenRoot = null;
 
-        var player = lm.CurrentPlayer;
+        var player = PlayerOf(lm);
         if (player == null || player.Object.IsDestroyedOrPending)
         {
             LetGo();
