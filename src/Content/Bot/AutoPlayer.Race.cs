@@ -231,7 +231,8 @@ public sealed partial class AutoPlayer
         if (PoseControl.Fit(wall.Wall.Name, t) is not float fit) return;
         if (!_poseSlip.TryGetValue(wall.Wall, out float slip))
             _poseSlip[wall.Wall] = slip = Chance(Skill.PoseMistakeChance) ? (_rng.Value < 0.5f ? -0.15f : 0.15f) : 0f;
-        float target = Math.Clamp(fit + slip, 0f, 1f);
+        // A slip past an end of the gauge goes the other way: it still misses the hole.
+        float target = fit + slip is >= 0f and <= 1f ? fit + slip : fit - slip;
         float x = _pointer.X + PoseControl.Slide(t, target, PoseSlidePixels);
         Slide(x / MathF.Max(1, ScreenSize.X));
     }

@@ -246,7 +246,12 @@ public sealed partial class AutoPlayer
             ScreenAnswers.Screen.Bonus => BonusAnswer(root.GetComponent<BonusRVScript>()!, ui),
             _ => ScreenAnswers.Next(root, ui),
         };
-        if (press?.GetComponent<RectTransform>() is { } rt) Tap(ScreenAnswers.ClickPoint(rt));
+        if (press?.GetComponent<RectTransform>() is { } rt)
+        {
+            Tap(ScreenAnswers.ClickPoint(rt));
+            // The screen normally goes with the press; one that stays gets another press later.
+            _screenWait = 1.5f;
+        }
     }
 
     private Button? BonusAnswer(BonusRVScript bonus, UiSystem ui)
