@@ -79,6 +79,7 @@ public sealed class CameraView : Component
     // Kept with DefaultDir so that a view authored looking straight down keeps its roll when turned.
     private Vector3 _defaultUp = Vector3.UnitY;
     private bool IsActiveCam;
+    private ICameraRayCaster? _physicsCaster;
     private bool Initialized;
 
     /// <summary>Makes the view follow <paramref name="target"/> and places it once, without noise, collision or smoothing.</summary>
@@ -180,8 +181,7 @@ public sealed class CameraView : Component
     // the first that hits puts the camera on the hit point.
     private Vector3 Probe(Vector3 centre, Vector3 wanted)
     {
-        var caster = Scene.GetSystem<ICameraRayCaster>();
-        if (caster == null) return wanted;
+        var caster = Scene.GetSystem<ICameraRayCaster>() ?? (_physicsCaster ??= PhysicsCameraRayCaster.For(Scene));
         var right = Node.Right * CollisionAreaRadius;
         var forward = Node.Forward;
         for (int k = 0; k < ProbeRayCount; k++)

@@ -3,9 +3,8 @@ using System.Numerics;
 namespace ModeRush.Game.Camera;
 
 /// <summary>
-/// The ray cast a view's collision probe uses, looked up as a system of the view's scene. Until the
-/// physics world answers ray casts itself, a scene without such a system has nothing that blocks a
-/// camera.
+/// The ray cast a view's collision probe uses, looked up as a system of the view's scene; a scene
+/// without such a system probes its physics (<see cref="PhysicsCameraRayCaster"/>).
 /// </summary>
 public interface ICameraRayCaster
 {

@@ -11,7 +11,9 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float 
 
 /// <summary>
 /// A contact between two solid colliders, as seen by one side: <see cref="ThisCollider"/> is the
-/// receiver's collider, <see cref="Collider"/> the other one. The contact points are those of the
+/// receiver's collider, <see cref="Collider"/> the other one. <see cref="Node"/> and
+/// <see cref="Object"/> are the other side as a whole: its rigid body's when it has one (a racer's
+/// root, whose capsule sits on a child), else its collider's. The contact points are those of the
 /// last step (none on exit).
 /// </summary>
 public sealed class Collision
@@ -25,19 +27,19 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; internal set; }
 
     /// <summary>The receiver's own collider.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; internal set; }
 
-    /// <summary>The other collider's node.</summary>
-    public Node Node => Collider.Node;
+    /// <summary>The other side's rigid body (as of the last contact), or null when it is static.</summary>
+    public RigidBody? RigidBody { get; internal set; }
 
-    /// <summary>The other collider's scene object.</summary>
-    public SceneObject Object => Collider.Object;
+    /// <summary>The other side's node: its rigid body's, else its collider's.</summary>
+    public Node Node => RigidBody?.Node ?? Collider.Node;
 
-    /// <summary>The other collider's rigid body, or null when it is static.</summary>
-    public RigidBody? RigidBody => Collider.Body;
+    /// <summary>The other side's scene object: its rigid body's, else its collider's.</summary>
+    public SceneObject Object => Node.Object;
 
     public IReadOnlyList<ContactPoint> Contacts => Points;
 

@@ -16,8 +16,11 @@ public interface ITriggerHandler
 
 /// <summary>
 /// Told of contacts between solid colliders after each physics step, with the same rhythm and the
-/// same receivers as <see cref="ITriggerHandler"/>. The <see cref="Collision"/> passed in is reused
-/// for the pair's later calls: read it during the call.
+/// same receivers as <see cref="ITriggerHandler"/>. Contacts are the engine's: at least one side is
+/// a dynamic body (a kinematic or static collider against a static one makes none; a kinematic body
+/// is held by such solids instead, see <see cref="RigidBody"/>). The <see cref="Collision"/> passed
+/// in is reused for the pair's later calls, and for other pairs once this one has ended: read it
+/// during the call.
 /// </summary>
 public interface ICollisionHandler
 {

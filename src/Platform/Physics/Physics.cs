@@ -35,6 +35,9 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Collide) =>
         World.OverlapSphere(center, radius, results, layerMask, triggers);
 
+    /// <inheritdoc cref="PhysicsWorld.SyncTransforms"/>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision"/>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         World.IgnoreLayerCollision(layerA, layerB, ignore);

@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Pair> _pairList = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<Component> _receivers = new();
+    private readonly Stack<Pair> _sparePairs = new();
+    private readonly List<(ulong, ulong)> _brokenRules = new();
     private int _contactStep;
 
     private readonly record struct PairKey(int Low, int High, bool Trigger);
@@ -21,29 +23,45 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct ContactEvent(Pair Pair, Phase Phase);
 
-    /// <summary>Two colliders in contact; <see cref="A"/> has the lower id.</summary>
+    /// <summary>Two colliders in contact; <see cref="A"/> has the lower id. Pairs are pooled, so a race makes no garbage.</summary>
     private sealed class Pair
     {
-        public Pair(PairKey key, Collider a, Collider b)
+        public PairKey Key;
+        public Collider A = null!, B = null!;
+        public Collision? ForA, ForB;     // solid pairs only
+        public RigidBody? BodyA, BodyB;   // as of the last contact, so an exit reaches a body a collider has left
+        public int SeenStep;
+        public bool New;
+        public bool Announced;
+        public bool Gone;
+
+        public void Reset(PairKey key, Collider a, Collider b)
         {
             Key = key;
             A = a;
             B = b;
-            if (!key.Trigger)
-            {
-                ForA = new Collision(a, b);
-                ForB = new Collision(b, a);
-            }
+            BodyA = BodyB = null;
+            SeenStep = 0;
+            New = true;
+            Announced = Gone = false;
+            if (key.Trigger) return;
+            ForA ??= new Collision(a, b);
+            ForB ??= new Collision(b, a);
+            ForA.ThisCollider = ForB.Collider = a;
+            ForA.Collider = ForB.ThisCollider = b;
+            ForA.RigidBody = ForB.RigidBody = null;
         }
 
-        public readonly PairKey Key;
-        public readonly Collider A, B;
-        public readonly Collision? ForA, ForB;
-        public RigidBody? BodyA, BodyB;   // as of the last contact, so an exit reaches a body a collider has left
-        public int SeenStep;
-        public bool New = true;
-        public bool Announced;
-        public bool Gone;
+        /// <summary>Lets go of the colliders, so a destroyed one is not kept alive by the pool.</summary>
+        public void Clear()
+        {
+            A = B = null!;
+            BodyA = BodyB = null;
+            ForA?.Points.Clear();
+            ForB?.Points.Clear();
+            if (ForA != null) { ForA.RigidBody = null; ForA.Collider = ForA.ThisCollider = null!; }
+            if (ForB != null) { ForB.RigidBody = null; ForB.Collider = ForB.ThisCollider = null!; }
+        }
     }
 
     /// <summary>Marks a pair as touching in this step; the first touch of a step clears last step's points.</summary>
@@ -53,7 +71,8 @@ public sealed partial class PhysicsWorld
         var key = new PairKey(a.Id, b.Id, trigger);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = new Pair(key, a, b);
+            pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new Pair();
+            pair.Reset(key, a, b);
             _pairs.Add(key, pair);
             _pairList.Add(pair);
         }
@@ -62,8 +81,13 @@ public sealed partial class PhysicsWorld
             pair.SeenStep = _contactStep;
             pair.BodyA = a.Body;
             pair.BodyB = b.Body;
-            pair.ForA?.Points.Clear();
-            pair.ForB?.Points.Clear();
+            if (pair.ForA != null)
+            {
+                pair.ForA.Points.Clear();
+                pair.ForB!.Points.Clear();
+                pair.ForA.RigidBody = b.Body;
+                pair.ForB.RigidBody = a.Body;
+            }
         }
         return pair;
     }
@@ -84,8 +108,21 @@ public sealed partial class PhysicsWorld
             var x = OwnerOf(cd.Key.Key1);
             var y = OwnerOf(cd.Key.Key2);
             if (x == null || y == null || x.IsTrigger || y.IsTrigger) continue;
+            if (!CanCollide(x, y))
+            {
+                // A layer changed under a kept contact: the broad phase no longer tests the pair, and
+                // the engine would go on pushing until the shapes part.
+                _brokenRules.Add((cd.Key.Key1, cd.Key.Key2));
+                continue;
+            }
             var pair = Touch(x, y, trigger: false);
             AddPoints(pair, ref cd);
+        }
+        if (_brokenRules.Count > 0)
+        {
+            foreach (var (k1, k2) in _brokenRules)
+                if (_world.GetArbiter(k1, k2, out Arbiter? arbiter)) _world.Remove(arbiter!);
+            _brokenRules.Clear();
         }
 
         _events.Clear();
@@ -103,7 +140,8 @@ public sealed partial class PhysicsWorld
                 _pairs.Remove(p.Key);
             }
         }
-        _pairList.RemoveAll(static p => p.Gone);
+        for (int i = _pairList.Count - 1; i >= 0; i--)
+            if (_pairList[i].Gone) _pairList.RemoveAt(i);
         // Ids follow creation order, so the calls come in the same order on every run.
         _events.Sort(static (l, r) =>
         {
@@ -183,14 +221,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A pair the engine did not test because both sides rest keeps its state silently.</summary>
+    /// <summary>
+    /// A pair the engine did not test because a body in it sleeps (and nothing in it is awake) keeps
+    /// its state silently. Two statics are never tested: a pair that came down to that ends.
+    /// </summary>
     private bool CanCarry(Pair p) =>
         p.A.Shape != null && p.B.Shape != null
         && (p.A.IsTrigger || p.B.IsTrigger) == p.Key.Trigger
         && !IsAwake(p.A) && !IsAwake(p.B)
+        && (IsAsleep(p.A) || IsAsleep(p.B))
         && CanCollide(p.A, p.B);
 
     private static bool IsAwake(Collider c) => c.Body?.Body?.IsActive == true;
+
+    private static bool IsAsleep(Collider c) => c.Body?.Body?.IsActive == false;
 
     private static bool IsLive(Collider c) => c.Enlisted && c.Shape != null && !c.Object.IsDestroyedOrPending;
 
@@ -214,6 +258,12 @@ public sealed partial class PhysicsWorld
             Deliver(pair.A, pair.BodyA, pair.B, pair.ForA, phase);
             Deliver(pair.B, pair.BodyB, pair.A, pair.ForB, phase);
         }
+        foreach (var (pair, phase) in _events)
+        {
+            if (phase != Phase.Exit) continue;
+            pair.Clear();
+            _sparePairs.Push(pair);
+        }
         _events.Clear();
     }
 
@@ -227,9 +277,14 @@ public sealed partial class PhysicsWorld
     {
         if (!receiver.ActiveInHierarchy) return;
         _receivers.Clear();
-        foreach (var component in receiver.AllComponents)
+        // By index over the list itself: an enumerator through the read-only view would be garbage every call.
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (!component.Destroyed && (collision == null ? component is ITriggerHandler : component is ICollisionHandler))
                 _receivers.Add(component);
+        }
         foreach (var component in _receivers)
         {
             try

@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!(radius >= 0) || !float.IsFinite(radius)) return 0;
+        if (!(radius >= 0) || !float.IsFinite(radius) || _world.IsDisposed) return 0;
         Flush();
         var position = center.ToJ();
         var box = new JBoundingBox(position - new JVector(radius), position + new JVector(radius));
@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0)) return false;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        if (_world.IsDisposed) return false;
         Flush();
         _queryOrigin = origin.ToJ();
         _queryDirection = (direction / length).ToJ();

@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A kept contact would go on pushing until the shapes part; a new rule ends it now.</summary>
     private void DropContact(Collider a, Collider b)
     {
-        if (a.Shape == null || b.Shape == null) return;
+        if (a.Shape == null || b.Shape == null || _world.IsDisposed) return;
         ulong ka = a.Shape.ShapeId, kb = b.Shape.ShapeId;
         if (_world.GetArbiter(Math.Min(ka, kb), Math.Max(ka, kb), out var arbiter)
             || _world.GetArbiter(Math.Max(ka, kb), Math.Min(ka, kb), out arbiter))
@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld
 
     private void DropContacts(int layerA, int layerB)
     {
+        if (_world.IsDisposed) return;
         _dropKeys.Clear();
         var contacts = _world.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)

@@ -3,23 +3,36 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace ModeRush.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Dynamic bodies placed by script are pushed out of solids down to this depth, below the
-    // engine's own allowance, so that the contact stays and the engine adds no push of its own.
-    private const float ScriptedRestDepth = 0.005f;
-    private const int DepenetrationPasses = 4;
-    private const float EpaThreshold = 0.01f;
-
     private readonly List<IDynamicTreeProxy> _proxies = new();
+
+    /// <summary>
+    /// Makes the engine match the scene now: builds what was enabled, moves static colliders to their
+    /// nodes and bodies to theirs (scripted moves held by solids). The step does this by itself; call
+    /// it when a query must see a static collider that a script moved during this frame.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_world.IsDisposed) return;
+        Flush();
+        SyncStatics();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            SyncAttachedColliders(rb);
+            TakeScriptedPlacement(rb, rb.Body!);
+        }
+        BuildRebuilds();
+    }
 
     /// <summary>Static colliders follow their nodes; an unmoved node costs one version check.</summary>
     private void SyncStatics()
     {
-        _rebuild.Clear();
         var statics = _statics;
         for (int i = 0; i < statics.Count; i++)
         {
@@ -33,95 +46,118 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.WorldPose(out var position, out var rotation);
+            bool moved = !JitterMath.NearlyEqual(position, c.BuiltPosition) || !JitterMath.NearlyEqual(rotation, c.BuiltRotation);
+            if (!moved) continue;
             var body = c.StaticBody!;
-            if (!JitterMath.NearlyEqual(position, c.BuiltPosition)) body.Position = position.ToJ();
-            if (!JitterMath.NearlyEqual(rotation, c.BuiltRotation)) body.Orientation = rotation.ToJ();
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
             c.BuiltPosition = position;
             c.BuiltRotation = rotation;
+            // The engine wakes what rested on it; what it now reaches must wake too, to be told of it.
+            WakeBodiesIn(c.Shape!.WorldBoundingBox);
         }
-        foreach (var c in _rebuild) Build(c);
+        BuildRebuilds();
+    }
+
+    private void BuildRebuilds()
+    {
+        // Built by index: a build may add to the list (a collider handed to a new body).
+        for (int i = 0; i < _rebuild.Count; i++) Build(_rebuild[i]);
         _rebuild.Clear();
+    }
+
+    private void WakeBodiesIn(JBoundingBox box)
+    {
+        _proxies.Clear();
+        _world.DynamicTree.Query(_proxies, in box);
+        foreach (var proxy in _proxies)
+            if (proxy is RigidBodyShape { RigidBody: { } body } && body.MotionType != MotionType.Static && !body.IsActive)
+                body.SetActivationState(true);
+        _proxies.Clear();
     }
 
     /// <summary>Bodies take their nodes' placement when a script moved them, then the queued moves, forces and sleep.</summary>
     private void PrepareBodies(float dt)
     {
-        _rebuild.Clear();
-        foreach (var rb in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var body = rb.Body!;
-            var node = rb.Node;
-            int version = node.Version;
-            if (version != rb.SyncedVersion)
-            {
-                rb.SyncedVersion = version;
-                var position = node.Position.ToJ();
-                var rotation = node.Rotation.ToJ();
-                bool moved = false;
-                if (!NearlyEqual(body.Position, position)) { body.Position = position; moved = true; }
-                if (!NearlyEqual(body.Orientation, rotation)) { body.Orientation = rotation; moved = true; }
-                if (moved && !rb.IsKinematic) rb.MovedByScript = true;
-            }
-
-            if (rb.HasMovePosition)
-            {
-                if (rb.IsKinematic)
-                {
-                    body.Velocity = ((rb.MoveTarget - body.Position.ToV()) / dt).ToJ();
-                    rb.KinematicMoving = true;
-                }
-                else
-                {
-                    body.Position = rb.MoveTarget.ToJ();
-                    rb.MovedByScript = true;
-                }
-                rb.HasMovePosition = false;
-            }
-            if (rb.HasMoveRotation)
-            {
-                if (rb.IsKinematic)
-                {
-                    body.AngularVelocity = AngularVelocityTowards(body.Orientation.ToQ(), rb.MoveRotationTarget, dt).ToJ();
-                    rb.KinematicMoving = true;
-                }
-                else
-                {
-                    body.Orientation = rb.MoveRotationTarget.ToJ();
-                    rb.MovedByScript = true;
-                }
-                rb.HasMoveRotation = false;
-            }
-
-            if (!rb.IsKinematic) ApplyForces(rb, body);
-
-            if (rb.SleepRequested)
-            {
-                rb.SleepRequested = false;
-                // Being moved this step wakes the body, as it would a resting one.
-                if (!rb.MovedByScript && !rb.KinematicMoving)
-                {
-                    if (!rb.IsKinematic)
-                    {
-                        body.Velocity = JVector.Zero;
-                        body.AngularVelocity = JVector.Zero;
-                    }
-                    body.SetActivationState(false);
-                }
-            }
-
-            SyncAttachedColliders(rb);
-
+            // Mass first: a torque below is turned by this step's inertia.
             if (rb.MassDirty)
             {
                 rb.MassDirty = false;
                 if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
             }
+            SyncAttachedColliders(rb);
+            bool moved = TakeScriptedPlacement(rb, body);
+
+            if (rb.HasMovePosition)
+            {
+                rb.HasMovePosition = false;
+                moved = true;
+                if (rb.IsKinematic)
+                {
+                    rb.MoveStart = body.Position.ToV();
+                    body.Velocity = ((rb.MoveTarget - rb.MoveStart) / dt).ToJ();
+                    rb.KinematicMoving = true;
+                }
+                else if (rb.HeldBySolids) HoldMove(rb, body, rb.MoveTarget, sweep: true);
+                else body.Position = rb.MoveTarget.ToJ();
+            }
+            if (rb.HasMoveRotation)
+            {
+                rb.HasMoveRotation = false;
+                moved = true;
+                if (rb.IsKinematic)
+                {
+                    body.AngularVelocity = AngularVelocityTowards(body.Orientation.ToQ(), rb.MoveRotationTarget, dt).ToJ();
+                    rb.KinematicMoving = true;
+                }
+                else body.Orientation = rb.MoveRotationTarget.ToJ();
+            }
+
+            if (!rb.IsKinematic) ApplyForces(rb, body);
+            PrepareSleep(rb, body, moved);
+            rb.StepStart = body.Position.ToV();
         }
-        foreach (var c in _rebuild) Build(c);
-        _rebuild.Clear();
+        BuildRebuilds();
     }
 
-    private static void ApplyForces(RigidBody rb, Jitter2.Dynamics.RigidBody body)
+    /// <summary>
+    /// The engine lets a body go to sleep only once it is still, and it would integrate gravity for one
+    /// more step first; so a body being put to sleep is held still, without gravity, until it sleeps.
+    /// </summary>
+    private static void PrepareSleep(RigidBody rb, JRigidBody body, bool moved)
+    {
+        if (rb.SleepRequested)
+        {
+            rb.SleepRequested = false;
+            // Being moved this step wakes the body, as it would a resting one.
+            if (!moved && !rb.WakeRequested) rb.Settling = true;
+        }
+        if (!rb.Settling) return;
+        if (moved || rb.WakeRequested)
+        {
+            EndSettling(rb, body);
+            return;
+        }
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.AffectedByGravity = false;
+        }
+        body.SetActivationState(false);
+    }
+
+    private static void EndSettling(RigidBody rb, JRigidBody body)
+    {
+        rb.Settling = false;
+        body.AffectedByGravity = rb.UseGravity;
+    }
+
+    private static void ApplyForces(RigidBody rb, JRigidBody body)
     {
         if (rb.DeltaVelocity != Vector3.Zero)
         {
@@ -137,6 +173,35 @@ public sealed partial class PhysicsWorld
             rb.AngularImpulse = Vector3.Zero;
             rb.DeltaAngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// A body whose node a script moved takes the new placement: turned at once, moved held by solids
+    /// (see <see cref="RigidBody"/>). Returns whether it moved.
+    /// </summary>
+    private bool TakeScriptedPlacement(RigidBody rb, JRigidBody body)
+    {
+        var node = rb.Node;
+        int version = node.Version;
+        if (version == rb.SyncedVersion) return false;
+        rb.SyncedVersion = version;
+        bool teleported = rb.Teleported;
+        rb.Teleported = false;
+        var target = node.Position;
+        var rotation = node.Rotation;
+        bool turned = !JitterMath.NearlyEqual(body.Orientation.ToQ(), rotation);
+        bool moved = !JitterMath.NearlyEqual(body.Position.ToV(), target);
+        if (!turned && !moved) return false;
+        if (turned) body.Orientation = rotation.ToJ();
+        if (!rb.HeldBySolids)
+        {
+            if (moved) body.Position = target.ToJ();
+            return true;
+        }
+        HoldMove(rb, body, target, sweep: !teleported);
+        // Held short of where the script put it: the node shows where the body is.
+        if (!JitterMath.NearlyEqual(body.Position.ToV(), target)) WriteBack(rb, body);
+        return true;
     }
 
     /// <summary>Colliders on child nodes follow those nodes relative to their body.</summary>
@@ -163,85 +228,58 @@ public sealed partial class PhysicsWorld
                 moved.Transformation = relRotation.ToJMatrix();
                 c.BuiltPosition = relPosition;
                 c.BuiltRotation = relRotation;
-                if (!rb.Body!.IsActive) _world.DynamicTree.Update(moved);
+                rb.MassDirty = true;
+                _world.DynamicTree.Update(moved);
             }
             else _rebuild.Add(c);
         }
     }
 
-    /// <summary>After the engine step: end kinematic moves, push scripted bodies out of solids, write poses to nodes.</summary>
+    /// <summary>After the engine step: end kinematic moves (held by solids), finish putting bodies to sleep, write poses to nodes.</summary>
     private void FinishBodies()
     {
-        foreach (var rb in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var body = rb.Body!;
+            rb.WakeRequested = false;
+            if (rb.Settling && !body.IsActive) EndSettling(rb, body);
             if (rb.KinematicMoving)
             {
                 rb.KinematicMoving = false;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
+                if (rb.HeldBySolids)
+                {
+                    // The engine carried it through whatever was in the way; walk the move again, held.
+                    HoldMove(rb, body, rb.MoveStart, body.Position.ToV(), sweep: true);
+                }
                 WriteBack(rb, body);
                 continue;
             }
-            if (rb.IsKinematic) continue;
-            if (rb.MovedByScript)
-            {
-                rb.MovedByScript = false;
-                PushOutOfSolids(rb, body);
-                WriteBack(rb, body);
-            }
-            else if (body.IsActive) WriteBack(rb, body);
+            if (rb.IsKinematic || !body.IsActive) continue;
+            if (rb.HeldBySolids) HoldFastBody(rb, body);
+            WriteBack(rb, body);
         }
     }
 
-    private static void WriteBack(RigidBody rb, Jitter2.Dynamics.RigidBody body)
+    /// <summary>
+    /// The engine tests contacts where a step ends, so a body falling or thrown faster than its own
+    /// size per step would pass through a thin road; such a step is walked again, held by solids.
+    /// </summary>
+    private void HoldFastBody(RigidBody rb, JRigidBody body)
+    {
+        var end = body.Position.ToV();
+        if (rb.HoldStep < 0) rb.HoldStep = ThinnestHalfSize(rb);
+        if (Vector3.DistanceSquared(end, rb.StepStart) <= rb.HoldStep * rb.HoldStep) return;
+        HoldMove(rb, body, rb.StepStart, end, sweep: true);
+    }
+
+    private static void WriteBack(RigidBody rb, JRigidBody body)
     {
         var node = rb.Node;
         node.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
         rb.SyncedVersion = node.Version;
-    }
-
-    /// <summary>
-    /// The engine corrects overlaps a fifth at a time, which a body placed anew every frame would
-    /// outrun. So a dynamic body placed by script is moved out of the static and kinematic solids
-    /// it overlaps, deepest first, measured by the engine's own narrow phase.
-    /// </summary>
-    private void PushOutOfSolids(RigidBody rb, Jitter2.Dynamics.RigidBody body)
-    {
-        var tree = _world.DynamicTree;
-        for (int pass = 0; pass < DepenetrationPasses; pass++)
-        {
-            float deepest = ScriptedRestDepth;
-            JVector push = JVector.Zero;
-            foreach (var c in rb.Colliders)
-            {
-                if (c.IsTrigger || c.Shape == null) continue;
-                RigidBodyShape shape = c.Shape;
-                var box = shape.WorldBoundingBox;
-                _proxies.Clear();
-                tree.Query(_proxies, in box);
-                foreach (var proxy in _proxies)
-                {
-                    if (proxy is not RigidBodyShape otherShape) continue;
-                    var otherBody = otherShape.RigidBody;
-                    if (otherBody == null || otherBody == body || otherBody.MotionType == MotionType.Dynamic) continue;
-                    var other = OwnerOf(otherShape.ShapeId);
-                    if (other == null || other.IsTrigger || !CanCollide(c, other)) continue;
-                    var orientationA = body.Orientation;
-                    var orientationB = otherBody.Orientation;
-                    var positionA = body.Position;
-                    var positionB = otherBody.Position;
-                    if (!NarrowPhase.MprEpa(in shape, in otherShape, in orientationA, in orientationB, in positionA, in positionB,
-                            out _, out _, out var normal, out float depth, EpaThreshold)) continue;
-                    if (depth <= deepest) continue;
-                    deepest = depth;
-                    // The normal points from this shape into the other: move against it.
-                    push = normal * -(depth - ScriptedRestDepth);
-                }
-            }
-            if (deepest <= ScriptedRestDepth) break;
-            body.Position += push;
-        }
     }
 
     private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
@@ -253,8 +291,4 @@ public sealed partial class PhysicsWorld
         float angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
-
-    private static bool NearlyEqual(JVector a, JVector b) => JitterMath.NearlyEqual(a.ToV(), b.ToV());
-
-    private static bool NearlyEqual(JQuaternion a, JQuaternion b) => JitterMath.NearlyEqual(a.ToQ(), b.ToQ());
 }

@@ -8,19 +8,30 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace ModeRush.Platform.Physics;
 
 /// <summary>
-/// The physics of one scene, on Jitter2, stepped on the scene's fixed step (0.02 s of scaled time)
-/// on the calling thread, so that a seeded run repeats exactly. One step:
+/// The physics of one scene, on Jitter2, stepped on the scene's fixed step (0.02 s of scaled time,
+/// accumulated by <see cref="GameTime"/>) on the calling thread, so that a seeded run repeats
+/// exactly. One step:
 /// <list type="number">
 /// <item>colliders and bodies enabled or changed since the last step are built;</item>
-/// <item>static colliders and rigid bodies whose nodes were moved by script take the new placement;</item>
+/// <item>static colliders whose nodes were moved by script take the new placement (and wake what they reach);</item>
+/// <item>rigid bodies whose nodes were moved by script take it, held by solids (see <see cref="RigidBody"/>),
+/// then physics moves, forces and sleep requests apply;</item>
 /// <item>the engine steps (gravity −9.81 on y);</item>
-/// <item>dynamic bodies placed by script into solids are pushed out; dynamic bodies write their pose to their nodes;</item>
+/// <item>kinematic physics moves are held by solids; dynamic bodies write their pose to their nodes;</item>
 /// <item>trigger and collision enter / stay / exit calls go out, from a snapshot of the step's contacts.</item>
 /// </list>
-/// Each static collider is a static engine body of its own; a static body costs nothing per step
-/// unless its node moves.
+/// After each frame's scripts (as a frame system) the moves they made are held by solids too.
+/// Each static collider is a static engine body of its own; a static body costs one version check
+/// per step unless its node moves.
+/// <para>
+/// Layers map onto the engine through its broad-phase filter: every pair of shapes whose boxes
+/// overlap is asked <see cref="CanCollide"/> (the layer-pair table, then the collider-pair ignore
+/// sets) before any shape test, so ignored pairs cost the engine nothing further. Triggers pass the
+/// broad phase, are tested by the engine's narrow phase and stopped by its narrow-phase filter,
+/// which records the overlap and lets the engine make no contact: a trigger never pushes.
+/// </para>
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisposable
 {
     private readonly World _world;
     private readonly List<Collider> _statics = new();
@@ -29,7 +40,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<RigidBody> _bodyQueue = new();
     private readonly List<Collider> _rebuild = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly System.Random _treeRandom = new(TreeSeed);
+    private int _staticsSinceOptimize;
     private bool _flushing;
+
+    private const int TreeOptimizeBatch = 256;
+    private const int TreeSeed = 20240601;
 
     private PhysicsWorld(Scene scene)
     {
@@ -92,7 +108,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         Dispatch();
     }
 
-    public void Dispose() => _world.Dispose();
+    /// <summary>Frees the engine's unmanaged memory; the world steps and answers nothing afterwards.</summary>
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // A scene is never closed explicitly: when one is dropped, its engine memory goes with it.
+    ~PhysicsWorld() => _world.Dispose();
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed => _world.IsDisposed;
 
     // ---- registration -------------------------------------------------------------------------
 
@@ -123,6 +150,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     internal void Withdraw(RigidBody rb)
     {
         if (rb.Body == null) return;
+        if (_world.IsDisposed)
+        {
+            rb.Release();
+            return;
+        }
         // Its colliders fall to the next body up, or become static.
         for (int i = rb.Colliders.Count - 1; i >= 0; i--)
         {
@@ -137,12 +169,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         _world.Remove(body);
     }
 
-    internal void Wake(RigidBody rb) => rb.Body?.SetActivationState(true);
-
     /// <summary>Builds what was enabled or changed since the last step; queries call it too, so they see new colliders at once.</summary>
     internal void Flush()
     {
         if (_flushing || (_bodyQueue.Count == 0 && _buildQueue.Count == 0)) return;
+        if (_world.IsDisposed)
+        {
+            _bodyQueue.Clear();
+            _buildQueue.Clear();
+            return;
+        }
         _flushing = true;
         try
         {
@@ -161,6 +197,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
                 if (c.Enlisted && !c.Object.IsDestroyed) Build(c);
             }
             _buildQueue.Clear();
+            if (_staticsSinceOptimize >= TreeOptimizeBatch)
+            {
+                // The tree is grown one insertion at a time; after a level's worth of statics one sweep
+                // of reinsertions halves the cost of every later ray cast. Seeded, so runs repeat.
+                _staticsSinceOptimize = 0;
+                _world.DynamicTree.Optimize(_treeRandom.NextDouble, 1, 1f, false);
+            }
         }
         finally { _flushing = false; }
     }
@@ -202,6 +245,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             c.BuiltRotation = rotation;
             c.Slot = _statics.Count;
             _statics.Add(c);
+            _staticsSinceOptimize++;
         }
         else
         {
@@ -210,6 +254,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
                 shape = new TransformedShape(shape, relPosition.ToJ(), relRotation.ToJMatrix());
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.MassDirty = true;
+            rb.HoldStep = -1;
             c.Body = rb;
             c.BuiltPosition = relPosition;
             c.BuiltRotation = relRotation;
@@ -224,6 +269,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         var shape = c.Shape;
         if (shape == null) return;
+        if (_world.IsDisposed)
+        {
+            // The engine's side is gone already: only forget it.
+            c.Shape = null;
+            c.StaticBody = null;
+            c.Body = null;
+            c.Slot = -1;
+            return;
+        }
         _byShape.Remove(shape.ShapeId);
         if (c.StaticBody != null)
         {
@@ -235,6 +289,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             var rb = c.Body;
             SwapRemove(rb.Colliders, c.Slot, static (x, slot) => x.Slot = slot);
+            rb.HoldStep = -1;
             if (rb.Body != null && shape.RigidBody == rb.Body)
             {
                 rb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -279,6 +334,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         list.RemoveAt(last);
     }
+
+    internal Jitter2.Collision.DynamicTree Tree => _world.DynamicTree;
 
     internal Collider? OwnerOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
 

@@ -21,12 +21,21 @@ public enum ForceMode
 /// Makes its object and the colliders below it (down to the next rigid body) one moving body.
 /// A dynamic body falls under gravity, is pushed by solids and writes its pose back to its node after
 /// each physics step. A kinematic body (<see cref="IsKinematic"/>) follows its node and
-/// <see cref="MovePosition"/>, pushes dynamic bodies and is never pushed.
+/// <see cref="MovePosition"/>, pushes dynamic bodies and is never pushed by them.
 /// <para>
 /// A script may set the node's position or rotation directly at any time: the next step starts from
-/// there, keeping the velocity. A dynamic body placed by script into a solid static or kinematic
-/// collider is pushed back out by that step, so a wall holds a racer that is moved by setting its
-/// position every frame.
+/// there, keeping the velocity. While <see cref="HeldBySolids"/> is on (the default), such a scripted
+/// move is resolved against the static and kinematic solids on its way: the body travels from where
+/// it stood towards the new place in steps no longer than its thinnest half-size, and after each
+/// step it is pushed back out of the solids it overlaps. So a wall holds a racer that is moved by
+/// setting its position every frame, dynamic or kinematic, and it slides along a wall it meets at an
+/// angle. The move is resolved as soon as it is seen: after the frame's scripts (Update and
+/// LateUpdate, which therefore still see the unheld position), and again at the next physics step
+/// for moves made later, so no drawn frame shows the body inside a wall. A move longer than
+/// <see cref="PhysicsWorld.MaxHeldMove"/>, or one made with <see cref="Teleport"/>, is a placement:
+/// it is not swept, only pushed out at its destination. A dynamic body that falls or is thrown
+/// further than its thinnest half-size in one step is held the same way, so it cannot pass
+/// through a thin road.
 /// </para>
 /// </summary>
 public sealed class RigidBody : Component
@@ -34,6 +43,7 @@ public sealed class RigidBody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private float _friction = DefaultFriction;
     private bool _freezeX, _freezeY, _freezeZ;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -48,9 +58,14 @@ public sealed class RigidBody : Component
     internal int Slot = -1;
     internal readonly List<Collider> Colliders = new();
     internal int SyncedVersion;
-    internal bool MovedByScript;
     internal bool MassDirty;
     internal bool SleepRequested;
+    internal bool WakeRequested;        // asked since the last step; the engine wakes the body at the next one
+    internal bool Settling;             // being put to sleep: held still, gravity off, until the engine agrees
+    internal bool Teleported;           // the node's next change is a placement, not a move
+    internal float HoldStep = -1;       // the thinnest half-size of the solid colliders; -1 until measured
+    internal Vector3 MoveStart;         // where a kinematic physics move began
+    internal Vector3 StepStart;         // where a dynamic body stood before the step
     internal bool HasMovePosition, HasMoveRotation, KinematicMoving;
     internal Vector3 MoveTarget;
     internal Quaternion MoveRotationTarget = Quaternion.Identity;
@@ -101,9 +116,34 @@ public sealed class RigidBody : Component
         set
         {
             _useGravity = value;
-            if (Body != null) Body.AffectedByGravity = value;
+            if (Body != null && !Settling) Body.AffectedByGravity = value;
         }
     }
+
+    /// <summary>The engine's friction coefficient when content sets none.</summary>
+    public const float DefaultFriction = 0.2f;
+
+    /// <summary>
+    /// Friction against what the body rests on: the higher of the two bodies' values applies, so a
+    /// racer with a high value stands on a slope instead of sliding down it under gravity.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "friction must be a finite value of 0 or more");
+            _friction = value;
+            if (Body != null) Body.Friction = value;
+        }
+    }
+
+    /// <summary>
+    /// A move made by script (setting the node, <see cref="MovePosition"/>) stops at static and kinematic
+    /// solids and slides along them (see the class remarks). On by default; turn it off for a
+    /// kinematic body that is meant to pass through or sit inside solid scenery.
+    /// </summary>
+    public bool HeldBySolids { get; set; } = true;
 
     public bool FreezeRotationX { get => _freezeX; set { _freezeX = value; ApplyAllowedMotion(); } }
     public bool FreezeRotationY { get => _freezeY; set { _freezeY = value; ApplyAllowedMotion(); } }
@@ -136,7 +176,7 @@ public sealed class RigidBody : Component
         get => Body != null ? Body.Velocity.ToV() : _velocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !IsFinite(value)) return;
             _velocity = value;
             if (Body == null) return;
             Body.Velocity = value.ToJ();
@@ -150,7 +190,7 @@ public sealed class RigidBody : Component
         get => Body != null ? Body.AngularVelocity.ToV() : _angularVelocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !IsFinite(value)) return;
             _angularVelocity = value;
             if (Body == null) return;
             Body.AngularVelocity = value.ToJ();
@@ -173,20 +213,24 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>True while the body rests: put to sleep, or come to rest by itself. Moving it wakes it.</summary>
-    public bool IsSleeping => SleepRequested || (Body != null && !Body.IsActive);
+    /// <summary>True while the body rests: put to sleep, or come to rest by itself. Moving, pushing or waking it ends that.</summary>
+    public bool IsSleeping => SleepRequested || Settling || (Body != null && !Body.IsActive && !WakeRequested);
 
-    /// <summary>Puts the body to rest (velocities zeroed) from the next step, unless it is moved or pushed before.</summary>
+    /// <summary>Puts the body to rest where it is (velocities zeroed) from the next step, unless it is moved or pushed before.</summary>
     public void Sleep()
     {
+        World?.Flush();
         if (Body == null) return;
         SleepRequested = true;
+        WakeRequested = false;
     }
 
     public void WakeUp()
     {
         SleepRequested = false;
-        Body?.SetActivationState(true);
+        if (Body == null) return;
+        WakeRequested = true;
+        Body.SetActivationState(true);
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -200,8 +244,7 @@ public sealed class RigidBody : Component
             ForceMode.Impulse => force / _mass,
             _ => force,
         };
-        SleepRequested = false;
-        if (Body != null) World?.Wake(this);
+        WakeUp();
     }
 
     /// <summary>Adds a world-space torque; the body's inertia turns it into angular velocity (none about a frozen axis).</summary>
@@ -217,14 +260,13 @@ public sealed class RigidBody : Component
             case ForceMode.Acceleration: DeltaAngularVelocity += torque * dt; break;
             default: DeltaAngularVelocity += torque; break;
         }
-        SleepRequested = false;
-        if (Body != null) World?.Wake(this);
+        WakeUp();
     }
 
     /// <summary>
     /// A physics move to <paramref name="position"/> during the next step. A kinematic body travels
-    /// there (pushing dynamic bodies on its way); a dynamic body is placed there, then pushed out of
-    /// solids. The node follows after the step.
+    /// there (pushing dynamic bodies on its way); a dynamic body is placed there. Either is held by
+    /// solids on the way while <see cref="HeldBySolids"/> is on. The node follows after the step.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
@@ -234,9 +276,30 @@ public sealed class RigidBody : Component
         SleepRequested = false;
     }
 
+    /// <summary>
+    /// Places the body at <paramref name="position"/> at once, not swept: walls between here and there
+    /// do not stop it (it is still pushed out of solids at the destination while
+    /// <see cref="HeldBySolids"/> is on). For putting a racer back on the track or on its start.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        if (!IsFinite(position)) return;
+        Teleported = true;
+        Node.Position = position;
+    }
+
+    /// <inheritdoc cref="Teleport(Vector3)"/>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        if (!IsFinite(position)) return;
+        Teleported = true;
+        Node.SetPositionAndRotation(position, rotation);
+    }
+
     /// <summary>A physics turn to <paramref name="rotation"/> during the next step (see <see cref="MovePosition"/>).</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) || rotation.LengthSquared() < 1e-12f) return;
         MoveRotationTarget = Quaternion.Normalize(rotation);
         HasMoveRotation = true;
         SleepRequested = false;
@@ -263,6 +326,7 @@ public sealed class RigidBody : Component
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
+        body.Friction = _friction;
         ApplyAllowedMotion();
         ApplyDamping();
         if (!_isKinematic)
@@ -282,6 +346,9 @@ public sealed class RigidBody : Component
             _angularVelocity = Body.AngularVelocity.ToV();
         }
         Body = null;
+        Settling = false;
+        WakeRequested = false;
+        HoldStep = -1;
     }
 
     // The engine damps per step; drag is per second.
@@ -301,5 +368,5 @@ public sealed class RigidBody : Component
         if (Body.AllowedMotion != motion) Body.AllowedMotion = motion;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

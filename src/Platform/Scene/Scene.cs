@@ -226,24 +226,34 @@ public sealed class Scene
         int fixedSteps = Time.BeginFrame(unscaledDeltaSeconds);
         Lifecycle.RunStarts();
         for (int i = 0; i < fixedSteps; i++)
-            foreach (var s in _fixedSystems)
+            for (int k = 0; k < _fixedSystems.Count; k++)
             {
-                try { s.FixedStep(GameTime.FixedStep); }
+                try { _fixedSystems[k].FixedStep(GameTime.FixedStep); }
                 catch (Exception e) { ReportError(e); }
             }
-        foreach (var s in _frameSystems) Guard(s.BeforeUpdate);
+        // Written out rather than through a helper taking a delegate, so a frame makes no garbage;
+        // by index, so a system may add another while the list runs.
+        for (int i = 0; i < _frameSystems.Count; i++)
+        {
+            try { _frameSystems[i].BeforeUpdate(); }
+            catch (Exception e) { ReportError(e); }
+        }
         Lifecycle.RunUpdate();
-        Sequences.Tick(ReportError);
+        Sequences.Tick(_reportError ??= ReportError);
         Lifecycle.RunLateUpdate();
-        foreach (var s in _frameSystems) Guard(s.AfterUpdate);
+        for (int i = 0; i < _frameSystems.Count; i++)
+        {
+            try { _frameSystems[i].AfterUpdate(); }
+            catch (Exception e) { ReportError(e); }
+        }
         Lifecycle.ProcessDestroys();
-        foreach (var s in _endSystems) Guard(s.EndOfFrame);
+        for (int i = 0; i < _endSystems.Count; i++)
+        {
+            try { _endSystems[i].EndOfFrame(); }
+            catch (Exception e) { ReportError(e); }
+        }
         Time.EndFrame();
     }
 
-    private void Guard(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { ReportError(e); }
-    }
+    private Action<Exception>? _reportError;
 }

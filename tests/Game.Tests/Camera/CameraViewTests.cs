@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Game.Camera;
 using ModeRush.Platform;
+using ModeRush.Platform.Physics;
 using static ModeRush.Game.Tests.Camera.CameraFixture;
 
 namespace ModeRush.Game.Tests.Camera;
@@ -178,6 +179,38 @@ public class CameraViewTests
         f.Step();
         Assert.Equal(24, wall.Rays.Count);
         Near(new Vector3(0, 0, -10), view.Node.Position);
+    }
+
+    [Fact]
+    public void Without_a_caster_of_its_own_the_probe_is_stopped_by_solid_colliders_on_its_mask_only()
+    {
+        var f = new CameraFixture();
+        // Across the line from the target to the camera's place: a trigger, a wall on another layer,
+        // then the wall on the mask.
+        AddWall(f, "gate", z: -3f, layer: Layers.Gate, trigger: true);
+        AddWall(f, "other", z: -4f, layer: Layers.Default, trigger: false);
+        AddWall(f, "blocker", z: -6f, layer: Layers.RoadBlocker, trigger: false);
+        var view = f.AddView("normal", v =>
+        {
+            v.Offset = new Vector3(0, 0, -10);
+            v.UseCollision = true;
+            v.CollisionMask = Layers.Mask("RoadBlocker", "Gate");
+            v.CollisionAreaRadius = 0.5f;
+        });
+        f.AddRig().SnapView(view);
+        f.Step();
+
+        // The first ray of the ring runs from half a metre right of the target to the camera's place
+        // and meets the near face there.
+        Near(new Vector3(0.5f - 0.5f * 5.75f / 10f, 0, -5.75f), view.Node.Position, 1e-3f);
+    }
+
+    private static void AddWall(CameraFixture f, string name, float z, int layer, bool trigger)
+    {
+        var wall = f.Scene.CreateObject(name);
+        wall.Layer = layer;
+        wall.Node.Position = new Vector3(0, 0, z);
+        wall.AddComponent<BoxCollider>(b => { b.Size = new Vector3(10, 10, 0.5f); b.IsTrigger = trigger; });
     }
 
     private sealed class WallAbove(float planeZ, float minY) : ICameraRayCaster

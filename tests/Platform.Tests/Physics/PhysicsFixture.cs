@@ -42,6 +42,23 @@ internal static class PhysicsFixture
         child.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = radius; c.Height = 2; });
         return body;
     }
+
+    /// <summary>A dynamic box without gravity, for crossing things at a steady speed.</summary>
+    public static RigidBody FloatingBox(Platform.Scene scene, string name, Vector3 position, float size = 1f)
+    {
+        var box = Box(scene, name, position, new Vector3(size));
+        return box.Object.AddComponent<RigidBody>(r => r.UseGravity = false);
+    }
+
+    public static ContactLog Log(this Component c) => c.Object.AddComponent<ContactLog>();
+}
+
+/// <summary>Moves its node by script every frame, as the game's motion moves a racer.</summary>
+internal sealed class ScriptedMotion : Component
+{
+    public Vector3 Velocity;
+
+    public override void Update() => Node.Position += Velocity * Time.DeltaTime;
 }
 
 /// <summary>Writes every contact call it receives, and keeps the last collision's first normal.</summary>
@@ -49,6 +66,8 @@ internal sealed class ContactLog : Component, ITriggerHandler, ICollisionHandler
 {
     public readonly List<string> Calls = new();
     public Vector3 LastNormal;
+    public Vector3 LastPoint;
+    public Collision? LastCollision;
     public Action<Collider>? OnEnter { get; set; }
 
     public void OnTriggerEnter(Collider other) { Calls.Add("trigger enter " + other.Object.Name); OnEnter?.Invoke(other); }
@@ -61,7 +80,10 @@ internal sealed class ContactLog : Component, ITriggerHandler, ICollisionHandler
 
     private void Keep(Collision c)
     {
-        if (c.ContactCount > 0) LastNormal = c.GetContact(0).Normal;
+        LastCollision = c;
+        if (c.ContactCount == 0) return;
+        LastNormal = c.GetContact(0).Normal;
+        LastPoint = c.GetContact(0).Point;
     }
 
     public int Count(string call) => Calls.Count(x => x == call);

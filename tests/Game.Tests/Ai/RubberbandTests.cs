@@ -1,0 +1,139 @@
+using System.Numerics;
+using ModeRush.Game.Racers;
+using ModeRush.Platform.Physics;
+using ModeRush.Platform.Storage;
+
+namespace ModeRush.Game.Tests.Ai;
+
+public class RubberbandTests
+{
+    private const string Key = "__AI__RubberbandSystem.difficultyScaler";
+
+    [Fact]
+    public void Without_a_stored_scaler_racers_start_from_0_9_and_store_it()
+    {
+        using var f = new AiFixture();
+        Assert.False(GameSettings.Store.HasKey(Key));
+
+        var ai = f.Racer(Vector3.Zero);
+
+        AiFixture.Near(0.9f, ai.rubberbandSystem.DifficultyScaler);
+        AiFixture.Near(0.9f, GameSettings.Store.GetFloat(Key));
+    }
+
+    [Theory]
+    [InlineData(1.05f, "lose", 1.05f)]
+    [InlineData(0.7f, "win", 0.7f)]
+    [InlineData(0.9f, "dead", 0.95f)]
+    [InlineData(1.0f, "win", 0.95f)]
+    [InlineData(3.0f, "none", 1.05f)]  // out of range in the store: clamped and rewritten at creation
+    [InlineData(-1f, "none", 0.7f)]
+    public void Every_write_is_clamped_to_0_7_and_1_05(float stored, string result, float expected)
+    {
+        using var f = new AiFixture();
+        GameSettings.Store.SetFloat(Key, stored);
+        var ai = f.Racer(Vector3.Zero);
+
+        switch (result)
+        {
+            case "win": ai.OnWinEvent(); break;
+            case "lose": ai.OnLoseEvent(); break;
+            case "dead": ai.OnDeadEvent(); break;
+        }
+
+        AiFixture.Near(expected, ai.rubberbandSystem.DifficultyScaler);
+        AiFixture.Near(expected, GameSettings.Store.GetFloat(Key));
+    }
+
+    [Fact]
+    public void Two_losers_of_one_race_leave_the_value_of_the_last_writer()
+    {
+        using var f = new AiFixture();
+        var winner = f.Racer(new Vector3(-2, 0, 0));
+        var a = f.Racer(new Vector3(0, 0, 0));
+        var b = f.Racer(new Vector3(2, 0, 0));
+        f.Level.Winners.Add(winner);
+
+        a.OnLoseEvent();
+        b.OnLoseEvent();
+
+        AiFixture.Near(1.0f, GameSettings.Store.GetFloat(Key));
+    }
+
+    /// <summary>A racer on a straight level path 100 long, the player's racer at z = 50.</summary>
+    private static AI RacerAt(AiFixture f, float z, Action<AI>? init = null)
+    {
+        var (_, _, path) = f.Path([Vector3.Zero, new Vector3(0, 0, 100)]);
+        f.Player.Node.Position = new Vector3(2, 0, 50);
+        return f.Racer(new Vector3(-1, 0, z), r =>
+        {
+            r.CurrentLevelPath = path;
+            init?.Invoke(r);
+        });
+    }
+
+    [Theory]
+    [InlineData(50f, 0.95f * 0.9f, false, true)]   // level with the player: close
+    [InlineData(52f, 0.95f * 0.9f, false, true)]   // within the 3 % band
+    [InlineData(40f, 1.3f, true, false)]           // behind: fast, not multiplied, passes obstacles
+    [InlineData(60f, 0.8f * 0.9f, false, true)]    // ahead: slowed
+    public void The_preset_follows_the_lead_over_the_player(float z, float speed, bool invincible, bool collides)
+    {
+        using var f = new AiFixture();
+        var ai = RacerAt(f, z, r => r.rubberbandSystem = new AI.RubberbandSystem { VeryBadOccurence = 0 });
+
+        f.Step();
+
+        AiFixture.Near(speed, ai.SpeedScaler);
+        Assert.Equal(invincible, ai.IsInvincible);
+        Assert.Equal(collides, ai.IsEnableObstacleCollision);
+    }
+
+    [Fact]
+    public void A_racer_that_catches_up_collides_with_road_blockers_again()
+    {
+        using var f = new AiFixture();
+        var ai = RacerAt(f, 40, r => r.rubberbandSystem = new AI.RubberbandSystem { VeryBadOccurence = 0 });
+
+        f.Step(2);
+        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
+
+        ai.Node.Position = new Vector3(-1, 0, 49);
+        f.Step(2);
+        Assert.False(ai.IsInvincible);
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
+    }
+
+    [Theory]
+    [InlineData(0.7f, 50f)]
+    [InlineData(1.05f, 50f)]
+    [InlineData(1.05f, 60f)]
+    [InlineData(0.7f, 40f)]
+    public void A_very_bad_racer_runs_at_the_same_speed_whatever_the_scaler_and_the_lead(float stored, float z)
+    {
+        using var f = new AiFixture();
+        GameSettings.Store.SetFloat(Key, stored);
+        var ai = RacerAt(f, z, r => r.rubberbandSystem = new AI.RubberbandSystem { VeryBadOccurence = 1 });
+        Assert.True(ai.rubberbandSystem.IsBadAI);
+
+        f.Step();
+
+        AiFixture.Near(0.95f * 0.75f, ai.SpeedScaler);
+    }
+
+    [Fact]
+    public void Template_presets_replace_the_defaults()
+    {
+        using var f = new AiFixture();
+        var ai = RacerAt(f, 50, r => r.rubberbandSystem = new AI.RubberbandSystem
+        {
+            VeryBadOccurence = 0,
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.2f, IsInvincible = true },
+        });
+
+        f.Step();
+
+        AiFixture.Near(1.2f * 0.9f, ai.SpeedScaler);
+        Assert.True(ai.IsInvincible);
+    }
+}
