@@ -69,7 +69,9 @@ public static class GameHost
             UiSystem.Of(scene).Input = bot.Input;
         }
 
-        int gen2Before = GC.CollectionCount(2);
+        // Gen-2 collections are counted over the frames only: start-up (sound synthesis, level reading)
+        // is allowed its garbage, a race is not.
+        int gen2Before = 0;
         FrameStats stats;
         if (options.Headless)
         {
@@ -81,6 +83,7 @@ public static class GameHost
                 bot?.BeforeFrame();
             };
             GameScene.Build(scene);
+            gen2Before = GC.CollectionCount(2);
             int maxFrames = options.Frames ?? (options.Autoplay && options.Levels != null ? int.MaxValue : Options.DefaultHeadlessFrames);
             var progress = new ProgressWatch(races);
             runner.RunUntil(() => app.QuitRequested || (options.Levels is int n && races.Ended >= n) || (bot != null && progress.Stalled(scene)), maxFrames);
