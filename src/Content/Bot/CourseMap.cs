@@ -24,7 +24,7 @@ public sealed class CourseMap
     };
 
     /// <summary>Tags of things worth running over.</summary>
-    public static readonly IReadOnlySet<string> PickupTags = new HashSet<string>(StringComparer.Ordinal) { "Boost", "Dollar", "Chest" };
+    public static readonly IReadOnlySet<string> PickupTags = new HashSet<string>(StringComparer.Ordinal) { "Boost", "Dollar", "Chest", "FinishPickups" };
 
     public const string PoseWallTag = "PoseWall";
 
