@@ -74,4 +74,24 @@ public class SteeringTests
         Assert.True(f.Player.IsOnPath);
         Assert.InRange(f.Where.Lateral, -1.6f, -1.4f);
     }
+
+    [Theory]
+    [InlineData("right")]
+    [InlineData("left")]
+    public void After_a_turn_a_slide_still_moves_the_racer_to_its_own_right(string side)
+    {
+        using var f = new BotFixture($$"""[{ "kind": "start" }, { "kind": "turn", "side": "{{side}}" }, { "kind": "road", "road": "sprint", "length": 60 }, { "kind": "finish" }]""");
+        var steering = new SwipeSteering();
+        float x = 0;
+        Hold(f, ref x);
+        for (int i = 0; i < 900 && (f.Player.MoveDirection.Z > 0.5f || f.Player.IsOnPath); i++) f.StepInput();
+        Assert.True(MathF.Abs(f.Player.MoveDirection.X) > 0.5f, $"still running along {f.Player.MoveDirection}");
+        Hold(f, ref x);
+        Drive(f, steering, ref x, 1.8f, 90);
+        Assert.InRange(f.Where.Lateral, 1.7f, 1.9f);
+        // Its right, seen from behind: the lateral place is measured that way round.
+        var right = new Vector3(f.Player.MoveDirection.Z, 0, -f.Player.MoveDirection.X);
+        var middle = f.Map.Path.GetClosestPointOnPath(f.Player.Node.Position);
+        Assert.True(Vector3.Dot(f.Player.Node.Position - middle, right) > 1.5f);
+    }
 }
