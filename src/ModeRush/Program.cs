@@ -9,6 +9,8 @@ public static class Program
         // A developer's look at the interface canvas on its own.
         if (args.Length > 0 && args[0] == "--ui-demo") return ModeRush.Ui.UiDemo.Run(args);
         if (args.Length > 0 && args[0] == "--level-view") return ModeRush.Rendering.Demo.LevelView.Run(args);
+        // A developer's look at the racer bodies, modes and clips.
+        if (args.Length > 0 && args[0] == "--body-demo") return ModeRush.Racers.BodyDemo.Run(args);
 
         Options options;
         try

@@ -1,0 +1,140 @@
+using ModeRush.Content.Racers;
+using ModeRush.Game.Racers;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Tests.Racers;
+
+public class RacerBodyTests
+{
+    [Fact]
+    public void The_model_root_holds_the_mode_bodies_at_10_to_36_and_the_finish_outfit_at_38()
+    {
+        var f = new RacerFixture();
+        Assert.Same(f.ModelRoot, f.Racer.Node.GetChild(0));
+        Assert.True(f.ModelRoot.ChildCount >= 39);
+
+        var modes = Enum.GetValues<SportMode>();
+        Assert.Equal(modes.Length, f.Racer.SportInfos!.Count);
+        foreach (var m in modes)
+        {
+            var info = f.Racer.SportInfos[(int)m];
+            Assert.Equal((int)m, info.SportIndex);
+            Assert.Same(f.ModelRoot.GetChild(10 + (int)m).Object, info.BodiesInfo[0].MainBody);
+            Assert.Equal(m.ToString(), info.BodiesInfo[0].MainBody!.Name);
+            Assert.NotNull(info.PrimaryAnimName);
+        }
+        var finish = f.ModelRoot.GetChild(38);
+        Assert.Equal("FinishOutfit", finish.Name);
+        Assert.True(finish.ChildCount >= 1);
+    }
+
+    [Fact]
+    public void A_mode_switch_shows_that_mode_alone_and_dresses_the_body_in_its_colours()
+    {
+        var f = new RacerFixture();
+        var torso = f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
+        f.Racer.SwitchMode(SportMode.Sprint, false, false);
+        var before = torso.GetMaterial(0);
+
+        f.Racer.SwitchMode(SportMode.Climbing, false, false);
+
+        for (int i = 10; i <= 36; i++)
+            Assert.Equal(i == 10 + (int)SportMode.Climbing, f.ModelRoot.GetChild(i).Object.ActiveSelf);
+        Assert.NotSame(before, torso.GetMaterial(0));
+        // The helmet covers the hair; its props wait for a fitting road.
+        Assert.False(f.Racer.Hairs![0].Object.ActiveInHierarchy);
+        var rope = f.Racer.SportInfos![(int)SportMode.Climbing].BodiesInfo[0].SecondaryBodies!;
+        Assert.All(rope, p => Assert.False(p.ActiveSelf));
+        f.Racer.ToggleSecondaryBody(true);
+        Assert.All(rope, p => Assert.True(p.ActiveInHierarchy));
+
+        // Back to a mode without a helmet, whatever order the bodies were shown and hidden in.
+        f.Racer.SwitchMode(SportMode.Model, false, false);
+        Assert.True(f.Racer.Hairs[0].Object.ActiveInHierarchy);
+        Assert.All(rope, p => Assert.False(p.ActiveSelf));
+        Assert.Same(ModeMaterial(f, SportMode.Model), torso.GetMaterial(0));
+    }
+
+    [Fact]
+    public void The_finish_line_and_the_dress_pickup_dress_the_racer_as_the_game_asks()
+    {
+        var f = new RacerFixture();
+        var torso = f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
+        f.Racer.SwitchMode(SportMode.Shower, false, false);
+        Assert.False(f.Racer.Hairs![0].Object.ActiveInHierarchy);
+
+        // The finish line: every mode body off, the finish outfit on.
+        for (int i = 10; i <= 36; i++) f.ModelRoot.GetChild(i).Object.SetActive(false);
+        f.ModelRoot.GetChild(38).Object.SetActive(true);
+        var finishClothes = torso.GetMaterial(0);
+        Assert.True(f.Racer.Hairs[0].Object.ActiveInHierarchy);
+
+        // The dress pickup: the dress is worn, then the finish outfit's first child goes.
+        var dress = f.Racer.FinishPickups![Humanoid.FinishPickupNames.ToList().IndexOf("Dress")];
+        dress.SetActive(true);
+        for (int i = 10; i <= 36; i++) f.ModelRoot.GetChild(i).Object.SetActive(false);
+        f.ModelRoot.GetChild(38).GetChild(0).Object.SetActive(false);
+        var dressed = torso.GetMaterial(0);
+        Assert.NotSame(finishClothes, dressed);
+
+        // Hiding the pickups again (the next finish line) leaves the finish outfit's base look.
+        dress.SetActive(false);
+        Assert.NotSame(dressed, torso.GetMaterial(0));
+        Assert.Equal(Humanoid.FinishPickupNames.Count, f.Racer.FinishPickups.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Blend_shape_weights_deform_the_body(int shape)
+    {
+        var f = new RacerFixture();
+        Assert.Equal(10, f.Racer.BodyShapesSkin!.Count);
+        var torso = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
+        var thigh = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPart.UpperLegL];
+        var torsoBefore = torso.WorldBounds.Size;
+        var thighBefore = thigh.WorldBounds.Size;
+
+        foreach (var skin in f.Racer.BodyShapesSkin) skin.SetBlendShapeWeight(shape, 100);
+
+        // Fat (0) rounds the belly out; muscle (1) broadens the shoulders. Both thicken the legs.
+        var torsoAfter = torso.WorldBounds.Size;
+        Assert.True(torsoAfter.X > torsoBefore.X * 1.15f);
+        if (shape == 0) Assert.True(torsoAfter.Z > torsoBefore.Z * 1.3f);
+        Assert.True(thigh.WorldBounds.Size.X > thighBefore.X * 1.1f);
+
+        foreach (var skin in f.Racer.BodyShapesSkin) skin.SetBlendShapeWeight(shape, 0);
+        Assert.Equal(torsoBefore.X, torso.WorldBounds.Size.X, 4);
+    }
+
+    [Fact]
+    public void The_investor_bag_fills_with_blend_shape_0()
+    {
+        var f = new RacerFixture();
+        f.Racer.SwitchMode(SportMode.Investor, false, false);
+        f.Racer.ToggleSecondaryBody(true);
+        var bag = f.Racer.InvestorBag!;
+        Assert.True(bag.Object.ActiveInHierarchy);
+        var empty = bag.WorldBounds.Size;
+        bag.SetBlendShapeWeight(0, 100);
+        Assert.True(bag.WorldBounds.Size.Length() > empty.Length() * 1.3f);
+    }
+
+    [Fact]
+    public void Racers_share_meshes_and_per_colour_materials()
+    {
+        var a = new RacerFixture();
+        var b = new RacerFixture(HumanoidLook.Default);
+        for (int p = 0; p < BodyParts.Count; p++)
+        {
+            var ra = (MeshRenderer)a.Body.Wardrobe.Parts[p];
+            var rb = (MeshRenderer)b.Body.Wardrobe.Parts[p];
+            Assert.Same(ra.Mesh, rb.Mesh);
+            Assert.Same(ra.GetMaterial(0), rb.GetMaterial(0));
+        }
+    }
+
+    private static Material ModeMaterial(RacerFixture f, SportMode m) =>
+        f.Body.ModeBody(m).GetComponent<ModeOutfit>()!.PartMaterials![(int)BodyPart.Torso][0];
+}
