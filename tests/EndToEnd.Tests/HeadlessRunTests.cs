@@ -57,7 +57,12 @@ public class HeadlessRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal(1, r.GetProperty("seed").GetInt32());
-        Assert.Equal(0, r.GetProperty("races").GetArrayLength());
+        // The first level is built and waits for its first tap: one race, not ended.
+        var races = r.GetProperty("races");
+        Assert.Equal(1, races.GetArrayLength());
+        Assert.Equal(1, races[0].GetProperty("level").GetInt32());
+        Assert.Equal("static-01", races[0].GetProperty("template").GetString());
+        Assert.Equal(JsonValueKind.Null, races[0].GetProperty("result").ValueKind);
         Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
         Assert.True(r.GetProperty("frameMs").GetProperty("max").GetDouble() > 0);
         foreach (var k in new[] { "mean", "p50", "p99" }) Assert.True(r.GetProperty("frameMs").TryGetProperty(k, out _));

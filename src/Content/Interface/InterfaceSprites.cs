@@ -32,6 +32,23 @@ public static class InterfaceSprites
     public const string LevelSlotCurrent = "level-slot-current";
     public const string LevelSlotBonus = "level-slot-bonus";
     public const string LevelSlotBonusCurrent = "level-slot-bonus-current";
+    public const string Pill = "pill";
+    public const string Glow = "glow";
+    public const string Rays = "rays";
+    public const string Gear = "gear";
+    public const string SoundOn = "sound-on";
+    public const string SoundOff = "sound-off";
+    public const string VibrateOn = "vibrate-on";
+    public const string VibrateOff = "vibrate-off";
+    public const string Hand = "hand";
+    public const string Flag = "flag";
+    public const string Skull = "skull";
+    public const string BalanceBar = "balance-bar";
+
+    /// <summary>Figures of the pose gauge, one per hole shape of the pose walls.</summary>
+    public const int PoseCount = 4;
+
+    public static string PoseIcon(int pose) => "pose-" + (pose + 1);
 
     /// <summary>The sport modes by their numeric value; the icon of mode i is named "mode-" + ModeNames[i].</summary>
     public static readonly string[] ModeNames =
@@ -61,6 +78,7 @@ public static class InterfaceSprites
         ShapeSprites.AddTo(lib);
         EmojiSprites.AddTo(lib);
         ModeIcons.AddTo(lib);
+        HudSprites.AddTo(lib);
         return lib;
     }
 

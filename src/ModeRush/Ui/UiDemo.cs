@@ -12,7 +12,8 @@ namespace ModeRush.Ui;
 
 /// <summary>
 /// A window that shows every kind of interface element and every sprite, for looking at the drawing:
-/// <c>--ui-demo [--window WxH] [--page hud|sprites] [--font none] [--screenshot FILE] [--after S]</c>.
+/// <c>--ui-demo [--window WxH] [--page hud|sprites] [--font none] [--screenshot FILE] [--after S]</c>;
+/// the pages of <see cref="LayoutDemo"/> show the game's own screens.
 /// </summary>
 public static class UiDemo
 {
@@ -41,6 +42,9 @@ public static class UiDemo
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
+
+        // The real game's screens, driven there in the game scene itself.
+        if (LayoutDemo.Pages.Contains(page)) return LayoutDemo.Run(page, width, height, shot, after, systemFont);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

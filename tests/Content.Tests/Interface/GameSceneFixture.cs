@@ -1,0 +1,91 @@
+using System.Numerics;
+using ModeRush.Content.Setup;
+using ModeRush.Game.Level;
+using ModeRush.Game.Presentation;
+using ModeRush.Game.State;
+using ModeRush.Platform;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+using ModeRush.Platform.Ui;
+
+namespace ModeRush.Content.Tests.Interface;
+
+/// <summary>
+/// The whole game scene as the executable builds it, headless: an in-memory store, the local publisher
+/// kit, a scripted pointer on a 540 × 960 window. <paramref name="prepare"/> may fill the record before
+/// the level manager loads it.
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public static readonly Vector2 Window = new(540, 960);
+
+    public readonly Scene Scene;
+    public readonly ScriptedInput Input = new(Window);
+    public readonly LocalPublisherKit Kit;
+    public readonly GameSceneParts Parts;
+
+    public GameSceneFixture(Action<GameData>? prepare = null, float rewardedLoadSeconds = 0.2f)
+    {
+        SoundPlayer.Main = null;
+        GameSettings.Store = SettingsStore.InMemory();
+        Rand.Seed(11);
+        Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = rewardedLoadSeconds, RewardedSeconds = 0.5f });
+        GameServices.PublisherKit = Kit;
+        GameInput.Current = Input;
+        Screen.SetSize((int)Window.X, (int)Window.Y);
+        if (prepare != null)
+        {
+            var record = new GameData(AsMain: true);
+            prepare(record);
+            GameData.Save();
+        }
+
+        Scene = new Scene();
+        UiSystem.Of(Scene).Input = Input;
+        Parts = GameScene.Build(Scene);
+    }
+
+    public LevelManager Lm => Parts.LevelManager;
+    public ModeRush.Content.Interface.InterfaceParts Ui => Parts.Interface;
+    public GameData Data => GameData.Main!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Kit.Advance(Frame);
+            Input.BeginFrame();
+            Scene.Step(Frame);
+        }
+    }
+
+    public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame));
+
+    /// <summary>A tap at a screen point (pixels, origin bottom-left), pressed and released in one frame.</summary>
+    public void TapAt(Vector2 point)
+    {
+        Input.Press(point);
+        Input.Release();
+        Step();
+    }
+
+    /// <summary>A tap on the middle of an interface element.</summary>
+    public void Tap(RectTransform rt)
+    {
+        var r = rt.ScreenRect;
+        TapAt((r.Min + r.Max) / 2);
+    }
+
+    public void NoErrors() => Assert.True(Scene.Errors.Count == 0, string.Join("\n", Scene.Errors));
+
+    public void Dispose()
+    {
+        SoundPlayer.Main = null;
+        GameInput.Current = null!;
+        GameServices.Reset();
+        GameSettings.Store = SettingsStore.InMemory();
+    }
+}
