@@ -19,7 +19,8 @@ public sealed class RaceWallClock(RaceLog log) : IEndOfFrameSystem
     {
         long now = Stopwatch.GetTimestamp();
         var race = log.Races.Count > 0 ? log.Races[^1] : null;
-        if (race != null && race == _race && race.Frames > _frames)
+        int before = race != null && race == _race ? _frames : 0;
+        if (race != null && race.Frames > before)
             race.WallMs += Stopwatch.GetElapsedTime(_lastEnd, now).TotalMilliseconds;
         _race = race;
         _frames = race?.Frames ?? 0;
