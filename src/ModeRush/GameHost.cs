@@ -69,9 +69,7 @@ public static class GameHost
             UiSystem.Of(scene).Input = bot.Input;
         }
 
-        // Gen-2 collections are counted over the frames only: start-up (sound synthesis, level reading)
-        // is allowed its garbage, a race is not.
-        int gen2Before = 0;
+        int gen2Before = GC.CollectionCount(2);
         FrameStats stats;
         if (options.Headless)
         {
@@ -83,6 +81,8 @@ public static class GameHost
                 bot?.BeforeFrame();
             };
             GameScene.Build(scene);
+            // Start-up (sound synthesis, sprite painting) fills the large-object heap once; what the
+            // budget watches is collections while levels are played.
             gen2Before = GC.CollectionCount(2);
             int maxFrames = options.Frames ?? (options.Autoplay && options.Levels != null ? int.MaxValue : Options.DefaultHeadlessFrames);
             var progress = new ProgressWatch(races);
