@@ -258,7 +258,8 @@ public sealed partial class AutoPlayer
     {
         var (watch, decline) = ScreenAnswers.Bonus(bonus, ui);
         if (!_watchBonus) return decline;
-        if (watch == null) return null;
+        // A video that does not come is given up for the plain reward.
+        if (watch == null) return _screenWait < -4f ? decline : null;
         // A good player waits for the arrow to swing over the biggest multiplier, but not forever.
         return ScreenAnswers.ArrowOnBest(bonus) || _screenWait < -3f ? watch : null;
     }

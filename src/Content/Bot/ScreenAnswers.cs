@@ -32,11 +32,11 @@ public static class ScreenAnswers
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy && !o.IsDestroyedOrPending;
 
-    /// <summary>True for a button that plays a rewarded video.</summary>
-    public static bool IsRewarded(Button b)
+    /// <summary>True for a button that plays a rewarded video: its companion sits on it or, naming it, elsewhere on the screen.</summary>
+    public static bool IsRewarded(Button b, SceneObject screen)
     {
         if (b.GetComponent<RVLoadingSprite>() != null) return true;
-        foreach (var rv in b.Scene.FindAll<RVLoadingSprite>())
+        foreach (var rv in screen.GetComponentsInChildren<RVLoadingSprite>(includeInactive: true))
             if (rv.RVButton == b) return true;
         return false;
     }
@@ -65,15 +65,18 @@ public static class ScreenAnswers
     /// <summary>The revive screen's answer: watch the video.</summary>
     public static Button? Revive(SceneObject screen, UiSystem ui)
     {
+        // A video button still loading is waited for, not passed over for the other answer.
+        var video = screen.GetComponentsInChildren<Button>().FirstOrDefault(b => IsRewarded(b, screen));
+        if (video != null) return IsPressable(video, ui) ? video : null;
         var buttons = Pressable(screen, ui);
-        return buttons.FirstOrDefault(IsRewarded) ?? (buttons.Count == 1 ? buttons[0] : null);
+        return buttons.Count == 1 ? buttons[0] : null;
     }
 
     /// <summary>The way on from a screen that only leads on (win, game over, reward): a button that plays no video.</summary>
     public static Button? Next(SceneObject screen, UiSystem ui)
     {
         var buttons = Pressable(screen, ui);
-        return buttons.FirstOrDefault(b => !IsRewarded(b)) ?? buttons.FirstOrDefault();
+        return buttons.FirstOrDefault(b => !IsRewarded(b, screen)) ?? buttons.FirstOrDefault();
     }
 
     /// <summary>The bonus screen's two answers: its video button and, once shown, its close button.</summary>

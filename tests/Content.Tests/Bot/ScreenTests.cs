@@ -52,9 +52,14 @@ public class ScreenTests
         using var f = new BotFixture(Track, racing: false);
         var revive = Screen(Interface(f), "revive");
         Button(revive, "no thanks", 0.3f);
-        Button(revive, "revive", 0.5f, video: true);
+        var video = Button(revive, "revive", 0.5f, video: true);
         f.Level.ReviveScreen = revive.AddComponent<ReviveScreen>();
+        // The video is still loading at first: its button waits, and so does the bot.
+        video.Interactable = false;
         revive.SetActive(true);
+        f.Step(90);
+        Assert.Empty(_clicks);
+        video.Interactable = true;
 
         Assert.True(f.StepUntil(() => _clicks.Count > 0, 120));
         f.Step(30);
