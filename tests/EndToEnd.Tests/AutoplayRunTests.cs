@@ -24,7 +24,7 @@ public class AutoplayRunTests : IDisposable
     private sealed record Race(int Level, string Template, bool Bonus, int Racers, string? Result, string? Winner,
         bool ReviveOffered, int CoinsEarned, int Frames, double SimSeconds, double WallMs, double BuildMs);
 
-    [Fact(Skip = "needs the racer templates and the interface layout in the game scene; until then no race is ever built")]
+    [Fact(Skip = "no shipped level can be finished yet: gates carry no mode (no gate template), racers fall off climbing walls and ladders, and no death line ends a fall")]
     public void Five_races_are_reported_in_full_and_the_store_agrees()
     {
         var reportPath = Path.Combine(_dir, "report.json");
