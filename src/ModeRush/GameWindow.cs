@@ -1,5 +1,6 @@
 using ModeRush.Audio;
 using ModeRush.CommandLine;
+using ModeRush.Content.Bot;
 using ModeRush.Content.Interface;
 using ModeRush.Content.Setup;
 using ModeRush.Input;
@@ -27,13 +28,17 @@ internal sealed class GameWindow
     private readonly LocalPublisherKit _kit;
     private readonly JoltVibration _vibration;
     private readonly Func<bool> _finished;
+    private readonly AutoPlayer? _bot;
     private readonly RaylibInput _input = new();
     private readonly InputGate _gate;
     private readonly PauseControl _pause = new();
     private IAudioBackend _audio = new SilentAudio();
 
-    public GameWindow(Scene scene, Options options, LocalPublisherKit kit, JoltVibration vibration, Func<bool> finished)
+    /// <param name="bot">the built-in player, whose scripted input is then the game's (the window's
+    /// keys still pause and quit)</param>
+    public GameWindow(Scene scene, Options options, LocalPublisherKit kit, JoltVibration vibration, Func<bool> finished, AutoPlayer? bot = null)
     {
+        _bot = bot;
         _scene = scene;
         _options = options;
         _kit = kit;
@@ -54,7 +59,7 @@ internal sealed class GameWindow
         IAudioBackend previousAudio = AudioOutput.Backend;
         _audio = RaylibAudio.Open(headless: false);
         AudioOutput.Backend = _audio;
-        GameInput.Current = _gate;
+        if (_bot == null) GameInput.Current = _gate;
         try
         {
             var ui = new InterfaceOverlay(_scene);
@@ -100,6 +105,7 @@ internal sealed class GameWindow
         var size = _input.ScreenSize;
         var topLeft = new System.Numerics.Vector2(_input.PointerPosition.X, size.Y - _input.PointerPosition.Y);
         _gate.Blocked = kitPanels.HandlePointer(_input.PointerPressed, topLeft, (int)size.X, (int)size.Y);
+        _bot?.BeforeFrame();
         _scene.Step(dt);
     }
 
