@@ -28,6 +28,15 @@ public static class Program
             return 0;
         }
         if (options.Demo) return Rendering.Demo.RenderDemo.Run(options);
-        return GameHost.Run(options);
+        try
+        {
+            return GameHost.Run(options);
+        }
+        catch (ModeRush.Content.Track.LevelFileException e)
+        {
+            // A broken level stops the game before play, naming the file and the place to fix.
+            Console.Error.WriteLine($"moderush: a level cannot be used: {e.Message}");
+            return 3;
+        }
     }
 }
