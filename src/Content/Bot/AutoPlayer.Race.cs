@@ -117,7 +117,7 @@ public sealed partial class AutoPlayer
         }
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
-        float wanted = Wanted(along, lateral);
+        float wanted = Wanted(p, along, lateral);
         CollectHazards(along);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
@@ -172,7 +172,7 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
-    private float Wanted(float along, float lateral)
+    private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
         // A row counts until the racer is through it.
@@ -180,6 +180,12 @@ public sealed partial class AutoPlayer
         {
             var gate = PickGate(row, lateral);
             if (gate != null) return map.Measure(gate.Node.Position).Lateral;
+        }
+        // A road split into lanes ahead: the lane whose road suits the racer's mode (the other's barrier holds it).
+        foreach (var r in map.RoadsBetween(along - 2f, along + Skill.GateSightDistance))
+        {
+            if (r.Piece.Node.Parent?.Name.StartsWith(Track.Sections.LaneNamePrefix, StringComparison.Ordinal) != true) continue;
+            if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
         _things.Clear();
         map.PickupsBetween(along + 1f, along + 10f, _things);
@@ -282,7 +288,8 @@ public sealed partial class AutoPlayer
                 _tutorialPhase = 1;
                 break;
             case 1:
-                if (FreeSpot(ui) is not { } spot) break;
+                // A blocking tutorial covers the whole screen and takes the swipe itself: press on it.
+                var spot = FreeSpot(ui) ?? new Vector2(0.5f * ScreenSize.X, ThumbHeight * ScreenSize.Y);
                 Press(spot);
                 _tutorialAnchor = spot.X;
                 _tutorialPhase = 2;

@@ -138,11 +138,26 @@ public sealed class CourseMap
     public IEnumerable<string> RoadTagsAfter(float along)
     {
         float stop = NextRow(along + 0.01f) is { } next ? next.Along : float.MaxValue;
+        string? last = null;
         foreach (var r in _roads)
         {
             if (r.Along <= along) continue;
             if (r.Along >= stop) yield break;
+            // A road laid in several pieces of one tag is one road to the racers.
+            if (r.Tag == last) continue;
+            last = r.Tag;
             yield return r.Tag;
+        }
+    }
+
+    /// <summary>The road pieces whose middles lie between two distances along the course, in running order.</summary>
+    public IEnumerable<RoadMark> RoadsBetween(float from, float to)
+    {
+        foreach (var r in _roads)
+        {
+            if (r.Along < from) continue;
+            if (r.Along > to) yield break;
+            yield return r;
         }
     }
 

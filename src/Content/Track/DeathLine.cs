@@ -14,7 +14,7 @@ namespace ModeRush.Content.Track;
 public static class DeathLine
 {
     /// <summary>How far below the lowest surface near it the line runs.</summary>
-    public const float Drop = 6f;
+    public const float Drop = 5f;
 
     /// <summary>Spacing of the profile's points along z, and how far either side of a point the lowest surface is looked for.</summary>
     public const float Step = 4f;
@@ -67,7 +67,17 @@ public static class DeathLine
         return points;
     }
 
-    /// <summary>Puts the level's <see cref="LevelInfo"/> on its root and lays the volumes under the line where the profile's strip does not reach.</summary>
+    /// <summary>
+    /// How far either side of the racers' line the death line reaches. A racer that tips off a beam is
+    /// thrown sideways as it drops, so the line is much wider than the road.
+    /// </summary>
+    public const float Reach = 14f;
+
+    /// <summary>
+    /// Puts the level's <see cref="LevelInfo"/> on its root and lays volumes of the same kind, at the
+    /// profile's height, wherever its strip does not reach: beside the strip where the line runs along
+    /// it, and across the whole reach where the line has left it.
+    /// </summary>
     public static void Build(TrackContext ctx)
     {
         var profile = Profile(ctx.Surfaces);
@@ -78,24 +88,40 @@ public static class DeathLine
         int parts = 0;
         for (int i = 0; i + 1 < line.Count; i++)
         {
-            // Cut each leg into short pieces; lay a volume under each piece that lies off the strip.
+            // Cut each leg into short pieces, each covered at the profile's height under its ends.
             Vector3 a = line[i], b = line[i + 1];
             int n = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / Step));
             for (int j = 0; j < n; j++)
             {
                 Vector3 p = Vector3.Lerp(a, b, j / (float)n), q = Vector3.Lerp(a, b, (j + 1) / (float)n);
-                if (MathF.Abs(p.X) <= HalfStrip && MathF.Abs(q.X) <= HalfStrip) continue;
                 Vector3 from = new(p.X, HeightAt(profile, p.Z) ?? p.Y - Drop, p.Z), to = new(q.X, HeightAt(profile, q.Z) ?? q.Y - Drop, q.Z);
-                var part = ctx.Scene.CreateObject("Cover" + (++parts), cover.Node);
-                part.Tag = LevelTags.DeathLine;
-                part.Node.SetPositionAndRotation((from + to) / 2f, MathX.LookRotation(Vector3.Normalize(to - from)));
-                float length = Vector3.Distance(from, to);
-                part.AddComponent<BoxCollider>(box =>
+                bool inStrip = MathF.Abs(p.X) <= HalfStrip && MathF.Abs(q.X) <= HalfStrip;
+                bool alongZ = MathF.Abs(q.Z - p.Z) >= MathF.Abs(q.X - p.X);
+                if (!inStrip)
+                    Volume(ctx, cover, ++parts, from, to, 2f * Reach, 0f);
+                else if (alongZ)
                 {
-                    box.IsTrigger = true;
-                    box.Size = new Vector3(LevelInfo.VolumeWidth, LevelInfo.VolumeHeight, length);
-                });
+                    // Beside the strip, out to the reach on either side.
+                    float width = Reach - HalfStrip, offset = HalfStrip + width / 2f;
+                    Volume(ctx, cover, ++parts, from, to, width, -offset);
+                    Volume(ctx, cover, ++parts, from, to, width, offset);
+                }
             }
         }
+    }
+
+    static void Volume(TrackContext ctx, SceneObject cover, int k, Vector3 from, Vector3 to, float width, float across)
+    {
+        var forward = Vector3.Normalize(to - from);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var part = ctx.Scene.CreateObject("Cover" + k, cover.Node);
+        part.Tag = LevelTags.DeathLine;
+        part.Node.SetPositionAndRotation((from + to) / 2f + right * across, MathX.LookRotation(forward));
+        float length = Vector3.Distance(from, to);
+        part.AddComponent<BoxCollider>(box =>
+        {
+            box.IsTrigger = true;
+            box.Size = new Vector3(width, LevelInfo.VolumeHeight, length);
+        });
     }
 }

@@ -27,7 +27,21 @@ public static class FinishSection
     /// <summary>Outfit pickups before the trophy: taking all of them is a full outfit.</summary>
     public const int OutfitPickups = 6;
 
-    public const float CatwalkWidth = 3.6f, CatwalkPathWidth = 1.5f;
+    /// <summary>
+    /// The catwalk's width. The finish line sets the winner's lateral range to 2.5 either side of the
+    /// line's middle and the catwalk path keeps that range, so the catwalk is as wide.
+    /// </summary>
+    public const float CatwalkWidth = 5.4f, CatwalkPathWidth = 2.5f;
+
+    /// <summary>
+    /// How far off x = 0 the track may reach the finish. The finish line's range is in world
+    /// coordinates and the catwalk path reads it as offsets from its line, which agree only where the
+    /// line runs along x = 0; a track that ends elsewhere is brought back by a jog of two turns.
+    /// </summary>
+    public const float CentreTolerance = 0.5f;
+
+    /// <summary>The sideways shift of a jog with no straight between its turns.</summary>
+    public const float JogShift = 2f * Sections.TurnRadius + Sections.PathExitLength;
 
     const float PickupSpacing = 3.2f, PickupSide = 1.15f;
 
@@ -40,6 +54,10 @@ public static class FinishSection
         var c = ctx.Cursor;
         var t = RoadKinds.Get("transition");
         Sections.Tutorial(ctx, s);
+        // The finish runs along +z on x = 0: a track that arrives otherwise is turned and brought back.
+        if (c.Heading == Heading.MinusZ) throw ctx.Fail("the track reaches the finish running back along -z");
+        if (c.Heading != Heading.PlusZ) Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = c.Heading == Heading.PlusX ? "left" : "right" });
+        if (MathF.Abs(c.Position.X) > CentreTolerance) Jog(ctx, s);
         // The run-in to the line.
         TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, 4f, t.Surface, t.Edge, name: "FinishRoad");
         Vector3 line = c.Position - c.Forward * 1.5f;
@@ -53,7 +71,9 @@ public static class FinishSection
         var bonus = RoadKinds.Get("bonus");
         float length = MathF.Max(s.Length > 0 ? s.Length : 28f, OutfitPickups * PickupSpacing + 10f);
         var start = c.Position;
-        var (node, _) = TrackPieces.PathNode(ctx, "Catwalk", bonus.PathTag, CatwalkPathWidth);
+        var (node, catwalk) = TrackPieces.PathNode(ctx, "Catwalk", bonus.PathTag, CatwalkPathWidth);
+        // The coin-rush view the finish line switched to stays on.
+        catwalk.UseNormalCamera = true;
         TrackPieces.Road(ctx, node.Node, bonus.Tag, length, bonus.Surface, bonus.Edge, width: CatwalkWidth, name: "Catwalk");
         var end = c.Position;
         TrackPieces.PathPoint(node, end);
@@ -70,6 +90,24 @@ public static class FinishSection
         wall.Node.SetPositionAndRotation(end + Vector3.UnitY * 1.5f, c.Rotation);
         wall.AddComponent<BoxCollider>(b => b.Size = V(CatwalkWidth + 1f, 3f, 0.6f));
         TrackPieces.LocalMesh(ctx, wall.Node, "Backdrop", V(0, -1.5f, 0.4f), Backdrop, new[] { M("#7B2CBF"), M("#FFC93C"), TrackPalette.Glow(Color.FromHex("#FFF3B0")) });
+    }
+
+    /// <summary>Two turns and a straight between them that bring the track back to x = 0 before the finish.</summary>
+    static void Jog(TrackContext ctx, SectionSpec s)
+    {
+        var c = ctx.Cursor;
+        float x = c.Position.X;
+        float straight = MathF.Abs(x) - JogShift;
+        if (straight < 0f)
+            throw ctx.Fail($"the track reaches the finish {x:0.#} units off x = 0; a jog back needs at least {JogShift:0.#} (end on x = 0 or further out)");
+        string first = x > 0 ? "left" : "right", second = x > 0 ? "right" : "left";
+        Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = first });
+        if (straight > 0.01f)
+        {
+            var t = RoadKinds.Get("transition");
+            TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, straight, t.Surface, t.Edge, name: "FinishJog");
+        }
+        Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = second });
     }
 
     /// <summary>

@@ -89,7 +89,8 @@ public static class GateTemplate
         trigger.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(inner, Height, 0.6f);
+            // The whole width: a racer between two gates still takes one of them.
+            b.Size = new Vector3(width, Height, 0.6f);
             b.Center = new Vector3(0, Height / 2f, 0);
         });
 

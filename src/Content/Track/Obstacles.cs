@@ -126,34 +126,50 @@ public static partial class Props
         return shark;
     }
 
+    /// <summary>Width of a trampoline's pad across the road.</summary>
+    public const float TrampolineWidth = 6.0f;
+
     /// <summary>
     /// Trampoline <paramref name="index"/> of a row: its node is named with "Trampoline" and carries
     /// the animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its child 0 holds the
-    /// splash marks); "Mat" is the bouncing mat. <paramref name="top"/> is the pad's surface.
+    /// splash marks); "Mat" is the bouncing mat. <paramref name="top"/> is the pad's surface at the
+    /// node, the point a jump aims at; the pad reaches <paramref name="back"/> behind it and
+    /// <paramref name="ahead"/> beyond, so a jump that carries a little far still lands.
     /// </summary>
-    public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation)
+    public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation, float back, float ahead)
     {
         var t = ctx.Scene.CreateObject("Trampoline " + index, row);
         t.Node.SetPositionAndRotation(top, rotation);
+        float depth = back + ahead, mid = (ahead - back) / 2f;
         var pad = ctx.Scene.CreateObject("Pad", t.Node);
         pad.Tag = LevelTags.Trampoline;
-        pad.AddComponent<BoxCollider>(b => { b.Size = V(2.5f, 0.3f, 2.5f); b.Center = V(0, -0.15f, 0); });
+        pad.Node.LocalPosition = V(0, 0, mid);
+        // Nearly as wide as the road: the jump keeps the player's place across, so any place lands.
+        pad.AddComponent<BoxCollider>(b => { b.Size = V(TrampolineWidth, 0.3f, depth); b.Center = V(0, -0.15f, 0); });
         var splash = ctx.Scene.CreateObject("Splashes", pad.Node);
         splash.Node.LocalPosition = V(0, 0.02f, 0);
-        TrackPieces.LocalMesh(ctx, t.Node, PropAnimations.Mat, Vector3.Zero, Composed("TrampolineMat", b =>
+        float d = MathF.Round(depth, 2);
+        TrackPieces.LocalMesh(ctx, t.Node, PropAnimations.Mat, V(0, 0, mid), Composed($"TrampolineMat {d}", b =>
         {
-            Cyl(b, 0, V(0, -0.05f, 0), 2.3f, 0.1f);
-            Cyl(b, 1, V(0, -0.02f, 0), 1.1f, 0.1f);
+            Box(b, 0, V(0, -0.05f, 0), V(TrampolineWidth - 0.3f, 0.08f, d - 0.3f));
+            Box(b, 1, V(0, -0.02f, 0), V(TrampolineWidth - 1.6f, 0.06f, 0.3f));
+            Box(b, 1, V(0, -0.02f, 0), V(0.3f, 0.06f, MathF.Max(0.2f, d - 0.9f)));
         }), new[] { M("#3A86FF"), M("#FFBE0B") });
-        TrackPieces.LocalMesh(ctx, t.Node, "Frame", Vector3.Zero, Composed("TrampolineFrame", b =>
+        TrackPieces.LocalMesh(ctx, t.Node, "Frame", V(0, 0, mid), Composed($"TrampolineFrame {d}", b =>
         {
-            Part(b, 0, Meshes.Torus, V(0, -0.1f, 0), V(2.6f, 2.6f, 2.6f), RotX(90));
-            for (int i = 0; i < 4; i++)
+            foreach (float s in new[] { -1f, 1f })
             {
-                float a = i * MathF.PI / 2f + MathF.PI / 4f;
-                Cyl(b, 1, V(MathF.Cos(a) * 1.05f, -0.9f, MathF.Sin(a) * 1.05f), 0.12f, 1.6f);
+                Box(b, 0, V(s * TrampolineWidth / 2f, -0.1f, 0), V(0.22f, 0.22f, d + 0.2f));
+                Box(b, 0, V(0, -0.1f, s * d / 2f), V(TrampolineWidth + 0.2f, 0.22f, 0.22f));
+                foreach (float z in new[] { -1f, 1f })
+                    Cyl(b, 1, V(s * (TrampolineWidth / 2f - 0.2f), -0.9f, z * (d / 2f - 0.2f)), 0.14f, 1.6f);
             }
-        }), new[] { M("#FF006E"), M("#8D99AE") });
+            for (int i = 0; i < 10; i++)
+            {
+                float x = -TrampolineWidth / 2f + 0.3f + i * (TrampolineWidth - 0.6f) / 9f;
+                foreach (float s in new[] { -1f, 1f }) Part(b, 2, Meshes.Cylinder, V(x, -0.08f, s * (d / 2f - 0.18f)), V(0.07f, 0.09f, 0.07f), RotX(90));
+            }
+        }), new[] { M("#FF006E"), M("#8D99AE"), M("#D9D9D9") });
         t.AddComponent<Animator>(a => a.Controller = PropAnimations.Trampoline);
         return t;
     }

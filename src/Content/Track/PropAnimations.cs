@@ -57,7 +57,7 @@ public static class PropAnimations
                 float z = -length * 0.92f * u * u * (3f - 2f * u);
                 float turn = 180f * Turn(t - 0.5f) - 180f * (1f - Turn(t)) + 180f * Turn(t - 1f);
                 float weave = MathF.Sin(t * MathF.Tau * 3f);
-                o[0] = new BoneTransform(Yaw(turn + 12f * MathF.Cos(t * MathF.Tau * 3f)), new Vector3(0.9f * weave, 0, z), Vector3.One);
+                o[0] = new BoneTransform(Yaw(turn + 8f * MathF.Cos(t * MathF.Tau * 3f)), new Vector3(0.4f * weave, 0, z), Vector3.One);
             }));
             return c;
         });

@@ -259,18 +259,19 @@ public static class RoadDressing
 
     static void Investor(TrackContext ctx, Stretch s, RandomSource rng)
     {
-        // Notes in short lines, a chest or two, thieves in between; the vault at the end.
+        // Notes in short lines and two chests first, the thieves later: an investor who picks up
+        // what lies in the way has the wealth to survive a robbery (each costs 0.4) by then.
         float end = s.Length - 2.5f;
-        for (float a = 5f; a < end - 3f; a += 5f)
+        for (float a = 4f; a < end - 2f; a += 4f)
         {
             float lane = rng.Range(-1, 2) * 1.8f;
             for (int k = 0; k < 3; k++) Props.Dollar(ctx, At(ctx, s, a + k * 1.1f, lane), s.Parent);
         }
+        foreach (float f in new[] { 0.25f, 0.5f })
+            Props.Chest(ctx, At(ctx, s, 4f + (end - 6f) * f + 2f, rng.Range(-1, 2) * 1.9f), s.Parent);
         int thieves = Count(s, 2);
         for (int i = 0; i < thieves; i++)
-            Props.Thief(ctx, At(ctx, s, 9f + (end - 14f) * (i + 0.5f) / thieves, (i % 2 == 0 ? 1 : -1) * 1.9f), s.Parent);
-        foreach (float f in new[] { 0.35f, 0.8f })
-            Props.Chest(ctx, At(ctx, s, 6f + (end - 8f) * f, rng.Range(-1, 2) * 1.9f), s.Parent);
+            Props.Thief(ctx, At(ctx, s, 4f + (end - 6f) * (0.62f + 0.3f * i / Math.Max(1, thieves - 1)), (i % 2 == 0 ? 1 : -1) * 1.9f), s.Parent);
         Props.HeistFinish(ctx, At(ctx, s, end, 0), s.Parent);
         Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) => Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 9f), -0.2f), rng.Range(0.8f, 1.1f), pine: false));
     }

@@ -15,7 +15,7 @@ namespace ModeRush.Content.Track;
 public static class RoadSections
 {
     /// <summary>Angle of a climbing wall or ladder ramp from the level, in degrees: steep, yet ground a racer can follow.</summary>
-    public const float RampAngle = 62f;
+    public const float RampAngle = 55f;
 
     /// <summary>Half the lateral range on a ladder and on a balancing beam.</summary>
     public const float LadderWidth = 1.1f, BeamWidth = 0.15f;
@@ -59,6 +59,31 @@ public static class RoadSections
     public static float RampRun(float height) => height / MathF.Tan(RampAngle * MathX.Deg2Rad);
 
     /// <summary>
+    /// The bend at a ramp's foot, as (angle in degrees, length along the slope): the ground steepens in
+    /// steps, so a racer following it is never asked to step straight from level ground into a wall.
+    /// </summary>
+    static readonly (float Angle, float Length)[] s_fillet = { (20f, 0.6f), (40f, 0.6f) };
+
+    /// <summary>How much of a ramp's height its foot bend takes.</summary>
+    public static float FilletRise => s_fillet.Sum(f => f.Length * MathF.Sin(f.Angle * MathX.Deg2Rad));
+
+    /// <summary>
+    /// Lays a steep ramp rising <paramref name="height"/>: the foot bend, then the wall itself at
+    /// <see cref="RampAngle"/>. Returns the wall piece; <paramref name="corner"/> gets each bend's end.
+    /// </summary>
+    static SceneObject RampPieces(TrackContext ctx, Node parent, RoadKind kind, float height, string name, Action<Vector3>? corner = null)
+    {
+        foreach (var (angle, length) in s_fillet)
+        {
+            float a = angle * MathX.Deg2Rad;
+            TrackPieces.Road(ctx, parent, kind.Tag, length * MathF.Cos(a), kind.Surface, kind.Edge, length * MathF.Sin(a), name: name + "Bend", curbs: false, groundWidth: 0f);
+            corner?.Invoke(ctx.Cursor.Position);
+        }
+        float rise = height - FilletRise;
+        return TrackPieces.Road(ctx, parent, kind.Tag, RampRun(rise), kind.Surface, kind.Edge, rise, name: name, curbs: false, groundWidth: 0f);
+    }
+
+    /// <summary>
     /// A climbing wall: off any path, racers follow the ground up a steep ramp to a landing, at the
     /// climbing speed when their mode suits it and slowly otherwise. Length is the wall's height.
     /// </summary>
@@ -68,8 +93,8 @@ public static class RoadSections
         var foot = TrackPieces.Road(ctx, group.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#C9B79C"), kind.Edge, name: "ClimbFoot");
         Sections.Highlight(ctx, foot);
         var bottom = ctx.Cursor.Position;
-        var wall = TrackPieces.Road(ctx, group.Node, kind.Tag, RampRun(height), kind.Surface, kind.Edge, height, name: "ClimbWall", curbs: false, groundWidth: 0f);
-        Props.ClimbingHolds(ctx, wall, height / MathF.Sin(RampAngle * MathX.Deg2Rad));
+        var wall = RampPieces(ctx, group.Node, kind, height, "ClimbWall");
+        Props.ClimbingHolds(ctx, wall, (height - FilletRise) / MathF.Sin(RampAngle * MathX.Deg2Rad));
         Props.WallFrame(ctx, bottom, ctx.Cursor.Position, kind.Edge, group.Node);
         var t = RoadKinds.Get("transition");
         TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, Sections.PathExitLength, t.Surface, t.Edge, name: "ClimbTop");
@@ -83,14 +108,14 @@ public static class RoadSections
     {
         var (node, info) = TrackPieces.PathNode(ctx, "Ladder", kind.PathTag, LadderWidth);
         info.AlignCharacterNormal = false;
-        float slopeLength = height / MathF.Sin(RampAngle * MathX.Deg2Rad);
+        float slopeLength = (height - FilletRise) / MathF.Sin(RampAngle * MathX.Deg2Rad);
         // First in the path's subtree: entering the path sets "Build" on the first animator found there.
         var ladder = Props.LadderProp(ctx, node.Node, slopeLength);
         var foot = TrackPieces.Road(ctx, node.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#C9D6E3"), kind.Edge, name: "LadderFoot");
         Sections.Highlight(ctx, foot);
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
         var bottom = ctx.Cursor.Position;
-        var wall = TrackPieces.Road(ctx, node.Node, kind.Tag, RampRun(height), kind.Surface, kind.Edge, height, name: "LadderWall", curbs: false, groundWidth: 0f);
+        var wall = RampPieces(ctx, node.Node, kind, height, "LadderWall", p => TrackPieces.PathPoint(node, p));
         ladder.Node.SetPositionAndRotation(wall.Node.Position, wall.Node.Rotation);
         Props.WallFrame(ctx, bottom, ctx.Cursor.Position, kind.Edge, ctx.Scenery.Node);
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
@@ -131,7 +156,8 @@ public static class RoadSections
         int sharks = (int)s.Option("sharks", 2f);
         for (int i = 0; i < sharks; i++)
         {
-            float lane = (i % 2 == 0 ? -1f : 1f) * 1.7f;
+            // Along the pool's sides: the middle lane stays clear for a swimmer who keeps away.
+            float lane = (i % 2 == 0 ? -1f : 1f) * 2.0f;
             Props.Shark(ctx, pool.Node, start + c.Forward * (length - 2.5f - (i / 2) * 3f) + c.Right * lane, rotation, length - 4f);
         }
         ctx.Surfaces.Add((start + Vector3.UnitY * PoolFloor, c.Position + Vector3.UnitY * PoolFloor));
@@ -139,7 +165,7 @@ public static class RoadSections
     }
 
     /// <summary>Spacing of trampolines and the pit's depth below the pads.</summary>
-    public const float TrampolineSpacing = 4.2f, PitDepth = 1.2f;
+    public const float TrampolineSpacing = 4.4f, PitDepth = 1.2f;
 
     /// <summary>
     /// The pogo course: a run-up, then a pit spanned by a row of trampolines. The pit is the course's
@@ -166,14 +192,17 @@ public static class RoadSections
 
         var row = ctx.Scene.CreateObject("Trampolines", course.Node);
         row.Node.SetPositionAndRotation(edge, c.Rotation);
-        var rng = new RandomSource(ctx.Spec.Name.Length * 131 + ctx.RoadSections);
         for (int i = 0; i < count; i++)
         {
-            // The first pad is set into the end of the run-up; the others stand over the pit.
-            float along = i == 0 ? -1.3f : i * TrampolineSpacing;
-            float across = i == 0 ? 0f : rng.Range(-0.7f, 0.7f);
-            Props.Trampoline(ctx, row.Node, i + 1, edge + c.Forward * along + c.Right * across + Vector3.UnitY * (i == 0 ? 0.04f : 0f), c.Rotation);
+            // The first pad is set into the end of the run-up, short, so that a racer in pogo mode is
+            // thrown off it just before the edge; the road under it still carries the racer on a
+            // little way, so the next pads reach well beyond the point a jump aims at.
+            if (i == 0) Props.Trampoline(ctx, row.Node, 1, edge - c.Forward * 0.7f + Vector3.UnitY * 0.04f, c.Rotation, 0.5f, 0.5f);
+            else Props.Trampoline(ctx, row.Node, i + 1, edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation, 0.8f, 2.6f);
         }
+        // Anyone else walks on off the edge: pushed over it, rather than left teetering on it.
+        var fall = TrackPieces.Trigger(ctx, "FallOff", LevelTags.FallTrigger, depth: 1.05f, height: 0.35f, parent: course.Node);
+        fall.Node.Position = edge + c.Forward * 0.475f + Vector3.UnitY * 0.175f;
         var landing = ctx.Scene.CreateObject("Landing", row.Node);
         landing.Node.SetPositionAndRotation(edge + c.Forward * (pit + 2f), c.Rotation);
 

@@ -90,13 +90,20 @@ public static class Sections
     public static readonly IReadOnlyList<string> TutorialTags = new[] { "GateTutorial", "PathTutorial", "ObstacleTutorial", "WallPoseTutorial", "PaintGunTutorial" };
 
     /// <summary>A tutorial trigger across the road at the section's start, when the section asks for one.</summary>
-    internal static void Tutorial(TrackContext ctx, SectionSpec s)
+    internal static void Tutorial(TrackContext ctx, SectionSpec s, float before = 0f)
     {
         string tag = s.Option("tutorial", "");
         if (tag.Length == 0) return;
         if (!TutorialTags.Contains(tag)) throw ctx.Fail($"\"tutorial\" must be one of {string.Join(", ", TutorialTags)}, not \"{tag}\"");
-        TrackPieces.Trigger(ctx, tag, tag, depth: 1f, height: 4f);
+        var t = TrackPieces.Trigger(ctx, tag, tag, depth: 1f, height: 4f);
+        t.Node.Position -= ctx.Cursor.Forward * before;
     }
+
+    /// <summary>
+    /// How far before a row of gates its tutorial shows: the game slows down while the hint is up,
+    /// and the player needs room afterwards to reach the gate it wants.
+    /// </summary>
+    public const float GateTutorialLead = 12f;
 
     /// <summary>
     /// The mark across a road's entrance that the race tints right or wrong for the player's mode: a
@@ -183,7 +190,7 @@ public static class Sections
     public static void Gates(TrackContext ctx, SectionSpec s)
     {
         if (s.Modes.Count is < 1 or > 4) throw ctx.Fail("a row of gates offers 1 to 4 modes");
-        Tutorial(ctx, s);
+        Tutorial(ctx, s, GateTutorialLead);
         var t = RoadKinds.Get("transition");
         float length = s.Length > 0 ? s.Length : 6f;
         var c = ctx.Cursor;
@@ -220,6 +227,9 @@ public static class Sections
     }
 
     public static void Finish(TrackContext ctx, SectionSpec s) => FinishSection.Build(ctx, s);
+
+    /// <summary>The name of each lane's node of a split road begins with this.</summary>
+    public const string LaneNamePrefix = "Lane ";
 
     /// <summary>Width of each lane of a split road.</summary>
     public const float LaneWidth = TrackPieces.RoadWidth / 2f;
@@ -259,7 +269,7 @@ public static class Sections
             var marker = ctx.Scene.CreateObject("AISwitch " + kind.TargetMode, ctx.Track.Node);
             marker.Node.SetPositionAndRotation(at, c.Rotation);
             marker.AddComponent<AISwitchTrigger>(a => a.TargetMode = kind.TargetMode);
-            var lane = ctx.Scene.CreateObject($"Lane {(side < 0 ? "L" : "R")} {kind.Name}", ctx.Track.Node);
+            var lane = ctx.Scene.CreateObject($"{LaneNamePrefix}{(side < 0 ? "L" : "R")} {kind.Name}", ctx.Track.Node);
             float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
             var entry = TrackPieces.Road(ctx, lane.Node, kind.Tag, EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
             Highlight(ctx, entry, LaneWidth, barrier: true);

@@ -1,11 +1,8 @@
 using System.Numerics;
 using ModeRush.Content.Interface;
 using ModeRush.Platform;
-using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Ui;
 using static ModeRush.Platform.Ui.Shapes;
-using RenderSprite = ModeRush.Platform.Rendering.Sprite;
-using UiSprite = ModeRush.Platform.Ui.Sprite;
 
 namespace ModeRush.Content.Track;
 
@@ -15,18 +12,18 @@ namespace ModeRush.Content.Track;
 /// </summary>
 public static class WorldSprites
 {
-    static readonly Dictionary<(string, float), RenderSprite> s_cache = new();
+    static readonly Dictionary<(string, float), Sprite> s_cache = new();
     static readonly object s_gate = new();
 
     /// <summary>The interface sprite <paramref name="name"/> as a world picture, <paramref name="pixelsPerUnit"/> pixels a unit.</summary>
-    public static RenderSprite FromInterface(string name, float pixelsPerUnit) =>
+    public static Sprite FromInterface(string name, float pixelsPerUnit) =>
         Cached("ui:" + name, pixelsPerUnit, () => InterfaceSprites.Shared[name]);
 
     /// <summary>The icon of a sport mode, <paramref name="size"/> units across.</summary>
-    public static RenderSprite ModeIcon(int mode, float size) =>
+    public static Sprite ModeIcon(int mode, float size) =>
         FromInterface(InterfaceSprites.ModeIcon(mode), InterfaceSprites.Shared[InterfaceSprites.ModeIcon(mode)].Width / size);
 
-    static RenderSprite Cached(string key, float pixelsPerUnit, Func<UiSprite> paint)
+    static Sprite Cached(string key, float pixelsPerUnit, Func<Sprite> paint)
     {
         lock (s_gate)
         {
@@ -37,14 +34,12 @@ public static class WorldSprites
         }
     }
 
-    /// <summary>Copies an interface picture's pixels into a texture (both are RGBA, top row first).</summary>
-    public static RenderSprite ToWorld(UiSprite sprite, float pixelsPerUnit)
-    {
-        var t = new Texture(sprite.Width, sprite.Height, sprite.Name) { Wrap = TextureWrap.Clamp };
-        Array.Copy(sprite.Pixels, t.Pixels, t.Pixels.Length);
-        t.Apply();
-        return new RenderSprite(t, pixelsPerUnit: pixelsPerUnit, name: sprite.Name);
-    }
+    /// <summary>
+    /// A world copy of a picture at its own size: the copy shares the pixels, so an interface sprite
+    /// keeps the size the interface gave it.
+    /// </summary>
+    public static Sprite ToWorld(Sprite sprite, float pixelsPerUnit) =>
+        new(sprite.Name, sprite.Width, sprite.Height, sprite.Pixels, sprite.Border) { PixelsPerUnit = pixelsPerUnit };
 
     static Vector2 V(float x, float y) => new(x, y);
 
@@ -52,7 +47,7 @@ public static class WorldSprites
     /// The mark a road highlight paints across a road's entrance: a soft band with three chevrons
     /// pointing the way, white so the race can tint it right or wrong. 6 units wide, 2.4 long.
     /// </summary>
-    public static RenderSprite Highlight => Cached("highlight", 32f, () =>
+    public static Sprite Highlight => Cached("highlight", 32f, () =>
     {
         var p = new SpritePainter(192, 77);
         p.Fill(BoxAt(4, 6, 184, 65, 18), new Color(1, 1, 1, 0.38f));
@@ -66,7 +61,7 @@ public static class WorldSprites
     });
 
     /// <summary>A no-entry sign (the barrier of a road a racer's mode does not suit), 1.2 units across.</summary>
-    public static RenderSprite NoEntry => Cached("no-entry", 64f, () =>
+    public static Sprite NoEntry => Cached("no-entry", 64f, () =>
     {
         var p = new SpritePainter(77, 77);
         p.Outlined(Circle(V(38.5f, 38.5f), 34), Color.FromHex("#FF3B4E"), Color.White, 5);
@@ -75,7 +70,7 @@ public static class WorldSprites
     });
 
     /// <summary>A blot of dirt lying on a road, 1.6 units across; drawn grey-brown, tinted per piece.</summary>
-    public static RenderSprite Dirt(int variant) => Cached("dirt" + variant, 40f, () =>
+    public static Sprite Dirt(int variant) => Cached("dirt" + variant, 40f, () =>
     {
         var p = new SpritePainter(64, 64);
         var rng = new RandomSource(977 + variant * 31);
@@ -91,7 +86,7 @@ public static class WorldSprites
     });
 
     /// <summary>Scorch marks of the burning road, 2 units across.</summary>
-    public static RenderSprite Scorch => Cached("scorch", 32f, () =>
+    public static Sprite Scorch => Cached("scorch", 32f, () =>
     {
         var p = new SpritePainter(64, 64);
         p.Fill(Ellipse(V(32, 32), 30, 24), new Color(0.1f, 0.08f, 0.07f, 0.55f));
@@ -100,7 +95,7 @@ public static class WorldSprites
     });
 
     /// <summary>The translucent panel that fills a gate's frame; the gate tints it with the group's colour.</summary>
-    public static RenderSprite GatePanel => Cached("gate-panel", 64f, () =>
+    public static Sprite GatePanel => Cached("gate-panel", 64f, () =>
     {
         var p = new SpritePainter(64, 64);
         p.Fill(BoxAt(0, 0, 64, 64), new Color(1, 1, 1, 0.42f));
@@ -110,7 +105,7 @@ public static class WorldSprites
     });
 
     /// <summary>A price tag for shop shelves, 0.5 units across.</summary>
-    public static RenderSprite PriceTag => Cached("price-tag", 96f, () =>
+    public static Sprite PriceTag => Cached("price-tag", 96f, () =>
     {
         var p = new SpritePainter(48, 32);
         p.Outlined(BoxAt(3, 3, 42, 26, 6), Color.FromHex("#FFE066"), InterfaceSpritesInk, 3);

@@ -320,7 +320,7 @@ public static class LevelValidator
                             throw Fail(o, "breakable glass is not the first child of its parent, whose child 0 is the hidden shards");
                         break;
                     case LevelTags.MorphGate or LevelTags.FinishPickups or LevelTags.FinishGate or LevelTags.Boost or LevelTags.Chest
-                        or LevelTags.InvestorHeistFinish or LevelTags.CheerleaderJumpTrigger or LevelTags.BananaPeel or LevelTags.Soap:
+                        or LevelTags.InvestorHeistFinish or LevelTags.CheerleaderJumpTrigger or LevelTags.BananaPeel or LevelTags.Soap or LevelTags.FallTrigger:
                         NeedTrigger(o);
                         break;
                 }
@@ -385,21 +385,29 @@ public static class LevelValidator
                 ?? throw Fail(root, "the level has no level path");
             for (float d = 0; d <= levelPath.Length; d += 1f)
             {
-                var p = levelPath.GetPointAtDistance(d, EndOfPathInstruction.Stop);
-                bool covered = false;
-                if (MathF.Abs(p.X) <= LevelInfo.VolumeWidth / 2f && DeathLine.HeightAt(info.EndLines, p.Z) is { } h)
+                var centre = levelPath.GetPointAtDistance(d, EndOfPathInstruction.Stop);
+                var dir = levelPath.GetDirectionAtDistance(d, EndOfPathInstruction.Stop);
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, new Vector3(dir.X, 0, dir.Z) + new Vector3(1e-6f, 0, 0)));
+                // The line itself, and on straight stretches the road's edges: a racer may drop anywhere across it.
+                bool straight = MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Z)) > 0.995f;
+                foreach (float across in straight ? new[] { 0f, -TrackPieces.RoadWidth / 2f, TrackPieces.RoadWidth / 2f } : new[] { 0f })
                 {
-                    if (h > p.Y - 1f) throw Fail(root, $"the death line at z = {p.Z:0.#} lies above the track ({h:0.#} against {p.Y:0.#})");
-                    covered = p.Y - h < 60f;
+                    var p = centre + right * across;
+                    bool covered = false;
+                    if (MathF.Abs(p.X) <= LevelInfo.VolumeWidth / 2f && DeathLine.HeightAt(info.EndLines, p.Z) is { } h)
+                    {
+                        if (h > p.Y - 1f) throw Fail(root, $"the death line at z = {p.Z:0.#} lies above the track ({h:0.#} against {p.Y:0.#})");
+                        covered = p.Y - h < 60f;
+                    }
+                    foreach (var c in covers)
+                    {
+                        if (covered) break;
+                        var box = c.GetComponent<BoxCollider>()!;
+                        var local = c.Node.InverseTransformPoint(new Vector3(p.X, c.Node.Position.Y, p.Z));
+                        if (MathF.Abs(local.X) <= box.Size.X / 2f + 0.05f && MathF.Abs(local.Z) <= box.Size.Z / 2f + 0.05f && c.Node.Position.Y < p.Y - 1f) covered = true;
+                    }
+                    if (!covered) throw Fail(root, $"no death line lies under the track at {p.X:0.#}, {p.Y:0.#}, {p.Z:0.#}");
                 }
-                foreach (var c in covers)
-                {
-                    if (covered) break;
-                    var box = c.GetComponent<BoxCollider>()!;
-                    var local = c.Node.InverseTransformPoint(new Vector3(p.X, c.Node.Position.Y, p.Z));
-                    if (MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= box.Size.Z / 2f + 0.05f && c.Node.Position.Y < p.Y - 1f) covered = true;
-                }
-                if (!covered) throw Fail(root, $"no death line lies under the track at {p.X:0.#}, {p.Y:0.#}, {p.Z:0.#}");
             }
         }
 

@@ -218,7 +218,7 @@ public class LevelValidatorTests
     {
         var (spec, root) = Build("""
             { "name": "x", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" }, { "kind": "turn", "side": "right" },
-              { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "finish" } ] }
+              { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "turn", "side": "left" }, { "kind": "finish" } ] }
             """);
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
         Assert.Contains("runs back along −z", e.Message);

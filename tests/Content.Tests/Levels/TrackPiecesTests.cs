@@ -52,6 +52,15 @@ public class TrackPiecesTests
     }
 
     [Fact]
+    public void A_wall_is_no_steeper_than_a_racer_can_stand_on_without_sliding_back()
+    {
+        // Off a path a racer in the wrong mode climbs slowly; on a slope steeper than its friction
+        // holds, gravity would drag it back faster than it climbs and it would never get up.
+        Assert.True(MathF.Tan(RoadSections.RampAngle * MathX.Deg2Rad) < ModeRush.Content.Racers.RacerTemplates.Friction);
+        Assert.True(RoadSections.RampAngle >= 50f, "still a wall to climb");
+    }
+
+    [Fact]
     public void The_climbing_wall_is_no_path_and_the_ladder_is_a_ladder_path_long_enough_to_finish_on()
     {
         var scene = new Scene();

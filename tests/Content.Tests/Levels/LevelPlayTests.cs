@@ -1,0 +1,69 @@
+using ModeRush.Content.Bot;
+using ModeRush.Content.Levels;
+using ModeRush.Content.Setup;
+using ModeRush.Game.Presentation;
+using ModeRush.Game.State;
+using ModeRush.Platform;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+using ModeRush.Platform.Ui;
+
+namespace ModeRush.Content.Tests.Levels;
+
+// Every shipped level raced in the whole game scene by the built-in player that never slips: it
+// must get over the finish line, through every wall, pool, trampoline row and tutorial on the way,
+// without the race stalling or anything failing.
+public class LevelPlayTests
+{
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var spec in LevelLibrary.Shipped.All) data.Add(spec.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_built_in_player_runs_every_level_to_its_finish_line(string level)
+    {
+        SoundPlayer.Main = null;
+        GameSettings.Store = SettingsStore.InMemory();
+        Rand.Seed(11);
+        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
+        GameServices.PublisherKit = kit;
+        Screen.SetSize(540, 960);
+        try
+        {
+            var scene = new Scene();
+            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
+            GameInput.Current = bot.Input;
+            UiSystem.Of(scene).Input = bot.Input;
+            var lm = GameScene.Build(scene).LevelManager;
+            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
+            lm.Restart(false, true);
+            Assert.Equal(level, lm.CurrentLevelTemplate!.Name);
+
+            var player = lm.CurrentPlayer!;
+            const float frame = 1f / 60f;
+            for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
+            {
+                kit.Advance(frame);
+                bot.BeforeFrame();
+                scene.Step(frame);
+                Assert.True(player.isPlaying || player.FinishLineReached || i < 60 * 3,
+                    $"{level}: the player's racer was knocked out at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode");
+            }
+            Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode ({bot.Activity})");
+            Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
+        }
+        finally
+        {
+            GameInput.Current = null!;
+            GameServices.Reset();
+            GameSettings.Store = SettingsStore.InMemory();
+            SoundPlayer.Main = null;
+        }
+    }
+}
