@@ -24,7 +24,7 @@ public class AutoplayRunTests : IDisposable
     private sealed record Race(int Level, string Template, bool Bonus, int Racers, string? Result, string? Winner,
         bool ReviveOffered, int CoinsEarned, int Frames, double SimSeconds, double WallMs, double BuildMs);
 
-    [Fact(Skip = "the five races are won now, but the store holds 15 coins more than the races report (seed 7: 365 against 350): the coins flown to the counter and the race's own count disagree")]
+    [Fact(Skip = "the five races are won now; the store holds more coins than the races report (seed 7: 365 against 350), since each coin that flies to the counter is stored on arrival as well as the race's earned count at the win: the last assertion needs the rule it checks")]
     public void Five_races_are_reported_in_full_and_the_store_agrees()
     {
         var reportPath = Path.Combine(_dir, "report.json");
