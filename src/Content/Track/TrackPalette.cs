@@ -61,12 +61,6 @@ public static class TrackPalette
         MainTexture = Textures.Stripes(Color.FromHex("#FFFFFF"), Color.FromHex("#B9A8FF"), count: 1, size: 32, bFraction: 0.45f),
     });
 
-    public static readonly Color Curb = Color.FromHex("#FFFFFF");
-    public static readonly Color Underside = Color.FromHex("#D6D0C4");
-    public static readonly Color Wood = Color.FromHex("#C68B59");
-    public static readonly Color DarkWood = Color.FromHex("#8A5A36");
-    public static readonly Color Metal = Color.FromHex("#B8C4CE");
-    public static readonly Color Chrome = Color.FromHex("#DCE6EE");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Ink = Color.FromHex("#2B2D42");
     public static readonly Color White = Color.FromHex("#FFFFFF");

@@ -96,27 +96,11 @@ public static class TrackPieces
     /// <summary>Colour of the land beside the road; themes set it.</summary>
     public static Color GroundColor { get; set; } = Color.FromHex("#8FD86A");
 
-    /// <summary>The land under a road piece, just below its surface (drawn only).</summary>
-    public static SceneObject Ground(TrackContext ctx, Node piece, float run, float width = GroundWidth, float lateral = 0f) =>
-        Block(ctx, piece, "Ground", new Vector3(lateral, GroundDrop(ctx), 0), new Vector3(width, 0.1f, run + 0.02f), ctx.Ground);
-
     /// <summary>
     /// How far below the road its land lies. Neighbouring strips overlap where the track turns, so
     /// they sit at slightly different depths instead of flickering through each other.
     /// </summary>
     public static float GroundDrop(TrackContext ctx) => TrackMeshes.GroundDrop(GroundStep(ctx));
-
-    /// <summary>A drawn box (no collider) under <paramref name="parent"/>, in its local space.</summary>
-    public static SceneObject Block(TrackContext ctx, Node parent, string name, Vector3 localCentre, Vector3 size, Color color,
-        Mesh? mesh = null, Quaternion? localRotation = null)
-    {
-        var o = ctx.Scene.CreateObject(name, parent);
-        o.Node.LocalPosition = localCentre;
-        if (localRotation is { } r) o.Node.LocalRotation = r;
-        o.Node.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh ?? Meshes.Box; m.Material = TrackPalette.Lit(color); });
-        return o;
-    }
 
     /// <summary>A composed mesh (one renderer, a material per slot) at a world place.</summary>
     public static SceneObject PlaceMesh(TrackContext ctx, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material[] materials,
@@ -135,18 +119,6 @@ public static class TrackPieces
         var o = ctx.Scene.CreateObject(name, parent);
         o.Node.SetLocalPositionAndRotation(localPosition, localRotation ?? Quaternion.Identity);
         o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = materials; });
-        return o;
-    }
-
-    /// <summary>A drawn shape placed in world space under the level's scenery.</summary>
-    public static SceneObject Prop(TrackContext ctx, string name, Vector3 worldCentre, Vector3 size, Color color, Mesh? mesh = null,
-        Quaternion? rotation = null, Node? parent = null)
-    {
-        var o = ctx.Scene.CreateObject(name, parent ?? ctx.Scenery.Node);
-        o.Node.Position = worldCentre;
-        o.Node.Rotation = rotation ?? ctx.Cursor.Rotation;
-        o.Node.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh ?? Meshes.Box; m.Material = TrackPalette.Lit(color); });
         return o;
     }
 

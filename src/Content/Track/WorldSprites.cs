@@ -103,17 +103,4 @@ public static class WorldSprites
             p.Fill(Line(V(-10 + i * 22, 64), V(14 + i * 22, 0), 5), new Color(1, 1, 1, 0.55f));
         return p.ToSprite("gate-panel");
     });
-
-    /// <summary>A price tag for shop shelves, 0.5 units across.</summary>
-    public static Sprite PriceTag => Cached("price-tag", 96f, () =>
-    {
-        var p = new SpritePainter(48, 32);
-        p.Outlined(BoxAt(3, 3, 42, 26, 6), Color.FromHex("#FFE066"), InterfaceSpritesInk, 3);
-        p.Fill(Circle(V(11, 16), 3), InterfaceSpritesInk);
-        p.Fill(BoxAt(20, 10, 18, 4, 2), InterfaceSpritesInk);
-        p.Fill(BoxAt(20, 18, 12, 4, 2), InterfaceSpritesInk);
-        return p.ToSprite("price-tag");
-    });
-
-    static readonly Color InterfaceSpritesInk = Color.FromHex("#2B2340");
 }

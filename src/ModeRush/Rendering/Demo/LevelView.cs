@@ -40,7 +40,8 @@ public static class LevelView
         var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
         double buildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var trackLength = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path.Length;
-        Console.WriteLine(System.FormattableString.Invariant($"{spec.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units"));
+        var finishAt = root.Node.FindInSubtree("FinishLine")?.Position ?? Vector3.Zero;
+        Console.WriteLine(System.FormattableString.Invariant($"{spec.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units, finish line at {finishAt.X:0.#}, {finishAt.Y:0.#}, {finishAt.Z:0.#}"));
 
         float after = 0.5f;
         for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--after") after = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
