@@ -96,12 +96,6 @@ public static class TrackPieces
     /// <summary>Colour of the land beside the road; themes set it.</summary>
     public static Color GroundColor { get; set; } = Color.FromHex("#8FD86A");
 
-    /// <summary>
-    /// How far below the road its land lies. Neighbouring strips overlap where the track turns, so
-    /// they sit at slightly different depths instead of flickering through each other.
-    /// </summary>
-    public static float GroundDrop(TrackContext ctx) => TrackMeshes.GroundDrop(GroundStep(ctx));
-
     /// <summary>A composed mesh (one renderer, a material per slot) at a world place.</summary>
     public static SceneObject PlaceMesh(TrackContext ctx, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material[] materials,
         Node? parent = null)
