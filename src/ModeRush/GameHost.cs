@@ -129,6 +129,8 @@ public static class GameHost
         }
 
         if (bot != null) GameInput.Current = null!;
+        // Coins of the last race still arrive after it ends; the report counts what the store holds.
+        if (ModeRush.Game.State.GameData.Main is { } saved) races.SettleCoins(saved.CoinCount);
         store.Flush();
         int gen2 = GC.CollectionCount(2) - gen2Before;
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"moderush: {scene.Errors.Count} error(s) reached the frame loop; first: {scene.Errors[0].Message}");

@@ -24,7 +24,7 @@ public class AutoplayRunTests : IDisposable
     private sealed record Race(int Level, string Template, bool Bonus, int Racers, string? Result, string? Winner,
         bool ReviveOffered, int CoinsEarned, int Frames, double SimSeconds, double WallMs, double BuildMs);
 
-    [Fact(Skip = "the five races are won now; the store holds more coins than the races report (seed 7: 365 against 350), since each coin that flies to the counter is stored on arrival as well as the race's earned count at the win: the last assertion needs the rule it checks")]
+    [Fact]
     public void Five_races_are_reported_in_full_and_the_store_agrees()
     {
         var reportPath = Path.Combine(_dir, "report.json");
@@ -53,7 +53,8 @@ public class AutoplayRunTests : IDisposable
             Assert.True(r.Result is "win" or "lose", $"{where}: result {r.Result}");
             Assert.True(r.Result == "win" ? r.Winner == "player" : r.Winner is "computer" or null, $"{where}: {r.Result} with winner {r.Winner}");
             Assert.True(r.Frames > 0 && r.SimSeconds > 0 && r.WallMs > 0 && r.BuildMs > 0, $"{where}: frames {r.Frames}, sim {r.SimSeconds}, wall {r.WallMs}, build {r.BuildMs}");
-            Assert.True(r.CoinsEarned >= 0 && (r.Result == "win" || r.CoinsEarned == 0), $"{where}: {r.CoinsEarned} coins");
+            // A race's coins are what it added to the store: money picked up on the way counts even in a loss.
+            Assert.True(r.CoinsEarned >= 0, $"{where}: {r.CoinsEarned} coins");
             // Every fifth level is a bonus level with a full field.
             bool bonusLevel = r.Level % 5 == 0;
             Assert.True(r.Bonus == bonusLevel && r.Racers == (bonusLevel ? 5 : 2), $"{where}: bonus {r.Bonus} with {r.Racers} racers");

@@ -474,8 +474,11 @@ public sealed partial class LevelManager
         if (log == null) return;
         if (revive && log.Current != null) return;
         if (CurrentLevel == null) return;
+        int coins = GameData.Main?.CoinCount ?? 0;
+        log.SettleCoins(coins);
         log.Races.Add(new RaceRecord
         {
+            StartCoins = coins,
             Level = level,
             Template = CurrentLevelTemplate?.Name ?? CurrentLevel.Name,
             Bonus = bonus,

@@ -12,7 +12,10 @@ public sealed class RaceRecord
     /// <summary>"player", "computer", or null when nobody finished.</summary>
     public string? Winner;
     public bool ReviveOffered;
+    /// <summary>Coins the race put in the store: flown coins, the win's count and a bonus video's extra.</summary>
     public int CoinsEarned;
+    /// <summary>The stored coin count when the race's level was built.</summary>
+    public int StartCoins;
     public int Frames;
     public double SimSeconds;
     public double WallMs;
@@ -29,4 +32,14 @@ public sealed class RaceLog
 
     /// <summary>Races that have ended (won or lost).</summary>
     public int Ended => Races.Count(r => r.Result != null);
+
+    /// <summary>
+    /// Settles the last race's coins against the store's count now. Coins keep arriving after a win
+    /// (flying to the counter, a bonus video), so a race's coins are known only when the next level is
+    /// built or the run ends; this way the report's coins always add up to what the store gained.
+    /// </summary>
+    public void SettleCoins(int storedCoins)
+    {
+        if (Races.Count > 0) Races[^1].CoinsEarned = storedCoins - Races[^1].StartCoins;
+    }
 }

@@ -116,8 +116,6 @@ public sealed class BonusRVScript : Component
             // The race's coins were added when it was won; the video adds the rest of the multiple.
             int extra = (int)Math.Round((double)(currentBonus.multiplier - 1f) * bonus, MidpointRounding.ToEven);
             data.CoinCount += extra;
-            if (LevelManager.Instance?.Races?.Races is { Count: > 0 } races && races[^1].Result == "win")
-                races[^1].CoinsEarned += extra;
         }
         // The restart stores the record.
         LevelManager.Instance?.Restart(true, true);
