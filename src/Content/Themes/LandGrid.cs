@@ -1,0 +1,154 @@
+using System.Numerics;
+using ModeRush.Platform.Rendering;
+
+namespace ModeRush.Content.Themes;
+
+/// <summary>
+/// The land around a course: a square grid of heights over the course's extent and far enough
+/// beyond it for the fog to swallow its edge, drawn as flat-shaded triangles. A theme shapes it;
+/// near the road it is kept under the land strips, so it never shows through the road or its land.
+/// </summary>
+public sealed class LandGrid
+{
+    /// <summary>Side of a grid cell.</summary>
+    public const float Cell = 10f;
+
+    /// <summary>How far the land reaches beyond the course's extent: past the end of the fog, seen from behind the runner.</summary>
+    public const float Margin = Themes.FogEnd + 20f;
+
+    /// <summary>Land this near a strip is lowered under it: a triangle reaching under a strip has all its corners this near.</summary>
+    const float StripMargin = Cell * 1.5f;
+
+    /// <summary>How far under a strip's underside the land stays.</summary>
+    const float UnderStrip = 0.12f;
+
+    /// <summary>How far under the road the land lies where the road has no strip to show.</summary>
+    public const float UnderRoad = 0.95f;
+
+    // Farther than this from the centre line no strip can reach (half a strip's width across a turn's tile, and the margin).
+    const float StripReach = 36f + StripMargin;
+
+    readonly float[] _heights;
+    readonly float[] _course;
+    readonly float[] _distance;
+
+    LandGrid(Vector2 origin, int nx, int nz, float sea)
+    {
+        Origin = origin;
+        Nx = nx;
+        Nz = nz;
+        Sea = sea;
+        _heights = new float[(nx + 1) * (nz + 1)];
+        _course = new float[_heights.Length];
+        _distance = new float[_heights.Length];
+    }
+
+    public Vector2 Origin { get; }
+    public int Nx { get; }
+    public int Nz { get; }
+
+    /// <summary>The water level (for a theme with water).</summary>
+    public float Sea { get; }
+
+    public Vector2 Size => new(Nx * Cell, Nz * Cell);
+
+    public bool Contains(Vector2 p) =>
+        p.X >= Origin.X && p.Y >= Origin.Y && p.X <= Origin.X + Nx * Cell && p.Y <= Origin.Y + Nz * Cell;
+
+    public static LandGrid Build(CourseMap course, SceneryStyle style, LandNoise noise)
+    {
+        Vector2 origin = course.Min - new Vector2(Margin);
+        Vector2 size = course.Max - course.Min + new Vector2(Margin * 2f);
+        int nx = (int)MathF.Ceiling(size.X / Cell), nz = (int)MathF.Ceiling(size.Y / Cell);
+        float sea = course.LowestHeight - style.SeaDrop;
+        var grid = new LandGrid(origin, nx, nz, sea);
+        bool strips = course.StripCount > 0;
+        for (int j = 0; j <= nz; j++)
+            for (int i = 0; i <= nx; i++)
+            {
+                var p = origin + new Vector2(i * Cell, j * Cell);
+                float level = course.BlendedHeight(p, out float d, out float nearest) - UnderRoad;
+                float h = style.Shape(new LandSample(p, d, level, sea), noise);
+                if (d < StripReach)
+                {
+                    if (strips) h = MathF.Min(h, course.LandFloor(p, StripMargin) - UnderStrip);
+                    // A track without strips: keep the land under the road's reach instead.
+                    else if (d < TrackHalfLand + StripMargin) h = MathF.Min(h, nearest - UnderRoad);
+                }
+                int k = grid.Index(i, j);
+                grid._heights[k] = h;
+                grid._course[k] = level;
+                grid._distance[k] = d;
+            }
+        return grid;
+    }
+
+    // Half the width of the land a road carries when no strips could be found.
+    const float TrackHalfLand = 22f;
+
+    int Index(int i, int j) => j * (Nx + 1) + i;
+
+    /// <summary>The land's height at (x, z), on the drawn triangles; the nearest edge's outside the grid.</summary>
+    public float HeightAt(Vector2 p)
+    {
+        float fx = Math.Clamp((p.X - Origin.X) / Cell, 0f, Nx - 1e-4f);
+        float fz = Math.Clamp((p.Y - Origin.Y) / Cell, 0f, Nz - 1e-4f);
+        int i = (int)fx, j = (int)fz;
+        float u = fx - i, v = fz - j;
+        float h00 = _heights[Index(i, j)], h10 = _heights[Index(i + 1, j)];
+        float h01 = _heights[Index(i, j + 1)], h11 = _heights[Index(i + 1, j + 1)];
+        if (((i + j) & 1) == 0)
+            return u >= v ? h00 + (h10 - h00) * u + (h11 - h10) * v : h00 + (h11 - h01) * u + (h01 - h00) * v;
+        return u + v <= 1f ? h00 + (h10 - h00) * u + (h01 - h00) * v : h11 + (h01 - h11) * (1f - u) + (h10 - h11) * (1f - v);
+    }
+
+    /// <summary>
+    /// The land's triangles, a sub-mesh per colour of the style, in as few meshes as the vertex limit
+    /// allows (whole rows of cells each).
+    /// </summary>
+    public List<Mesh> BuildMeshes(SceneryStyle style, LandNoise noise)
+    {
+        int bands = style.LandColours.Length;
+        int rowsPerMesh = Math.Max(1, Mesh.MaxVertices / (Nx * 6));
+        var meshes = new List<Mesh>();
+        for (int j0 = 0; j0 < Nz; j0 += rowsPerMesh)
+        {
+            var b = new MeshBuilder();
+            b.UseSubMesh(bands - 1);
+            for (int j = j0; j < Math.Min(Nz, j0 + rowsPerMesh); j++)
+                for (int i = 0; i < Nx; i++)
+                {
+                    Vector3 p00 = Corner(i, j), p10 = Corner(i + 1, j), p01 = Corner(i, j + 1), p11 = Corner(i + 1, j + 1);
+                    if (((i + j) & 1) == 0)
+                    {
+                        Triangle(b, style, noise, (i, j), (i + 1, j), (i + 1, j + 1), p00, p10, p11);
+                        Triangle(b, style, noise, (i, j), (i + 1, j + 1), (i, j + 1), p00, p11, p01);
+                    }
+                    else
+                    {
+                        Triangle(b, style, noise, (i, j), (i + 1, j), (i, j + 1), p00, p10, p01);
+                        Triangle(b, style, noise, (i + 1, j), (i + 1, j + 1), (i, j + 1), p10, p11, p01);
+                    }
+                }
+            meshes.Add(b.Build($"Land {meshes.Count}"));
+        }
+        return meshes;
+    }
+
+    Vector3 Corner(int i, int j) => new(Origin.X + i * Cell, _heights[Index(i, j)], Origin.Y + j * Cell);
+
+    void Triangle(MeshBuilder b, SceneryStyle style, LandNoise noise, (int i, int j) a, (int i, int j) c1, (int i, int j) c2,
+        Vector3 pa, Vector3 pb, Vector3 pc)
+    {
+        Vector3 n = Vector3.Cross(pb - pa, pc - pa);
+        if (n.Y < 0) n = -n;
+        n = Vector3.Normalize(n);
+        Vector3 centre = (pa + pb + pc) / 3f;
+        int ka = Index(a.i, a.j), kb = Index(c1.i, c1.j), kc = Index(c2.i, c2.j);
+        float level = (_course[ka] + _course[kb] + _course[kc]) / 3f;
+        float d = (_distance[ka] + _distance[kb] + _distance[kc]) / 3f;
+        int band = Math.Clamp(style.Band(new LandFace(centre, n.Y, centre.Y - level, d, Sea), noise), 0, style.LandColours.Length - 1);
+        b.UseSubMesh(band);
+        b.AddFlatTriangle(pa, pb, pc, n, new Vector2(pa.X, pa.Z), new Vector2(pb.X, pb.Z), new Vector2(pc.X, pc.Z));
+    }
+}
