@@ -15,6 +15,9 @@ public sealed class CourseMap
     /// <summary>Nothing of the scenery comes nearer the centre line than this (ground plane distance).</summary>
     public const float RoadClearance = 6f;
 
+    /// <summary>How far the legs may stray from the level path; placement keeps this much more clearance.</summary>
+    public const float Tolerance = 0.25f;
+
     // A drawn slab this thin and at least this wide is land beside the road, whatever its colour.
     const float LandThickness = 0.25f, LandWidth = 20f;
 
@@ -24,28 +27,15 @@ public sealed class CourseMap
     CourseMap(string levelName, List<Vector3> points, LandStrip[] strips)
     {
         LevelName = levelName;
+        // The legs of a course are long and straight, its bends short: a few legs follow it closely.
+        var kept = Simplify(points, Tolerance);
         var a = new List<Vector3>();
         var b = new List<Vector3>();
-        // Merge runs in one direction into one leg: the legs of a course are long and straight.
-        Vector3 start = points[0], last = points[0];
-        Vector3 dir = Vector3.Zero;
-        for (int i = 1; i < points.Count; i++)
+        for (int i = 1; i < kept.Count; i++)
         {
-            Vector3 step = points[i] - last;
-            if (step.LengthSquared() < 1e-6f) continue;
-            Vector3 d = Vector3.Normalize(step);
-            if (dir == Vector3.Zero) dir = d;
-            else if (Vector3.Dot(d, dir) < 0.9995f)
-            {
-                a.Add(start);
-                b.Add(last);
-                start = last;
-                dir = d;
-            }
-            last = points[i];
+            a.Add(kept[i - 1]);
+            b.Add(kept[i]);
         }
-        a.Add(start);
-        b.Add(last);
         _a = a.ToArray();
         _b = b.ToArray();
         _strips = strips;
@@ -104,6 +94,46 @@ public sealed class CourseMap
     }
 
     // ---- the centre line --------------------------------------------------------------------------
+
+    /// <summary>The points of a polyline that keep every other point within <paramref name="tolerance"/> of it (Douglas–Peucker).</summary>
+    static List<Vector3> Simplify(List<Vector3> points, float tolerance)
+    {
+        var keep = new bool[points.Count];
+        keep[0] = keep[^1] = true;
+        var spans = new Stack<(int From, int To)>();
+        spans.Push((0, points.Count - 1));
+        while (spans.Count > 0)
+        {
+            var (from, to) = spans.Pop();
+            float worst = 0;
+            int at = -1;
+            for (int i = from + 1; i < to; i++)
+            {
+                float d = SegmentDistance(points[i], points[from], points[to]);
+                if (d > worst)
+                {
+                    worst = d;
+                    at = i;
+                }
+            }
+            if (at < 0 || worst <= tolerance) continue;
+            keep[at] = true;
+            spans.Push((from, at));
+            spans.Push((at, to));
+        }
+        var kept = new List<Vector3>();
+        for (int i = 0; i < points.Count; i++)
+            if (keep[i]) kept.Add(points[i]);
+        return kept;
+    }
+
+    static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-9f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
 
     /// <summary>Distance in the ground plane from (x, z) to the centre line.</summary>
     public float Distance(Vector2 p) => Nearest(p, out _, out _);

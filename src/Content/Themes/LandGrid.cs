@@ -103,35 +103,38 @@ public sealed class LandGrid
     }
 
     /// <summary>
-    /// The land's triangles, a sub-mesh per colour of the style, in as few meshes as the vertex limit
-    /// allows (whole rows of cells each).
+    /// Cells per side of one land mesh: few meshes to draw, each small enough for its arrays to stay
+    /// off the large-object heap (a level build must not leave work for the full collector).
     /// </summary>
+    public const int ChunkCells = 24;
+
+    /// <summary>The land's triangles in square chunks, a sub-mesh per colour of the style.</summary>
     public List<Mesh> BuildMeshes(SceneryStyle style, LandNoise noise)
     {
         int bands = style.LandColours.Length;
-        int rowsPerMesh = Math.Max(1, Mesh.MaxVertices / (Nx * 6));
         var meshes = new List<Mesh>();
-        for (int j0 = 0; j0 < Nz; j0 += rowsPerMesh)
-        {
-            var b = new MeshBuilder();
-            b.UseSubMesh(bands - 1);
-            for (int j = j0; j < Math.Min(Nz, j0 + rowsPerMesh); j++)
-                for (int i = 0; i < Nx; i++)
-                {
-                    Vector3 p00 = Corner(i, j), p10 = Corner(i + 1, j), p01 = Corner(i, j + 1), p11 = Corner(i + 1, j + 1);
-                    if (((i + j) & 1) == 0)
+        for (int cj = 0; cj < Nz; cj += ChunkCells)
+            for (int ci = 0; ci < Nx; ci += ChunkCells)
+            {
+                var b = new MeshBuilder();
+                b.UseSubMesh(bands - 1);
+                for (int j = cj; j < Math.Min(Nz, cj + ChunkCells); j++)
+                    for (int i = ci; i < Math.Min(Nx, ci + ChunkCells); i++)
                     {
-                        Triangle(b, style, noise, (i, j), (i + 1, j), (i + 1, j + 1), p00, p10, p11);
-                        Triangle(b, style, noise, (i, j), (i + 1, j + 1), (i, j + 1), p00, p11, p01);
+                        Vector3 p00 = Corner(i, j), p10 = Corner(i + 1, j), p01 = Corner(i, j + 1), p11 = Corner(i + 1, j + 1);
+                        if (((i + j) & 1) == 0)
+                        {
+                            Triangle(b, style, noise, (i, j), (i + 1, j), (i + 1, j + 1), p00, p10, p11);
+                            Triangle(b, style, noise, (i, j), (i + 1, j + 1), (i, j + 1), p00, p11, p01);
+                        }
+                        else
+                        {
+                            Triangle(b, style, noise, (i, j), (i + 1, j), (i, j + 1), p00, p10, p01);
+                            Triangle(b, style, noise, (i + 1, j), (i + 1, j + 1), (i, j + 1), p10, p11, p01);
+                        }
                     }
-                    else
-                    {
-                        Triangle(b, style, noise, (i, j), (i + 1, j), (i, j + 1), p00, p10, p01);
-                        Triangle(b, style, noise, (i + 1, j), (i + 1, j + 1), (i, j + 1), p10, p11, p01);
-                    }
-                }
-            meshes.Add(b.Build($"Land {meshes.Count}"));
-        }
+                meshes.Add(b.Build($"Land {meshes.Count}"));
+            }
         return meshes;
     }
 

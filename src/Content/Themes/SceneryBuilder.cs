@@ -52,7 +52,7 @@ public sealed class SceneryBuilder
     public bool IsFree(Vector2 p, float radius, float fromCourse = 0f)
     {
         if (!Land.Contains(p)) return false;
-        if (Course.Distance(p) < MathF.Max(CourseMap.RoadClearance, fromCourse) + radius) return false;
+        if (Course.Distance(p) < MathF.Max(CourseMap.RoadClearance + CourseMap.Tolerance, fromCourse) + radius) return false;
         foreach (var (at, r) in _taken)
             if (Vector2.DistanceSquared(at, p) < (r + radius) * (r + radius)) return false;
         return true;
@@ -72,7 +72,7 @@ public sealed class SceneryBuilder
         var world = mesh.Bounds.Transform(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
         var centre = CourseMap.Flat(world.Center);
         float reach = new Vector2(world.Extents.X, world.Extents.Z).Length();
-        if (Course.Distance(centre) < CourseMap.RoadClearance + reach) return null;
+        if (Course.Distance(centre) < CourseMap.RoadClearance + CourseMap.Tolerance + reach) return null;
 
         var o = Scene.CreateObject(name, Root);
         o.Node.SetPositionAndRotation(position, rotation);

@@ -58,13 +58,14 @@ public class SceneryTests
 
         // The centre line, finely sampled, with the sideways direction at each point.
         var path = LevelPath(root);
-        var samples = new List<(Vector3 At, Vector3 Side)>();
+        // Up a wall the line has no sideways: only its own point is checked there.
+        var samples = new List<(Vector3 At, Vector3? Side)>();
         for (float d = 0; d <= path.Length; d += 0.5f)
         {
             var p = path.GetPointAtDistance(d, EndOfPathInstruction.Stop);
             var t = path.GetDirectionAtDistance(d, EndOfPathInstruction.Stop);
             var side = new Vector3(t.Z, 0, -t.X);
-            samples.Add((p, side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX));
+            samples.Add((p, side.Length() > 0.3f ? Vector3.Normalize(side) : null));
         }
 
         // Every prop's drawn box stays 6 units (ground plane) from the centre line.
@@ -83,9 +84,9 @@ public class SceneryTests
         // The land and the sea, as drawn, lie under the road and under its land strips.
         var land = new DrawnLand(renderers.Where(IsLand));
         foreach (var (at, side) in samples)
-            foreach (float across in new[] { 0f, -3.25f, 3.25f, -12f, 12f })
+            foreach (float across in side == null ? [0f] : new[] { 0f, -3.25f, 3.25f, -12f, 12f })
             {
-                var q = at + side * across;
+                var q = at + (side ?? Vector3.Zero) * across;
                 float h = land.HighestAt(q.X, q.Z);
                 Assert.True(h <= at.Y - 0.7f, $"land at {h:0.00} under the road at {q} (road {at.Y:0.00})");
             }
