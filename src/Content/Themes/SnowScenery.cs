@@ -13,13 +13,15 @@ public sealed class SnowScenery : SceneryStyle
     public override Color Ground => Hex("#EEF5FC");
 
     // Snow, shaded snow, rock, dark rock.
-    public override Color[] LandColours { get; } = [Hex("#EEF5FC"), Hex("#D5E4F2"), Hex("#93A5B8"), Hex("#6E8096")];
+    public override Color[] LandColours { get; } = [Hex("#EEF5FC"), Hex("#D5E4F2"), Hex("#A3B4C7"), Hex("#8194AB")];
 
     public override float Shape(in LandSample s, LandNoise noise)
     {
         float x = s.Point.X, z = s.Point.Y;
-        float ridges = noise.Ridged(x, z, 75f) * 46f + noise.Fbm(x, z, 22f) * 9f;
-        float rise = Ramp(30f, 95f, s.Distance);
+        float ridges = noise.Ridged(x, z, 75f) * 44f + noise.Fbm(x, z, 22f) * 9f;
+        // A wide valley: the peaks stand back from the road, and the farthest range is lower, so that
+        // the portrait view keeps some sky above the mountains.
+        float rise = Ramp(38f, 95f, s.Distance) * (1f - 0.65f * Ramp(115f, 170f, s.Distance));
         float foothills = Ramp(22f, 36f, s.Distance) * noise.Fbm(x + 40f, z, 18f) * 3.5f;
         return s.Course + MathF.Pow(rise, 1.2f) * ridges + foothills;
     }
