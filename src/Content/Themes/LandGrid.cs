@@ -103,55 +103,92 @@ public sealed class LandGrid
     }
 
     /// <summary>
-    /// Cells per side of one land mesh: few meshes to draw, each small enough for its arrays to stay
-    /// off the large-object heap (a level build must not leave work for the full collector).
+    /// The land's triangles in square chunks, a mesh per colour in each: few draws (each is dear on a
+    /// software rasteriser), chunks out of sight not drawn, and every mesh small enough for its arrays
+    /// to stay off the large-object heap, so that a level build leaves no work for the full collector.
     /// </summary>
-    public const int ChunkCells = 24;
-
-    /// <summary>The land's triangles in square chunks, a sub-mesh per colour of the style.</summary>
-    public List<Mesh> BuildMeshes(SceneryStyle style, LandNoise noise)
+    public List<(Mesh Mesh, int Colour)> BuildMeshes(SceneryStyle style, LandNoise noise)
     {
         int bands = style.LandColours.Length;
-        var meshes = new List<Mesh>();
+        int triangles = Nx * Nz * 2;
+        var band = new byte[triangles];
+        for (int j = 0; j < Nz; j++)
+            for (int i = 0; i < Nx; i++)
+                for (int half = 0; half < 2; half++)
+                {
+                    var (a, b, c) = Corners(i, j, half);
+                    int k = (j * Nx + i) * 2 + half;
+                    band[k] = (byte)Colour(style, noise, a, b, c);
+                }
+
+        var meshes = new List<(Mesh, int)>();
+        var order = new List<int>(ChunkCells * ChunkCells * 2);
         for (int cj = 0; cj < Nz; cj += ChunkCells)
             for (int ci = 0; ci < Nx; ci += ChunkCells)
-            {
-                var b = new MeshBuilder();
-                b.UseSubMesh(bands - 1);
-                for (int j = cj; j < Math.Min(Nz, cj + ChunkCells); j++)
-                    for (int i = ci; i < Math.Min(Nx, ci + ChunkCells); i++)
-                    {
-                        Vector3 p00 = Corner(i, j), p10 = Corner(i + 1, j), p01 = Corner(i, j + 1), p11 = Corner(i + 1, j + 1);
-                        if (((i + j) & 1) == 0)
-                        {
-                            Triangle(b, style, noise, (i, j), (i + 1, j), (i + 1, j + 1), p00, p10, p11);
-                            Triangle(b, style, noise, (i, j), (i + 1, j + 1), (i, j + 1), p00, p11, p01);
-                        }
-                        else
-                        {
-                            Triangle(b, style, noise, (i, j), (i + 1, j), (i, j + 1), p00, p10, p01);
-                            Triangle(b, style, noise, (i + 1, j), (i + 1, j + 1), (i, j + 1), p10, p11, p01);
-                        }
-                    }
-                meshes.Add(b.Build($"Land {meshes.Count}"));
-            }
+                for (int colour = 0; colour < bands; colour++)
+                {
+                    order.Clear();
+                    for (int j = cj; j < Math.Min(Nz, cj + ChunkCells); j++)
+                        for (int i = ci; i < Math.Min(Nx, ci + ChunkCells); i++)
+                            for (int half = 0; half < 2; half++)
+                                if (band[(j * Nx + i) * 2 + half] == colour) order.Add((j * Nx + i) * 2 + half);
+                    if (order.Count > 0) meshes.Add((Triangles(order, $"Land {colour}.{meshes.Count}"), colour));
+                }
         return meshes;
     }
 
-    Vector3 Corner(int i, int j) => new(Origin.X + i * Cell, _heights[Index(i, j)], Origin.Y + j * Cell);
+    /// <summary>Cells per side of a square of land drawn together: squares out of sight are not drawn.</summary>
+    public const int ChunkCells = 20;
 
-    void Triangle(MeshBuilder b, SceneryStyle style, LandNoise noise, (int i, int j) a, (int i, int j) c1, (int i, int j) c2,
-        Vector3 pa, Vector3 pb, Vector3 pc)
+    Mesh Triangles(List<int> order, string name)
     {
-        Vector3 n = Vector3.Cross(pb - pa, pc - pa);
+        int n = order.Count;
+        var pos = new Vector3[n * 3];
+        var nrm = new Vector3[n * 3];
+        var uvs = new Vector2[n * 3];
+        var idx = new int[n * 3];
+        for (int t = 0; t < n; t++)
+        {
+            int cell = order[t] / 2, i = cell % Nx, j = cell / Nx;
+            var (a, b, c) = Corners(i, j, order[t] % 2);
+            Vector3 pa = Corner(a), pb = Corner(b), pc = Corner(c);
+            Vector3 up = Normal(pa, pb, pc);
+            // Wound to face up (cross(b − a, c − a) points the way a triangle faces).
+            if (Vector3.Dot(Vector3.Cross(pb - pa, pc - pa), up) < 0) (pb, pc) = (pc, pb);
+            int v = t * 3;
+            pos[v] = pa; pos[v + 1] = pb; pos[v + 2] = pc;
+            nrm[v] = nrm[v + 1] = nrm[v + 2] = up;
+            uvs[v] = new Vector2(pa.X, pa.Z); uvs[v + 1] = new Vector2(pb.X, pb.Z); uvs[v + 2] = new Vector2(pc.X, pc.Z);
+            idx[v] = v; idx[v + 1] = v + 1; idx[v + 2] = v + 2;
+        }
+        return new Mesh(name, pos, nrm, uvs, idx);
+    }
+
+    // The corners of one of a cell's two triangles; the diagonal alternates from cell to cell.
+    static ((int, int), (int, int), (int, int)) Corners(int i, int j, int half) =>
+        ((i + j) & 1) == 0
+            ? half == 0 ? ((i, j), (i + 1, j), (i + 1, j + 1)) : ((i, j), (i + 1, j + 1), (i, j + 1))
+            : half == 0 ? ((i, j), (i + 1, j), (i, j + 1)) : ((i + 1, j), (i + 1, j + 1), (i, j + 1));
+
+    static Vector3 Normal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
         if (n.Y < 0) n = -n;
-        n = Vector3.Normalize(n);
+        return Vector3.Normalize(n);
+    }
+
+    int Colour(SceneryStyle style, LandNoise noise, (int i, int j) a, (int i, int j) b, (int i, int j) c)
+    {
+        Vector3 pa = Corner(a), pb = Corner(b), pc = Corner(c);
         Vector3 centre = (pa + pb + pc) / 3f;
-        int ka = Index(a.i, a.j), kb = Index(c1.i, c1.j), kc = Index(c2.i, c2.j);
+        int ka = Index(a.i, a.j), kb = Index(b.i, b.j), kc = Index(c.i, c.j);
         float level = (_course[ka] + _course[kb] + _course[kc]) / 3f;
         float d = (_distance[ka] + _distance[kb] + _distance[kc]) / 3f;
-        int band = Math.Clamp(style.Band(new LandFace(centre, n.Y, centre.Y - level, d, Sea), noise), 0, style.LandColours.Length - 1);
-        b.UseSubMesh(band);
-        b.AddFlatTriangle(pa, pb, pc, n, new Vector2(pa.X, pa.Z), new Vector2(pb.X, pb.Z), new Vector2(pc.X, pc.Z));
+        int colour = style.Band(new LandFace(centre, Normal(pa, pb, pc).Y, centre.Y - level, d, Sea), noise);
+        return Math.Clamp(colour, 0, style.LandColours.Length - 1);
     }
+
+    Vector3 Corner((int i, int j) c) => Corner(c.i, c.j);
+
+    Vector3 Corner(int i, int j) => new(Origin.X + i * Cell, _heights[Index(i, j)], Origin.Y + j * Cell);
 }

@@ -94,13 +94,10 @@ public sealed class LevelScenery : Component
         Land = LandGrid.Build(Course, style, noise);
 
         var landMaterials = style.LandColours.Select(c => TrackPalette.Lit(c)).ToArray();
-        foreach (var mesh in Land.BuildMeshes(style, noise))
+        foreach (var (mesh, colour) in Land.BuildMeshes(style, noise))
         {
-            // A colour the mesh has no triangle of is left without material: nothing to draw.
-            var slots = new Material?[mesh.SubMeshCount];
-            for (int s = 0; s < slots.Length; s++) slots[s] = mesh.GetIndices(s).Length > 0 ? landMaterials[s] : null;
             var land = Scene.CreateObject("Land", _content.Node);
-            land.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = slots; });
+            land.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = landMaterials[colour]; });
         }
         if (style.Water is { } water)
         {
