@@ -67,7 +67,6 @@ public static class LevelView
             Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}, following");
             var fr = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
             Console.WriteLine($"{fr.Frames} frames, work per frame {fr.WorkMs.Mean:0.00} ms mean, {fr.WorkMs.P99:0.00} ms p99");
-            Console.WriteLine($"prep {WindowHost.Prof[0]/fr.Frames:0.00} draw {WindowHost.Prof[1]/fr.Frames:0.00} items {WindowHost.Prof[2]/fr.Frames:0} calls {WindowHost.Prof[3]/fr.Frames:0} end {WindowHost.EndMs/fr.Frames:0.00}");
             return shot != null && !fr.ScreenshotSaved ? 1 : 0;
         }
 
