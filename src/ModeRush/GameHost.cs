@@ -1,11 +1,15 @@
 using ModeRush.CommandLine;
+using ModeRush.Content.Bot;
 using ModeRush.Content.Setup;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Hosting;
+using ModeRush.Platform.Input;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
+using ModeRush.Platform.Ui;
 using ModeRush.Reporting;
+using ModeRush.Window;
 
 namespace ModeRush;
 
@@ -55,6 +59,16 @@ public static class GameHost
         var scene = new Scene();
         scene.AddSystem(new SettingsFlush());
         scene.AddSystem(races);
+        scene.AddSystem(new RaceWallClock(races));
+
+        // The built-in player plays through the input a person uses: its scripted pointer is the game's.
+        AutoPlayer? bot = null;
+        if (options.Autoplay)
+        {
+            bot = new AutoPlayer(scene, seed);
+            GameInput.Current = bot.Input;
+            UiSystem.Of(scene).Input = bot.Input;
+        }
 
         int gen2Before = GC.CollectionCount(2);
         FrameStats stats;
@@ -65,26 +79,86 @@ public static class GameHost
             {
                 kit.Advance(HeadlessRunner.FrameSeconds);
                 vibration.Advance(HeadlessRunner.FrameSeconds);
+                bot?.BeforeFrame();
             };
             GameScene.Build(scene);
             // Start-up (sound synthesis, sprite painting) fills the large-object heap once; what the
             // budget watches is collections while levels are played.
             gen2Before = GC.CollectionCount(2);
             int maxFrames = options.Frames ?? (options.Autoplay && options.Levels != null ? int.MaxValue : Options.DefaultHeadlessFrames);
-            runner.RunUntil(() => app.QuitRequested || (options.Levels is int n && races.Ended >= n), maxFrames);
+            var progress = new ProgressWatch(races);
+            runner.RunUntil(() => app.QuitRequested || (options.Levels is int n && races.Ended >= n) || (bot != null && progress.Stalled(scene)), maxFrames);
             stats = runner.Stats();
         }
         else
         {
-            Console.Error.WriteLine("moderush: this build has no window yet; run with --headless");
-            return 1;
+            if (!WindowHost.DisplayAvailable)
+            {
+                Console.Error.WriteLine("moderush: no display to open a window on (DISPLAY is not set); run with --headless");
+                return 1;
+            }
+            var progress = new ProgressWatch(races);
+            var window = new GameWindow(scene, options, kit, vibration,
+                () => app.QuitRequested || (options.Levels is int n && races.Ended >= n) || (bot != null && progress.Stalled(scene)), bot);
+            WindowRunResult result;
+            try
+            {
+                result = window.Run(() =>
+                {
+                    GameScene.Build(scene);
+                    // As headless: collections of start-up are not the budget's, those while playing are.
+                    gen2Before = GC.CollectionCount(2);
+                });
+            }
+            catch (InvalidOperationException e)
+            {
+                // The window or its shaders could not be made: say so rather than crash.
+                if (bot != null) GameInput.Current = null!;
+                Console.Error.WriteLine($"moderush: {e.Message}");
+                return 1;
+            }
+            // A window run measures each frame's own cost, drawing included, without the wait for the next.
+            stats = result.WorkMs;
+            if (options.Screenshot != null && !result.ScreenshotSaved)
+            {
+                if (bot != null) GameInput.Current = null!;
+                store.Flush();
+                Console.Error.WriteLine($"moderush: {result.ScreenshotError ?? "the screenshot was not taken (the window closed first)"}");
+                return 1;
+            }
         }
 
+        if (bot != null) GameInput.Current = null!;
         store.Flush();
         int gen2 = GC.CollectionCount(2) - gen2Before;
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"moderush: {scene.Errors.Count} error(s) reached the frame loop; first: {scene.Errors[0].Message}");
         if (options.Report != null)
             RunReport.Save(options.Report, RunReport.Write(seed, races.Races, stats, gen2, scene.Errors));
         return 0;
+    }
+
+    /// <summary>
+    /// Ends a headless run that has stopped going anywhere: no race started or ended for ten minutes of
+    /// frames. The run then stops with an error in its report instead of stepping for ever.
+    /// </summary>
+    private sealed class ProgressWatch(RaceLog races)
+    {
+        public const int StallFrames = 60 * 600;
+
+        private int _count = -1, _ended = -1, _framesSince;
+
+        public bool Stalled(Scene scene)
+        {
+            if (races.Races.Count != _count || races.Ended != _ended)
+            {
+                _count = races.Races.Count;
+                _ended = races.Ended;
+                _framesSince = 0;
+                return false;
+            }
+            if (++_framesSince < StallFrames) return false;
+            scene.ReportError(new TimeoutException($"no race started or ended in {StallFrames} frames; the run stops here"));
+            return true;
+        }
     }
 }

@@ -27,6 +27,16 @@ public static class Program
             Console.Out.WriteLine(Options.Usage);
             return 0;
         }
-        return GameHost.Run(options);
+        if (options.Demo) return Rendering.Demo.RenderDemo.Run(options);
+        try
+        {
+            return GameHost.Run(options);
+        }
+        catch (ModeRush.Content.Track.LevelFileException e)
+        {
+            // A broken level stops the game before play, naming the file and the place to fix.
+            Console.Error.WriteLine($"moderush: a level cannot be used: {e.Message}");
+            return 3;
+        }
     }
 }

@@ -73,6 +73,8 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--window", "wide")]
     [InlineData("--bogus")]
     [InlineData("--seed")]
+    [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--demo-renderers", "0")]
     public void Bad_options_are_refused_with_exit_code_2(params string[] args) =>
         Assert.Equal(2, Program.Main(args));
 }

@@ -108,7 +108,8 @@ public static class RacerTemplates
             t.FontSize = 0.42f;
             t.Color = Color.White;
             t.OutlineColor = Color.FromHex("#2B2340");
-            t.OutlineWidth = 4f;
+            // World units, as the size: a tenth of the glyph height.
+            t.OutlineWidth = 0.04f;
         });
         return root;
     }

@@ -6,7 +6,6 @@ using ModeRush.Game.Ui;
 using ModeRush.Platform;
 using ModeRush.Platform.Animation;
 using ModeRush.Platform.Rendering;
-using Sprite = ModeRush.Platform.Ui.Sprite;
 using ModeRush.Platform.Tweens;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;

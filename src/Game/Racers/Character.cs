@@ -7,7 +7,6 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
-using Sprite = ModeRush.Platform.Ui.Sprite;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Racers;
@@ -54,7 +53,7 @@ public abstract partial class Character : Component
     public Text? NameTag;
     public SkinnedMeshRenderer? InvestorBag;
     public List<ParticleEffect>? WrongParticle;
-    public List<ModeRush.Platform.Rendering.Sprite>? SplashSprites;
+    public List<Sprite>? SplashSprites;
     public CapsuleCollider? CapsuleCol;
     public BoxCollider? BoxCol;
     public Node? Head;

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     private readonly Dictionary<AudioClip, Upload> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private bool _closed;
+    private bool _paused;
 
     /// <summary>Opens the default sound device; throws <see cref="InvalidOperationException"/> when none opens.</summary>
     public RaylibAudio()
@@ -69,6 +70,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         var voice = new Voice(this);
         if (!_closed) _voices.Add(voice);
         return voice;
+    }
+
+    /// <summary>Whether every voice is held where it is (the window's pause screen).</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_closed || value == _paused) return;
+            _paused = value;
+            foreach (var voice in _voices) voice.SetPaused(value);
+        }
     }
 
     public void BeginFrame()
@@ -255,6 +268,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend
             if (owner._closed) return;
             if (_hasAlias) Raylib.SetSoundPitch(_alias, pitch);
             if (_hasStream) Raylib.SetMusicPitch(_stream, pitch);
+        }
+
+        public void SetPaused(bool paused)
+        {
+            if (owner._closed) return;
+            if (_hasAlias)
+            {
+                if (paused) Raylib.PauseSound(_alias);
+                else Raylib.ResumeSound(_alias);
+            }
+            if (_hasStream && _streaming)
+            {
+                if (paused) Raylib.PauseMusicStream(_stream);
+                else Raylib.ResumeMusicStream(_stream);
+            }
         }
 
         public void Refill()

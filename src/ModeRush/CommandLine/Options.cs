@@ -22,6 +22,8 @@ public sealed class Options
     public string? Cohort { get; private set; }
     public bool ConsentApplies { get; private set; }
     public bool Demo { get; private set; }
+    public int? DemoRenderers { get; private set; }
+    public bool Uncapped { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -37,12 +39,14 @@ public sealed class Options
           --levels N         stop after N races have ended (won or lost)
           --frames N         stop after N frames (a headless run without --autoplay stops after 60)
           --report FILE      write a JSON report at exit ('-' = standard output)
-          --screenshot FILE  (window) save a PNG after --after S seconds (default 3) and exit
-          --after S          seconds before the screenshot
+          --screenshot FILE  (window) save a PNG (FILE ends in .png) after --after S seconds and exit
+          --after S          seconds from the window opening to the screenshot (default 3)
           --window WxH       window size (default 540x960)
           --cohort NAME      the publisher kit's test cohort (default: none)
           --consent-applies  privacy-consent rules apply to this player
-          --demo             (window) the rendering demo scene instead of the game
+          --demo             (window) the rendering demo instead of the game
+          --demo-renderers N (window) the demo filled up to N renderers with five racers, for measuring
+          --uncapped         (window) no frame cap and no vsync, for measuring
           --help             this text
         """;
 
@@ -68,7 +72,12 @@ public sealed class Options
                 case "--levels": o.Levels = Positive(a, Value()); break;
                 case "--frames": o.Frames = Positive(a, Value()); break;
                 case "--report": o.Report = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    // raylib writes the format its name says; the picture is a PNG.
+                    if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new OptionsException($"--screenshot needs a file name ending in .png, not '{o.Screenshot}'");
+                    break;
                 case "--after":
                     var s = Value();
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !(after >= 0) || float.IsInfinity(after))
@@ -88,6 +97,8 @@ public sealed class Options
                 case "--cohort": o.Cohort = Value(); break;
                 case "--consent-applies": o.ConsentApplies = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--demo-renderers": o.Demo = true; o.DemoRenderers = Positive(a, Value()); break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }

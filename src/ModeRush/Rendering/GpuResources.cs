@@ -80,7 +80,7 @@ public sealed unsafe class GpuResources : IDisposable
             uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        bool mip = Environment.GetEnvironmentVariable("MODERUSH_NOMIP") != "1" && t.Mipmaps && t.Filter != PTextureFilter.Point && t.Width > 1 && t.Height > 1;
+        bool mip = t.Mipmaps && t.Filter != PTextureFilter.Point && t.Width > 1 && t.Height > 1;
         if (mip) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, t.Filter == PTextureFilter.Point ? Raylib_cs.TextureFilter.Point
             : mip ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);

@@ -6,7 +6,11 @@ using PRenderTexture = ModeRush.Platform.Rendering.RenderTexture;
 
 namespace ModeRush.Rendering;
 
-/// <summary>Draws engine render lists with the world shader: background gradient, opaque, transparent.</summary>
+/// <summary>
+/// Draws engine render lists with the one world shader: the background gradient, then every batch of the
+/// list (opaque grouped by mesh, texture and state, then transparent far to near) as one instanced draw
+/// call each, the per-object colour, texture tiling and rim travelling in the instance stream.
+/// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
     const int CullFaceFront = 0, CullFaceBack = 1;
@@ -14,8 +18,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly GpuResources _resources;
     readonly List<InstanceBuffer> _instanceBuffers = new();
     int _listsThisFrame;
-    Shader _shader;
-    int _locViewProj, _locTexture, _locUnlit, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
+    Shader _shader, _sky;
+    int _locSkyTop, _locSkyBottom;
+    int _locViewProj, _locTexture, _locUnlit, _locDoubleSided, _locFlipV, _locTextured, _locCameraPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFog;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -26,6 +31,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _locViewProj = Raylib.GetShaderLocation(_shader, "u_viewProj");
         _locTexture = Raylib.GetShaderLocation(_shader, "u_texture");
         _locUnlit = Raylib.GetShaderLocation(_shader, "u_unlit");
+        _locDoubleSided = Raylib.GetShaderLocation(_shader, "u_doubleSided");
         _locFlipV = Raylib.GetShaderLocation(_shader, "u_flipV");
         _locTextured = Raylib.GetShaderLocation(_shader, "u_textured");
         _locCameraPos = Raylib.GetShaderLocation(_shader, "u_cameraPos");
@@ -34,57 +40,83 @@ public sealed unsafe class WorldRenderer : IDisposable
         _locAmbient = Raylib.GetShaderLocation(_shader, "u_ambient");
         _locFogColor = Raylib.GetShaderLocation(_shader, "u_fogColor");
         _locFog = Raylib.GetShaderLocation(_shader, "u_fog");
+
+        _sky = Raylib.LoadShaderFromMemory(ShaderSource.SkyVertex, ShaderSource.SkyFragment);
+        if (_sky.Id == 0 || _sky.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the background shader did not compile (see the log above)");
+        _locSkyTop = Raylib.GetShaderLocation(_sky, "u_top");
+        _locSkyBottom = Raylib.GetShaderLocation(_sky, "u_bottom");
     }
 
     /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
     public int DrawCalls { get; private set; }
-    public static long Triangles; public static double UploadMs, GradMs;
-    public static Dictionary<string, (double ms, long n, long tris)> BatchMs = new();
-    public static Dictionary<string, List<double>> Samples = new();
-    int _drawCallsThisFrame;
+
+    /// <summary>Instances drawn in the last frame (diagnostics).</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>Triangles drawn in the last frame (diagnostics).</summary>
+    public long Triangles { get; private set; }
+
+    int _drawCallsThisFrame, _instancesThisFrame;
+    long _trianglesThisFrame;
 
     public void BeginFrame()
     {
         _listsThisFrame = 0;
         _drawCallsThisFrame = 0;
+        _instancesThisFrame = 0;
+        _trianglesThisFrame = 0;
     }
 
-    public void EndFrame() => DrawCalls = _drawCallsThisFrame;
+    public void EndFrame()
+    {
+        DrawCalls = _drawCallsThisFrame;
+        Instances = _instancesThisFrame;
+        Triangles = _trianglesThisFrame;
+    }
 
     /// <summary>
-    /// Draws one camera's list into its target (the window's back buffer or its render texture) over the
-    /// whole target, background first. Must run between BeginDrawing and EndDrawing.
+    /// Draws one camera's list into a render texture: background and world. Must run between
+    /// BeginDrawing and EndDrawing.
     /// </summary>
-    public void Draw(RenderList list, int windowWidth, int windowHeight, Vector2 pixelShift = default)
+    public void DrawToTexture(RenderList list)
     {
-        PRenderTexture? target = list.Target;
-        int w = windowWidth, h = windowHeight;
-        if (target != null)
-        {
-            Raylib.BeginTextureMode(_resources.GetTarget(target));
-            w = target.Width;
-            h = target.Height;
-        }
-
-        var s = list.Settings;
-        long g0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.ClearBackground(ToRay(s.BackgroundBottom));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
-        Rlgl.DrawRenderBatchActive();
-        GradMs += System.Diagnostics.Stopwatch.GetElapsedTime(g0).TotalMilliseconds;
-
-        if (list.Count > 0) DrawWorld(list, new Vector2(2f * pixelShift.X / w, 2f * pixelShift.Y / h));
-
-        if (target != null) Raylib.EndTextureMode();
+        PRenderTexture target = list.Target ?? throw new ArgumentException("the list draws into the window", nameof(list));
+        Raylib.BeginTextureMode(_resources.GetTarget(target));
+        Raylib.ClearBackground(ToRay(list.Settings.BackgroundBottom));
+        DrawScene(list, target.Width, target.Height, skyBehind: true);
+        Raylib.EndTextureMode();
     }
 
-    void DrawWorld(RenderList list, Vector2 clipShift)
+    /// <summary>Clears colour and depth of the current target and fills it with the scene's two-colour gradient.</summary>
+    public static void DrawBackground(RenderSettings s, int width, int height)
+    {
+        Raylib.ClearBackground(ToRay(s.BackgroundBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRay(s.BackgroundTop), ToRay(s.BackgroundBottom));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Draws the world of one list, shifted by <paramref name="pixelShift"/> (x right, y up: the frame's
+    /// jolt). With <paramref name="skyBehind"/> the target has just been cleared and the background
+    /// gradient goes in after the opaque surfaces, where none covers the far plane; without it the
+    /// world is drawn over what the target holds (a background painted before).
+    /// </summary>
+    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default, bool skyBehind = false)
+    {
+        if (list.Count == 0)
+        {
+            if (skyBehind) DrawBackground(list.Settings, width, height);
+            return;
+        }
+        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height), skyBehind);
+    }
+
+    void DrawWorld(RenderList list, Vector2 clipShift, bool skyBehind)
     {
         if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
         InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
-        long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Upload(list.Instances);
-        UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
 
         var s = list.Settings;
         var view = list.View;
@@ -111,21 +143,32 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFaceFront); // see the shader: our front faces are GL's back faces
+        // The world is left-handed, so its front faces wind clockwise on screen: what GL calls back faces.
+        Rlgl.SetCullFace(CullFaceFront);
         Rlgl.ActiveTextureSlot(0);
 
         // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
-        foreach (DrawBatch b in list.Batches)
+        IReadOnlyList<DrawBatch> batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             _resources.GetMesh(b.Mesh);
             _resources.GetTexture(b.Texture ?? Textures.White, out _);
         }
 
         DrawFlags state = (DrawFlags)0xFF;
-        int lastUnlit = -1, lastFlip = -1, lastTextured = -1;
+        int lastUnlit = -1, lastFlip = -1, lastTextured = -1, lastDoubleSided = -1;
         uint lastTexture = uint.MaxValue;
-        foreach (DrawBatch b in list.Batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
+            if (skyBehind && (b.Flags & DrawFlags.Transparent) != 0)
+            {
+                // Opaque surfaces are down: the sky goes behind them, before anything blends over it.
+                DrawSky(s);
+                skyBehind = false;
+                state = (DrawFlags)0xFF;
+            }
             GpuMesh gpu = _resources.GetMesh(b.Mesh);
             int sub = Math.Min(b.SubMesh, gpu.SubMeshCount - 1);
             int count = gpu.IndexCount(sub);
@@ -141,6 +184,12 @@ public sealed unsafe class WorldRenderer : IDisposable
             {
                 Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Int, 1);
                 lastUnlit = unlit;
+            }
+            int doubleSided = (b.Flags & DrawFlags.DoubleSided) != 0 ? 1 : 0;
+            if (doubleSided != lastDoubleSided)
+            {
+                Rlgl.SetUniform(_locDoubleSided, &doubleSided, (int)ShaderUniformDataType.Int, 1);
+                lastDoubleSided = doubleSided;
             }
             int textured = b.Texture != null ? 1 : 0;
             if (textured != lastTextured)
@@ -161,17 +210,15 @@ public sealed unsafe class WorldRenderer : IDisposable
                 lastTexture = tex.Id;
             }
 
-            long q0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Rlgl.EnableVertexArray(gpu.Vao);
             instances.Bind(b.FirstInstance);
             Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
-            double qms = System.Diagnostics.Stopwatch.GetElapsedTime(q0).TotalMilliseconds;
-            string key = b.Mesh.Name + "/" + b.Flags + "/" + (b.Texture?.Name ?? "-");
-            BatchMs.TryGetValue(key, out var acc); BatchMs[key] = (acc.ms + qms, acc.n + b.InstanceCount, acc.tris + count / 3 * b.InstanceCount);
-            if (!Samples.TryGetValue(key, out var sl)) Samples[key] = sl = new List<double>(); sl.Add(qms);
             _drawCallsThisFrame++;
-            Triangles += count / 3 * b.InstanceCount;
+            _instancesThisFrame += b.InstanceCount;
+            _trianglesThisFrame += (long)count / 3 * b.InstanceCount;
         }
+
+        if (skyBehind) DrawSky(s);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -183,6 +230,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Leaves the world shader bound again, its uniforms as they were.
+    void DrawSky(RenderSettings s)
+    {
+        GpuMesh quad = _resources.GetMesh(Meshes.Quad);
+        Rlgl.EnableShader(_sky.Id);
+        SetVec3(_locSkyTop, Rgb(s.BackgroundTop));
+        SetVec3(_locSkyBottom, Rgb(s.BackgroundBottom));
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(quad.Vao);
+        Rlgl.DrawVertexArrayElements(quad.IndexOffset(0), quad.IndexCount(0), null);
+        _drawCallsThisFrame++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableShader(_shader.Id);
     }
 
     static void SetState(DrawFlags flags, DrawFlags previous)
@@ -215,6 +279,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var b in _instanceBuffers) b.Dispose();
         _instanceBuffers.Clear();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
-        _shader = default;
+        if (_sky.Id != 0) Raylib.UnloadShader(_sky);
+        _shader = _sky = default;
     }
 }

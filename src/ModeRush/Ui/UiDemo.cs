@@ -71,6 +71,7 @@ public static class UiDemo
             renderer.DrawBackground(scene);
             renderer.DrawWorldLabels(scene, DemoProjection);
             renderer.DrawOverlay(scene);
+            renderer.EndFrame();
             bool done = shot != null && Raylib.GetTime() - start >= after;
             if (done)
             {

@@ -16,6 +16,7 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
     private readonly UiDrawList _list = new();
+    private readonly OutlinedTextCache _outlined = new();
 
     public UiRenderer(UiFonts fonts)
     {
@@ -121,20 +122,15 @@ public sealed class UiRenderer : IDisposable
         var fill = ToRaylib(cmd.Color);
         var outline = ToRaylib(cmd.OutlineColor);
         float w = cmd.OutlinePixels;
-        int steps = w <= 0 || outline.A == 0 ? 0 : w <= 1.5f ? 8 : 16;
+        bool outlined = w > 0 && outline.A != 0;
         for (int i = cmd.First; i < cmd.First + cmd.Count; i++)
         {
             var line = list.Lines[i];
             if (line.Text.Length == 0) continue;
             var at = new Vector2(line.TopLeft.X + _dx, h - line.TopLeft.Y);
-            // The outline is the text drawn around itself in a ring of offsets, under the fill.
-            for (int k = 0; k < steps; k++)
-            {
-                float a = k * MathF.Tau / steps;
-                var off = new Vector2(MathF.Cos(a), MathF.Sin(a)) * w;
-                Raylib.DrawTextPro(font, line.Text, at + off, Vector2.Zero, -cmd.Rotation, cmd.FontPixels, spacing, outline);
-            }
-            Raylib.DrawTextPro(font, line.Text, at, Vector2.Zero, -cmd.Rotation, cmd.FontPixels, spacing, fill);
+            // An outlined line is many copies of itself: drawn once into a picture and reused.
+            if (outlined) _outlined.Draw(font, line.Text, at, -cmd.Rotation, cmd.FontPixels, spacing, cmd.Color, cmd.OutlineColor, w);
+            else Raylib.DrawTextPro(font, line.Text, at, Vector2.Zero, -cmd.Rotation, cmd.FontPixels, spacing, fill);
         }
     }
 
@@ -161,8 +157,12 @@ public sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
+    /// <summary>Call once per drawn frame: releases text pictures that have not been shown for a while.</summary>
+    public void EndFrame() => _outlined.EndFrame();
+
     public void Dispose()
     {
+        _outlined.Dispose();
         foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
         _textures.Clear();
     }

@@ -14,8 +14,21 @@ public readonly record struct OverlayContext(int Width, int Height, Vector2 Offs
 /// the frame's jolt (x right, y up) that the 3D picture was shifted by; overlays add it too.
 /// Textures for interface images come from <see cref="OverlayContext.Resources"/>
 /// (<see cref="GpuResources.GetTexture"/>; render textures are stored upside down).
+/// An overlay that holds GPU resources is disposed by the host before the window closes.
 /// </summary>
 public interface IOverlayRenderer
 {
     void DrawOverlay(in OverlayContext context);
+}
+
+/// <summary>
+/// An overlay that also draws behind the world: called after the window's background gradient and before
+/// the 3D picture (the interface's background canvases).
+/// </summary>
+public interface IBackgroundRenderer
+{
+    /// <summary>Whether there is anything to draw behind the world this frame.</summary>
+    bool HasBackground { get; }
+
+    void DrawBackground(in OverlayContext context);
 }

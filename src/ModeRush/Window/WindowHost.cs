@@ -9,8 +9,9 @@ using Raylib_cs;
 namespace ModeRush.Window;
 
 /// <summary>
-/// Opens the game window and runs the frame loop on the calling thread: step the game, draw every
-/// camera (render-texture cameras first, then the window's), then the overlays, then present.
+/// Opens the game window and runs the frame loop on the calling thread: step the game with the wall
+/// clock, draw every camera (render-texture cameras first, then the window's over its background and
+/// the backgrounds of the overlays), then the overlays, then present and wait for the next frame.
 /// </summary>
 public static class WindowHost
 {
@@ -23,7 +24,7 @@ public static class WindowHost
     /// Runs until the window closes, <see cref="WindowOptions.ShouldClose"/> holds, the frame limit is
     /// reached or the screenshot is saved. Each frame calls <paramref name="perFrame"/> with the real
     /// seconds since the last frame (the scene's clock caps long stalls); without one the host steps
-    /// <paramref name="scene"/> itself.
+    /// <paramref name="scene"/> itself. An exception there is reported to the scene and the loop goes on.
     /// </summary>
     public static WindowRunResult Run(Scene scene, WindowOptions options, Action<float>? perFrame = null)
     {
@@ -39,94 +40,137 @@ public static class WindowHost
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's to use, not an instant quit
         Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetTargetFPS(0); // the pacer holds the rate, so that a frame's own cost can be measured
 
         var startClock = Stopwatch.StartNew();
+        var pacer = new FramePacer(options.TargetFps);
         var resources = new GpuResources();
-        var renderer = new WorldRenderer(resources);
-        var frameMs = new List<double>();
+        WorldRenderer? renderer = null;
+        var intervalMs = new List<double>();
         var workMs = new List<double>();
         double firstFrame = 0;
         bool shotSaved = false, closedByUser = false;
         string? shotError = null;
-        int frames = 0;
-        long last = Stopwatch.GetTimestamp();
+        int frames = 0, drawCalls = 0, drawnObjects = 0;
+        long triangles = 0;
+        var phases = new PhaseTimes();
+        long last = 0;
         try
         {
+            renderer = new WorldRenderer(resources);
+            options.Opened?.Invoke();
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { closedByUser = true; break; }
                 long now = Stopwatch.GetTimestamp();
                 float dt = frames == 0 ? 0f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                if (frames > 0) frameMs.Add(dt * 1000.0);
+                // The first interval holds the one-time costs of the first frame (shader, fonts, uploads):
+                // start-up, reported as such, not the frame rate.
+                if (frames > 1) intervalMs.Add(dt * 1000.0);
                 last = now;
 
                 Platform.Rendering.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                long s0 = Stopwatch.GetTimestamp();
-                if (perFrame != null) perFrame(dt);
-                else scene.Step(dt);
-                StepMs += Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+                long t0 = Stopwatch.GetTimestamp();
+                try
+                {
+                    if (perFrame != null) perFrame(dt);
+                    else scene.Step(dt);
+                }
+                catch (Exception e)
+                {
+                    scene.ReportError(e);
+                }
 
-                DrawFrame(scene, options, resources, renderer);
+                long t1 = Stopwatch.GetTimestamp();
+                long t2 = DrawFrame(scene, options, resources, renderer);
+                long t3 = Stopwatch.GetTimestamp();
 
                 bool takeShot = options.ScreenshotPath != null && startClock.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
                 if (takeShot) shotSaved = SaveScreenshot(options.ScreenshotPath!, out shotError);
-                workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
-
-                long e0 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
-                EndMs += Stopwatch.GetElapsedTime(e0).TotalMilliseconds;
+                long t4 = Stopwatch.GetTimestamp();
+                phases.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
+                // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
+                workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 resources.EndFrame();
                 renderer.EndFrame();
+                drawCalls = renderer.DrawCalls;
+                drawnObjects = renderer.Instances;
+                triangles = renderer.Triangles;
                 frames++;
-                if (frames == 1) firstFrame = startClock.Elapsed.TotalSeconds;
+                if (frames == 1) firstFrame = SecondsSinceProcessStart();
 
                 if (takeShot) break;
                 if (options.MaxFrames is int max && frames >= max) break;
                 if (options.ShouldClose?.Invoke() == true) break;
+                pacer.Wait();
             }
         }
         finally
         {
-            renderer.Dispose();
+            // GPU resources go before the window that owns them.
+            foreach (var overlay in options.Overlays)
+                if (overlay is IDisposable d) d.Dispose();
+            renderer?.Dispose();
             resources.Dispose();
             Raylib.CloseWindow();
         }
-        return new WindowRunResult(frames, FrameStats.Of(frameMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser);
+        return new WindowRunResult(frames, FrameStats.Of(intervalMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser)
+        {
+            DrawCalls = drawCalls,
+            DrawnObjects = drawnObjects,
+            Triangles = triangles,
+            Phases = phases.Means(),
+            LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
+        };
     }
 
-    public static double EndMs, StepMs;
-    public static double[] Prof = new double[4];
-    static void DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
+    // Returns the time at which culling and sorting ended and the submission of draw calls began.
+    static long DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
     {
         RenderWorld world = RenderWorld.Of(scene);
-        long p0 = Stopwatch.GetTimestamp();
         IReadOnlyList<RenderList> lists = world.PrepareFrame();
-        Prof[0] += Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
-        long p1 = Stopwatch.GetTimestamp();
+        long prepared = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Vector2 offset = options.FrameOffset?.Invoke() ?? Vector2.Zero;
+        var context = new OverlayContext(w, h, offset, resources);
 
         Raylib.BeginDrawing();
         renderer.BeginFrame();
-        bool drewWindow = false;
-        foreach (RenderList list in lists)
-        {
-            renderer.Draw(list, w, h, list.Target == null ? offset : Vector2.Zero);
-            drewWindow |= list.Target == null;
-        }
-        if (!drewWindow)
-        {
-            // No camera looks at the window: still show the scene's background, not last frame's garbage.
-            var s = world.Settings;
-            Raylib.ClearBackground(WorldRenderer.ToRay(s.BackgroundBottom));
-            Raylib.DrawRectangleGradientV(0, 0, w, h, WorldRenderer.ToRay(s.BackgroundTop), WorldRenderer.ToRay(s.BackgroundBottom));
-        }
+        // Inset views first: the window's picture may show them.
+        // Index loops: the lists come as an interface, whose enumerator would be garbage every frame.
+        for (int i = 0; i < lists.Count; i++)
+            if (lists[i].Target != null) renderer.DrawToTexture(lists[i]);
 
-        Rlgl.DrawRenderBatchActive();
-        Prof[1] += Stopwatch.GetElapsedTime(p1).TotalMilliseconds;
-        Prof[2] += lists.Sum(l => l.Count); Prof[3] += renderer.DrawCalls;
-        var context = new OverlayContext(w, h, offset, resources);
+        bool backgrounds = false;
+        foreach (IOverlayRenderer overlay in options.Overlays)
+            backgrounds |= overlay is IBackgroundRenderer { HasBackground: true };
+        if (backgrounds)
+        {
+            WorldRenderer.DrawBackground(world.Settings, w, h);
+            foreach (IOverlayRenderer overlay in options.Overlays)
+                if (overlay is IBackgroundRenderer { HasBackground: true } background)
+                {
+                    try { background.DrawBackground(context); }
+                    catch (Exception e) { scene.ReportError(e); }
+                }
+        }
+        else
+        {
+            // Nothing but the gradient behind the world: it goes in after the opaque surfaces,
+            // only where they leave the far plane showing.
+            Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
+        }
+        // Window cameras in depth order; a later one draws over the earlier ones' picture.
+        bool first = true;
+        for (int i = 0; i < lists.Count; i++)
+            if (lists[i].Target == null)
+            {
+                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first && !backgrounds);
+                first = false;
+            }
+        if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);
+
         foreach (IOverlayRenderer overlay in options.Overlays)
         {
             try { overlay.DrawOverlay(context); }
@@ -134,15 +178,52 @@ public static class WindowHost
         }
         if (options.ShowStats)
         {
-            Raylib.DrawRectangle(4, 4, 190, 24, new Raylib_cs.Color(0, 0, 0, 120));
-            Raylib.DrawText($"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws", 10, 8, 16, Raylib_cs.Color.White);
+            Raylib.DrawRectangle(4, 4, 250, 24, new Raylib_cs.Color(0, 0, 0, 120));
+            Raylib.DrawText($"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws  {renderer.Instances} objects", 10, 8, 16, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
+        return prepared;
+    }
+
+    /// <summary>Sums of the frame's phases, for a breakdown of where the time goes.</summary>
+    sealed class PhaseTimes
+    {
+        long _step, _cull, _submit, _present;
+        int _n;
+
+        public void Add(long step, long cull, long submit, long present)
+        {
+            _step += step; _cull += cull; _submit += submit; _present += present;
+            _n++;
+        }
+
+        public FramePhases Means()
+        {
+            double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
+            return new FramePhases(_step * k, _cull * k, _submit * k, _present * k);
+        }
+    }
+
+    static double SecondsSinceProcessStart()
+    {
+        try
+        {
+            return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
     }
 
     static bool SaveScreenshot(string path, out string? error)
     {
         error = null;
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"the screenshot is a PNG; name it *.png, not '{path}'";
+            return false;
+        }
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -151,11 +232,6 @@ public static class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"cannot create the folder for {path}: {e.Message}";
-            return false;
-        }
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            error = $"the screenshot is a PNG; name it *.png, not '{path}'";
             return false;
         }
         Image image = Raylib.LoadImageFromScreen();

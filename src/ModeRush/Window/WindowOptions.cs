@@ -5,8 +5,11 @@ namespace ModeRush.Window;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
     public string Title { get; set; } = "ModeRush";
     public bool Resizable { get; set; } = true;
     public bool VSync { get; set; } = true;
@@ -30,8 +33,17 @@ public sealed class WindowOptions
     /// <summary>The frame's jolt in pixels (x right, y up), e.g. the desktop vibration.</summary>
     public Func<Vector2>? FrameOffset { get; set; }
 
-    /// <summary>Drawn after the world, in order (the interface canvas).</summary>
+    /// <summary>
+    /// Drawn after the world, in order (the interface canvas); those that are also
+    /// <see cref="IBackgroundRenderer"/> draw behind the world too.
+    /// </summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>
+    /// Called once the window is open, before the first frame: work that needs the window (fonts,
+    /// GPU uploads) or that may as well happen while it appears (building the scene).
+    /// </summary>
+    public Action? Opened { get; set; }
 
     /// <summary>Draw the frame rate and draw-call count in a corner.</summary>
     public bool ShowStats { get; set; }

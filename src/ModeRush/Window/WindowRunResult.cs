@@ -2,7 +2,12 @@ using ModeRush.Platform.Hosting;
 
 namespace ModeRush.Window;
 
-/// <summary>What a window run measured.</summary>
+/// <summary>
+/// What a window run measured: <see cref="FrameMs"/> the interval from one frame to the next (what the
+/// player sees), <see cref="WorkMs"/> each frame's own cost without the wait for the next slot (game
+/// step, drawing and the buffer swap), <see cref="FirstFrameSeconds"/> from process start to the first
+/// presented frame.
+/// </summary>
 public sealed record WindowRunResult(
     int Frames,
     FrameStats FrameMs,
@@ -12,6 +17,31 @@ public sealed record WindowRunResult(
     string? ScreenshotError,
     bool ClosedByUser)
 {
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; init; }
+
+    /// <summary>Objects (instances) drawn in the last frame, after culling.</summary>
+    public int DrawnObjects { get; init; }
+
+    /// <summary>Frames that came more than a quarter of a frame late (with a frame-rate target).</summary>
+    public int LateFrames { get; init; }
+
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public long Triangles { get; init; }
+
+    /// <summary>Where a frame's work goes, mean milliseconds per frame.</summary>
+    public FramePhases Phases { get; init; }
+
     /// <summary>Frames per second over the run, from the mean frame interval.</summary>
     public double MeanFps => FrameMs.Mean > 0 ? 1000.0 / FrameMs.Mean : 0;
+}
+
+/// <summary>
+/// Mean milliseconds per frame: the game step, culling and sorting the render lists, issuing the draw
+/// calls (and the interface), and presenting (the buffer swap, where a software renderer rasterises).
+/// </summary>
+public readonly record struct FramePhases(double Step, double Cull, double Submit, double Present)
+{
+    public override string ToString() =>
+        FormattableString.Invariant($"step {Step:F2} + cull {Cull:F2} + submit {Submit:F2} + present {Present:F2} ms");
 }

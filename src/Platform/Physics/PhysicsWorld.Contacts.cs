@@ -255,8 +255,10 @@ public sealed partial class PhysicsWorld
             }
             else if (phase == Phase.Enter) pair.Announced = true;
 
-            Deliver(pair.A, pair.BodyA, pair.B, pair.ForA, phase);
-            Deliver(pair.B, pair.BodyB, pair.A, pair.ForB, phase);
+            // A pooled pair keeps the collision records of its solid past; a trigger pair has none.
+            bool solid = !pair.Key.Trigger;
+            Deliver(pair.A, pair.BodyA, pair.B, solid ? pair.ForA : null, phase);
+            Deliver(pair.B, pair.BodyB, pair.A, solid ? pair.ForB : null, phase);
         }
         foreach (var (pair, phase) in _events)
         {

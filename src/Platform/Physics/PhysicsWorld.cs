@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         if (rb.Body == null) return;
         if (_world.IsDisposed)
         {
-            rb.Release();
+            rb.Release(readBack: false);
             return;
         }
         // Its colliders fall to the next body up, or become static.

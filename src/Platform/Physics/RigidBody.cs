@@ -337,10 +337,13 @@ public sealed class RigidBody : Component
         MassDirty = true;
     }
 
-    /// <summary>Keeps the last velocities when the engine body goes, so re-enabling continues the motion.</summary>
-    internal void Release()
+    /// <summary>
+    /// Keeps the last velocities when the engine body goes, so re-enabling continues the motion. A body
+    /// of a disposed world is only dropped: its memory is gone and reading it is undefined.
+    /// </summary>
+    internal void Release(bool readBack = true)
     {
-        if (Body != null && !_isKinematic)
+        if (readBack && Body != null && !_isKinematic)
         {
             _velocity = Body.Velocity.ToV();
             _angularVelocity = Body.AngularVelocity.ToV();

@@ -25,9 +25,9 @@ public static class Meshes
     {
         coarse.LodPixels = 0f;
         medium.Simplified = coarse.MakeReadOnly();
-        medium.LodPixels = 20f;
+        medium.LodPixels = 30f;
         full.Simplified = medium.MakeReadOnly();
-        full.LodPixels = 60f;
+        full.LodPixels = 120f;
         return full.MakeReadOnly();
     }
 

@@ -79,12 +79,16 @@ public sealed class RenderWorld
     /// </summary>
     public IReadOnlyList<RenderList> PrepareFrame()
     {
+        // Target-texture cameras first, then by depth; equal keys keep the order in which the cameras
+        // were shown (an insertion sort: stable, and no garbage each frame).
         _drawOrder.Clear();
-        _drawOrder.AddRange(_cameras);
-        // Stable: equal keys keep the order in which the cameras were shown.
-        var ordered = _drawOrder.Select((c, i) => (c, i))
-            .OrderBy(x => x.c.TargetTexture == null ? 1 : 0).ThenBy(x => x.c.Depth).ThenBy(x => x.i)
-            .Select(x => x.c).ToList();
+        foreach (var c in _cameras)
+        {
+            int i = _drawOrder.Count;
+            while (i > 0 && DrawsAfter(_drawOrder[i - 1], c)) i--;
+            _drawOrder.Insert(i, c);
+        }
+        var ordered = _drawOrder;
 
         _prepared.Clear();
         for (int k = 0; k < ordered.Count; k++)
@@ -95,6 +99,12 @@ public sealed class RenderWorld
             _prepared.Add(list);
         }
         return _prepared;
+    }
+
+    static bool DrawsAfter(Camera a, Camera b)
+    {
+        int ta = a.TargetTexture == null ? 1 : 0, tb = b.TargetTexture == null ? 1 : 0;
+        return ta != tb ? ta > tb : a.Depth > b.Depth;
     }
 
     /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> sees.</summary>

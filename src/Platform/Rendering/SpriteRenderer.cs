@@ -1,10 +1,12 @@
 using System.Numerics;
+using ModeRush.Platform.Ui;
 
 namespace ModeRush.Platform.Rendering;
 
 /// <summary>
 /// A picture standing in the world: a quad in the node's xy plane, facing its −z (seen by a camera that
 /// looks along the node's +z), <see cref="Sprite.WorldSize"/> in size, anchored at the sprite's pivot.
+/// The picture is an interface sprite, so the same icon serves a canvas and the world.
 /// Drawn with <see cref="DefaultMaterials.Sprite"/> (unlit, blended, both sides) unless a material is given;
 /// the colour multiplies the material's.
 /// </summary>
@@ -38,9 +40,6 @@ public sealed class SpriteRenderer : Renderer
         if (!frustum.Intersects(Meshes.Quad.Bounds.Transform(model))) return;
         var d = new InstanceData { Model = model };
         ShadeInstance(ref d, m, 0, Color.ToVector4());
-        // The sprite picks its rectangle of the texture; a material tiling multiplies it.
-        Vector4 r = Sprite.TextureScaleOffset, st = d.ScaleOffset;
-        d.ScaleOffset = new Vector4(r.X * st.X, r.Y * st.Y, r.Z + r.X * st.Z, r.W + r.Y * st.W);
         list.Add(Meshes.Quad, 0, Sprite.Texture, FlagsOf(m) | DrawFlags.DoubleSided, d);
     }
 }

@@ -46,6 +46,15 @@ public sealed class Texture : TextureBase
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A texture over pixels kept by someone else (a sprite), who calls <see cref="Apply"/> on change.</summary>
+    internal Texture(int width, int height, byte[] sharedPixels, string name) : base(name)
+    {
+        if (sharedPixels.Length != width * height * 4) throw new ArgumentException($"texture {width}x{height} needs {width * height * 4} bytes", nameof(sharedPixels));
+        _width = width;
+        _height = height;
+        Pixels = sharedPixels;
+    }
+
     public override int Width => _width;
     public override int Height => _height;
 

@@ -7,6 +7,8 @@ namespace ModeRush.Platform.Ui;
 /// files are). <see cref="Border"/> marks the parts that do not stretch when the sprite is drawn sliced
 /// (left, bottom, right, top, in pixels), so one rounded panel serves every size. The drawing side uploads
 /// it once, keyed on <see cref="Id"/>, and again whenever <see cref="Version"/> moves.
+/// The same sprite stands in the world through a sprite renderer: <see cref="PixelsPerUnit"/> sets its
+/// size there and <see cref="Pivot"/> the point of it that sits at the renderer's node.
 /// </summary>
 public sealed class Sprite
 {
@@ -41,7 +43,27 @@ public sealed class Sprite
     public int Id { get; }
     public int Version { get; private set; }
 
-    public void Apply() => Version++;
+    /// <summary>Marks the pixels changed, for the interface's copy and the world's alike.</summary>
+    public void Apply()
+    {
+        Version++;
+        _texture?.Apply();
+    }
+
+    /// <summary>In the world: pixels per world unit.</summary>
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>In the world: the anchor as a fraction of the size from the bottom-left (the centre by default).</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => Size / MathF.Max(PixelsPerUnit, 1e-6f);
+
+    private Rendering.Texture? _texture;
+
+    /// <summary>The pixels as a texture for the world's materials; it shares this sprite's pixel array.</summary>
+    public Rendering.Texture Texture =>
+        _texture ??= new Rendering.Texture(Width, Height, Pixels, Name) { Wrap = Rendering.TextureWrap.Clamp };
 
     /// <summary>The pixel at x from the left, y from the top.</summary>
     public Color GetPixel(int x, int y)

@@ -40,4 +40,17 @@ public class RacerTemplateTests
             Assert.True(racer.MainAnimator!.HasParameter(r.WrongAnimation!), $"{r.RoadTag}: {r.WrongAnimation}");
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_floating_name_is_sized_in_world_units_with_an_outline_thinner_than_its_glyphs(bool player)
+    {
+        var scene = new Scene();
+        var o = (player ? RacerTemplates.Player : RacerTemplates.AI).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        var tag = o.GetComponent<Character>()!.NameTag!;
+        Assert.False(tag.IsUnderCanvas);
+        Assert.InRange(tag.FontSize, 0.1f, 2f);
+        Assert.InRange(tag.OutlineWidth, 0f, tag.FontSize * 0.25f);
+    }
 }

@@ -9,7 +9,7 @@ using ModeRush.Platform;
 using ModeRush.Platform.Animation;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
-using RenderSprite = ModeRush.Platform.Rendering.Sprite;
+using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Tests.Contacts;
 
@@ -40,7 +40,7 @@ internal sealed class ContactsFixture
         o.AddComponent<SpriteRenderer>();
         return o;
     });
-    public readonly RenderSprite SplashSprite = new(Textures.White, name: "splash");
+    public readonly Sprite SplashSprite = new("splash", 1, 1);
 
     public ContactsFixture()
     {
@@ -146,7 +146,7 @@ internal sealed class ContactsFixture
             r.ConvettiExplosionFX = Fx;
             r.SplashFX = Fx;
             r.SplashImage = Splash;
-            r.SplashSprites = new List<RenderSprite> { SplashSprite };
+            r.SplashSprites = new List<Sprite> { SplashSprite };
             r.CurrentMode = SportMode.Sprint;
         });
     }

@@ -1,0 +1,128 @@
+using ModeRush.Audio;
+using ModeRush.CommandLine;
+using ModeRush.Content.Bot;
+using ModeRush.Content.Interface;
+using ModeRush.Content.Setup;
+using ModeRush.Input;
+using ModeRush.Platform;
+using ModeRush.Platform.Audio;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Ui;
+using ModeRush.Ui;
+using ModeRush.Window;
+
+namespace ModeRush;
+
+/// <summary>
+/// The game in its window: raylib's sound device (or silence, with one line of notice), the mouse and
+/// keyboard as the game's input, the wall clock stepping the scene, the world drawn from its cameras
+/// with the interface and the publisher kit's panels over it, and the vibration's jolt shaking the
+/// frame. Escape pauses (the scene stands still and the sound holds); Escape again quits, a click or
+/// Space goes on.
+/// </summary>
+internal sealed class GameWindow
+{
+    private readonly Scene _scene;
+    private readonly Options _options;
+    private readonly LocalPublisherKit _kit;
+    private readonly JoltVibration _vibration;
+    private readonly Func<bool> _finished;
+    private readonly AutoPlayer? _bot;
+    private readonly RaylibInput _input = new();
+    private readonly InputGate _gate;
+    private readonly PauseControl _pause = new();
+    private IAudioBackend _audio = new SilentAudio();
+
+    /// <param name="bot">the built-in player, whose scripted input is then the game's (the window's
+    /// keys still pause and quit)</param>
+    public GameWindow(Scene scene, Options options, LocalPublisherKit kit, JoltVibration vibration, Func<bool> finished, AutoPlayer? bot = null)
+    {
+        _bot = bot;
+        _scene = scene;
+        _options = options;
+        _kit = kit;
+        _vibration = vibration;
+        _finished = finished;
+        _gate = new InputGate(_input);
+        // The sound holds while the game stands still.
+        _pause.Changed += paused => { if (_audio is RaylibAudio device) device.Paused = paused; };
+    }
+
+    public WindowRunResult Run(Action buildScene)
+    {
+        // Painting the sprites and synthesising the sounds are the slow part of start-up: they run
+        // beside each other and beside the window opening, and the scene is built once it is open.
+        var painting = Task.Run(() => InterfaceSprites.Shared);
+        var synthesis = Task.Run(() => GameScene.Sounds);
+        IInput previousInput = GameInput.Current;
+        IAudioBackend previousAudio = AudioOutput.Backend;
+        _audio = RaylibAudio.Open(headless: false);
+        AudioOutput.Backend = _audio;
+        if (_bot == null) GameInput.Current = _gate;
+        try
+        {
+            var ui = new InterfaceOverlay(_scene);
+            var kitPanels = new KitPanelOverlay(_kit, () => ui.Fonts);
+            var options = new WindowOptions
+            {
+                Width = _options.WindowWidth,
+                Height = _options.WindowHeight,
+                ScreenshotPath = _options.Screenshot,
+                ScreenshotAfterSeconds = _options.ScreenshotAfter,
+                MaxFrames = _options.Frames,
+                TargetFps = _options.Uncapped ? 0 : 60,
+                VSync = !_options.Uncapped,
+                ShouldClose = () => _pause.QuitRequested || _finished(),
+                FrameOffset = () => _vibration.CurrentOffset,
+                Opened = () =>
+                {
+                    ui.LoadFonts();
+                    Task.WaitAll(painting, synthesis);
+                    buildScene();
+                },
+            };
+            options.Overlays.Add(ui);
+            options.Overlays.Add(kitPanels);
+            options.Overlays.Add(new PauseOverlay(() => _pause.Paused, () => ui.Fonts));
+            return WindowHost.Run(_scene, options, dt => Frame(dt, kitPanels));
+        }
+        finally
+        {
+            GameInput.Current = previousInput;
+            AudioOutput.Backend = previousAudio;
+            _audio.Dispose();
+        }
+    }
+
+    private void Frame(float dt, KitPanelOverlay kitPanels)
+    {
+        _input.BeginFrame();
+        if (!_pause.Update(_input, UiSystem.Of(_scene).IsTextInputFocused)) return;
+
+        _kit.Advance(dt);
+        _vibration.Advance(dt);
+        var size = _input.ScreenSize;
+        var topLeft = new System.Numerics.Vector2(_input.PointerPosition.X, size.Y - _input.PointerPosition.Y);
+        _gate.Blocked = kitPanels.HandlePointer(_input.PointerPressed, topLeft, (int)size.X, (int)size.Y);
+        _bot?.BeforeFrame();
+        _scene.Step(dt);
+    }
+
+    /// <summary>The window's input as the game sees it: nothing while a panel of the kit covers the game.</summary>
+    private sealed class InputGate(IInput input) : IInput
+    {
+        public bool Blocked { get; set; }
+
+        private IInput Source => Blocked ? NullInput.Instance : input;
+
+        public bool PointerPressed => Source.PointerPressed;
+        public bool PointerReleased => Source.PointerReleased;
+        public bool PointerHeld => Source.PointerHeld;
+        public System.Numerics.Vector2 PointerPosition => input.PointerPosition;
+        public float PointerAxisX => Source.PointerAxisX;
+        public System.Numerics.Vector2 ScreenSize => input.ScreenSize;
+        public string TypedText => Source.TypedText;
+        public bool KeyPressed(Key key) => Source.KeyPressed(key);
+    }
+}

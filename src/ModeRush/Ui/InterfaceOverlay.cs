@@ -1,0 +1,110 @@
+using System.Numerics;
+using ModeRush.Platform;
+using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Ui;
+using ModeRush.Window;
+
+namespace ModeRush.Ui;
+
+/// <summary>
+/// The scene's interface in the game window: background canvases behind the world, then labels that
+/// stand in the world (through the main camera), then the overlay canvases. Raw images show engine
+/// textures, the inset camera's render texture among them. Fonts load on the first frame (they need
+/// the window's GL context).
+/// </summary>
+public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IDisposable
+{
+    private readonly Scene _scene;
+    private readonly IEnumerable<Sprite>? _preload;
+    private readonly bool _systemFont;
+    private UiFonts? _fonts;
+    private UiRenderer? _renderer;
+    private Rendering.GpuResources? _resources;
+    private readonly WorldToScreen _project;
+
+    /// <param name="preload">sprites to upload before the first frame is drawn</param>
+    /// <param name="systemFont">false: raylib's own font only (what a machine without fonts gets)</param>
+    public InterfaceOverlay(Scene scene, IEnumerable<Sprite>? preload = null, bool systemFont = true)
+    {
+        _scene = scene;
+        _preload = preload;
+        _systemFont = systemFont;
+        _project = ProjectThroughMainCamera;
+    }
+
+    /// <summary>The fonts in use, once the first frame has loaded them.</summary>
+    public UiFonts? Fonts => _fonts;
+
+    /// <summary>Loads the fonts now (the window must be open), rather than on the first frame.</summary>
+    public void LoadFonts() => EnsureRenderer();
+
+    private UiRenderer RendererFor(in OverlayContext context)
+    {
+        _resources = context.Resources;
+        return EnsureRenderer();
+    }
+
+    private UiRenderer EnsureRenderer()
+    {
+        if (_renderer != null) return _renderer;
+        _fonts = _systemFont ? UiFonts.Load() : UiFonts.LoadBuiltIn();
+        _renderer = new UiRenderer(_fonts) { ResolveTexture = Resolve };
+        if (_preload != null) _renderer.Upload(_preload);
+        return _renderer;
+    }
+
+    private (Raylib_cs.Texture2D Texture, bool FlipY)? Resolve(object texture)
+    {
+        if (texture is not TextureBase t || _resources == null) return null;
+        var tex = _resources.GetTexture(t, out bool flip);
+        return (tex, flip);
+    }
+
+    public bool HasBackground
+    {
+        get
+        {
+            var ui = _scene.GetSystem<UiSystem>();
+            if (ui == null) return false;
+            var canvases = ui.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].Layer == CanvasLayer.Background && canvases[i].IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
+    public void DrawBackground(in OverlayContext context) =>
+        RendererFor(context).DrawBackground(_scene);
+
+    public void DrawOverlay(in OverlayContext context)
+    {
+        var renderer = RendererFor(context);
+        renderer.DrawWorldLabels(_scene, _project, context.Offset);
+        renderer.DrawOverlay(_scene, context.Offset);
+        renderer.EndFrame();
+    }
+
+    private bool ProjectThroughMainCamera(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
+    {
+        var camera = RenderWorld.Of(_scene).MainCamera;
+        if (camera == null)
+        {
+            screen = default;
+            pixelsPerUnit = 0;
+            return false;
+        }
+        ViewProjection view = camera.ViewProjection;
+        Vector3 p = view.WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        pixelsPerUnit = p.Z > view.Near ? view.PixelsPerUnitAtUnitDistance / p.Z : 0;
+        return p.Z > view.Near;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _renderer = null;
+        _fonts = null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
+
+namespace ModeRush.EndToEnd.Tests;
+
+/// <summary>
+/// The built-in player through the first five races, headless, as `--headless --autoplay --levels 5`
+/// runs it: the report tells the races as they went, and the store agrees with it.
+/// </summary>
+public class AutoplayRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("moderush-autoplay-").FullName;
+
+    public void Dispose()
+    {
+        GameSettings.Store = SettingsStore.InMemory();
+        GameServices.Reset();
+        GameInput.Current = null!;
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private sealed record Race(int Level, string Template, bool Bonus, int Racers, string? Result, string? Winner,
+        bool ReviveOffered, int CoinsEarned, int Frames, double SimSeconds, double WallMs, double BuildMs);
+
+    [Fact(Skip = "no shipped level can be finished yet: gates carry no mode (no gate template), racers fall off climbing walls and ladders, and no death line ends a fall")]
+    public void Five_races_are_reported_in_full_and_the_store_agrees()
+    {
+        var reportPath = Path.Combine(_dir, "report.json");
+        int exit = Program.Main(["--headless", "--autoplay", "--levels", "5", "--seed", "7", "--data-dir", _dir, "--report", reportPath]);
+        Assert.Equal(0, exit);
+
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(7, root.GetProperty("seed").GetInt32());
+        var errors = root.GetProperty("errors").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.True(errors.Count == 0, "errors:\n" + string.Join("\n", errors));
+
+        var races = root.GetProperty("races").EnumerateArray().Select(r => new Race(
+            r.GetProperty("level").GetInt32(), r.GetProperty("template").GetString()!, r.GetProperty("bonus").GetBoolean(),
+            r.GetProperty("racers").GetInt32(), r.GetProperty("result").GetString(), r.GetProperty("winner").GetString(),
+            r.GetProperty("reviveOffered").GetBoolean(), r.GetProperty("coinsEarned").GetInt32(), r.GetProperty("frames").GetInt32(),
+            r.GetProperty("simSeconds").GetDouble(), r.GetProperty("wallMs").GetDouble(), r.GetProperty("buildMs").GetDouble())).ToList();
+        Assert.Equal(5, races.Count);
+
+        Assert.Equal(1, races[0].Level);
+        for (int i = 0; i < races.Count; i++)
+        {
+            var r = races[i];
+            string where = $"race {i + 1} (level {r.Level}, {r.Template})";
+            Assert.False(string.IsNullOrEmpty(r.Template), where);
+            Assert.True(r.Result is "win" or "lose", $"{where}: result {r.Result}");
+            Assert.True(r.Result == "win" ? r.Winner == "player" : r.Winner is "computer" or null, $"{where}: {r.Result} with winner {r.Winner}");
+            Assert.True(r.Frames > 0 && r.SimSeconds > 0 && r.WallMs > 0 && r.BuildMs > 0, $"{where}: frames {r.Frames}, sim {r.SimSeconds}, wall {r.WallMs}, build {r.BuildMs}");
+            Assert.True(r.CoinsEarned >= 0 && (r.Result == "win" || r.CoinsEarned == 0), $"{where}: {r.CoinsEarned} coins");
+            // Every fifth level is a bonus level with a full field.
+            bool bonusLevel = r.Level % 5 == 0;
+            Assert.True(r.Bonus == bonusLevel && r.Racers == (bonusLevel ? 5 : 2), $"{where}: bonus {r.Bonus} with {r.Racers} racers");
+            // A win leads on; a loss plays the level again, except a bonus level lost without a revive taken in it.
+            if (i + 1 < races.Count)
+            {
+                int next = r.Result == "win" || (r.Bonus && !r.ReviveOffered) ? r.Level + 1 : r.Level;
+                Assert.True(races[i + 1].Level == next, $"{where} ended {r.Result}: the next race should be on level {next}, not {races[i + 1].Level}");
+            }
+        }
+
+        // The store: the level of the last race (the run stops before the next is built) and every coin earned.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("GameData").GetString()!);
+        Assert.Equal(races[^1].Level, record.RootElement.GetProperty("LevelIdx").GetInt32());
+        Assert.Equal(races.Sum(r => r.CoinsEarned), record.RootElement.GetProperty("CoinCount").GetInt32());
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Text.Json;
+using ModeRush.Audio;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace ModeRush.EndToEnd.Tests;
+
+/// <summary>
+/// The game's window, started as a user starts it, in a process of its own (a window is one per
+/// process, and a native fault must not take the test run with it). Without a display these tests
+/// have nothing to open a window on: they return at once and say so in the test output.
+/// </summary>
+public class WindowRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("moderush-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private bool NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        output.WriteLine("skipped: no display (DISPLAY is not set); run the tests under xvfb-run to open the window");
+        return true;
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "ModeRush.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // No sound device, whatever this machine has: no sound server, no sound card configuration.
+        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse");
+        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "no-alsa.conf");
+        psi.Environment["JACK_NO_START_SERVER"] = "1";
+        File.WriteAllText(Path.Combine(_dir, "no-alsa.conf"), "");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the window run did not end within 90 s");
+        }
+        output.WriteLine(stdout.Result);
+        output.WriteLine(stderr.Result);
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Distinct colours among a grid of samples of a PNG (raylib decodes it; no window needed).</summary>
+    private static (int Width, int Height, int Colours) Sample(string png)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0, $"{png} could not be read as an image");
+            var seen = new HashSet<uint>();
+            for (int y = 0; y < image.Height; y += 8)
+                for (int x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    seen.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            return (image.Width, image.Height, seen.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void The_demo_draws_a_full_picture_and_saves_it()
+    {
+        if (NoDisplay()) return;
+        string shot = Path.Combine(_dir, "demo.png");
+
+        var (code, stdout, _) = Run("--demo", "--window", "270x480", "--screenshot", shot, "--after", "1");
+
+        Assert.Equal(0, code);
+        var (w, h, colours) = Sample(shot);
+        Assert.Equal((270, 480), (w, h));
+        // Sky, road, racers, gates, water and interface: far more than a cleared or one-colour frame.
+        Assert.True(colours > 200, $"only {colours} distinct colours in the demo's picture");
+        Assert.Contains("renderers", stdout);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_window_starts_with_one_line_of_notice()
+    {
+        if (NoDisplay()) return;
+        string shot = Path.Combine(_dir, "game.png"), report = Path.Combine(_dir, "report.json");
+
+        var (code, _, stderr) = Run("--data-dir", _dir, "--seed", "1", "--window", "360x640",
+            "--screenshot", shot, "--after", "0.5", "--report", report);
+
+        Assert.Equal(0, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The environment above takes the sound away on Linux; elsewhere a device may still open.
+        if (OperatingSystem.IsLinux() || lines.Length > 0) Assert.Equal(new[] { RaylibAudio.NoDeviceNotice }, lines);
+        var (w, h, colours) = Sample(shot);
+        Assert.Equal((360, 640), (w, h));
+        Assert.True(colours > 1, "the game's window picture is one flat colour");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(doc.RootElement.GetProperty("frameMs").GetProperty("mean").GetDouble() > 0);
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetArrayLength());
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
+    {
+        if (NoDisplay()) return;
+        string blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+
+        var (code, _, stderr) = Run("--data-dir", _dir, "--window", "200x360", "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0");
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot create the folder", stderr);
+    }
+}
