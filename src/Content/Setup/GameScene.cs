@@ -55,6 +55,7 @@ public static class GameScene
 
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var zoning = scene.CreateObject("ZoningManager").AddComponent<ZoningManager>(z => z.ZoningConfigs = Themes.Themes.All());
+        Themes.Themes.ApplyFogDistances(Platform.Rendering.RenderWorld.Of(scene).Settings);
 
         var ui = InterfaceLayout.Build(scene, sprites);
         ui.ApplyTo(game);

@@ -11,7 +11,8 @@ namespace ModeRush.Rendering.Demo;
 /// Looks at a level file without racing it (<c>--level-view NAME [--screenshot FILE]</c>): the
 /// built track from a camera high behind the start, for checking a level's layout by eye. LV_X, LV_Y,
 /// LV_Z and LV_PITCH move the camera (a downward slope of the view, 0.55 by default); with --follow,
-/// LV_AT starts the stand-in runner that many units along the course.
+/// LV_AT starts the stand-in runner that many units along the course; <c>--theme N</c> shows the
+/// level in theme N with its scenery.
 /// </summary>
 public static class LevelView
 {
@@ -42,6 +43,17 @@ public static class LevelView
         var trackLength = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path.Length;
         var finishAt = root.Node.FindInSubtree("FinishLine")?.Position ?? Vector3.Zero;
         Console.WriteLine(System.FormattableString.Invariant($"{spec.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units, finish line at {finishAt.X:0.#}, {finishAt.Y:0.#}, {finishAt.Z:0.#}"));
+        string sceneryNote = "";
+        for (int i = 2; i < args.Length - 1; i++)
+            if (args[i] == "--theme")
+            {
+                if (!int.TryParse(args[i + 1], out int theme) || theme < 0)
+                {
+                    Console.Error.WriteLine($"--theme takes a theme number from 0 (got \"{args[i + 1]}\")");
+                    return 2;
+                }
+                sceneryNote = ApplyTheme(scene, root, theme, following: args.Contains("--follow"));
+            }
 
         float after = 0.5f;
         for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--after") after = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
@@ -63,8 +75,9 @@ public static class LevelView
             runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; });
             rig.MainCamera.Target = runner.Node;
             rig.MainCamera.SnapView(rig.NormalCamera);
-            Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers, following");
+            Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}, following");
             var fr = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+            Console.WriteLine($"{fr.Frames} frames, work per frame {fr.WorkMs.Mean:0.00} ms mean, {fr.WorkMs.P99:0.00} ms p99");
             return shot != null && !fr.ScreenshotSaved ? 1 : 0;
         }
 
@@ -73,10 +86,38 @@ public static class LevelView
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 400f; });
         cam.Node.Position = new Vector3(float.Parse(Environment.GetEnvironmentVariable("LV_X") ?? "0"), float.Parse(Environment.GetEnvironmentVariable("LV_Y") ?? "28"), float.Parse(Environment.GetEnvironmentVariable("LV_Z") ?? "-22"));
         cam.Node.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, -float.Parse(Environment.GetEnvironmentVariable("LV_PITCH") ?? "0.55"), 1f)));
-        Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers");
+        Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}");
 
         var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
         return shot != null && !r.ScreenshotSaved ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Puts the level in theme <paramref name="theme"/> (0 = the first, wrapping round) through the game's
+    /// own zoning manager: sky, fog colour and the theme's scenery laid around the level. Filmed from the
+    /// game's camera, the fog also keeps the game's distances.
+    /// </summary>
+    static string ApplyTheme(Scene scene, SceneObject level, int theme, bool following)
+    {
+        var zoning = scene.CreateObject("ZoningManager").AddComponent<ModeRush.Game.Level.ZoningManager>(z => z.ZoningConfigs = ModeRush.Content.Themes.Themes.All());
+        int count = zoning.ZoningConfigs!.Length;
+        var config = zoning.ZoningConfigs[theme % count];
+        zoning.SetZoning((int)((theme % count) * zoning.LevelsPerZoning) + 1);
+        var settings = RenderWorld.Of(scene).Settings;
+        settings.BackgroundTop = config.BackgroundGradiant1;
+        settings.BackgroundBottom = config.BackgroundGradiant2;
+        if (following) ModeRush.Content.Themes.Themes.ApplyFogDistances(settings);
+        // LV_FOG=start,end tries other fog distances.
+        if (Environment.GetEnvironmentVariable("LV_FOG") is { } fog && fog.Split(',') is [var start, var end])
+        {
+            settings.FogStart = float.Parse(start, System.Globalization.CultureInfo.InvariantCulture);
+            settings.FogEnd = float.Parse(end, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var scenery = zoning.CurrentZoning?.GetComponent<ModeRush.Content.Themes.LevelScenery>();
+        if (scenery == null) return $", theme {theme % count} without scenery";
+        scenery.Level = level;
+        scenery.LayOut(level);
+        return $", theme {theme % count} \"{scenery.Style?.Name}\": {scenery.RendererCount} scenery renderers built in {scenery.LastBuildMs:0.0} ms";
     }
 
     /// <summary>Clones each effect template along the road ahead of the start, again every two seconds.</summary>
