@@ -119,5 +119,12 @@ public static class RacerTemplates
         ai.OutlineColor = Outline;
         ai.ForceUpdateMask = (1 << Layers.Default) | (1 << Layers.Robots) | (1 << Layers.RoadBlocker);
         ai.ControlTime = 0.5f;
+        // A rival that falls behind catches up hard, so a race stays a race even after its wrong gate.
+        ai.rubberbandSystem = new AI.RubberbandSystem
+        {
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.05f },
+            IsLosing = new AI.RubberbandSystem.Config { IsInvincible = true, IsEnableObstacleCollision = false, SpeedScaler = 2.0f },
+            IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.9f },
+        };
     }
 }
