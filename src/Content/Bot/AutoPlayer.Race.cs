@@ -4,6 +4,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Game.Ui;
 using ModeRush.Platform;
+using ModeRush.Platform.Physics;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Content.Bot;
@@ -175,6 +176,8 @@ public sealed partial class AutoPlayer
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
+        // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
+        if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
         // A row counts until the racer is through it.
         if (map.NextRow(along - 0.6f) is { } row && row.Along - along < Skill.GateSightDistance)
         {
@@ -187,10 +190,30 @@ public sealed partial class AutoPlayer
             if (r.Piece.Node.Parent?.Name.StartsWith(Track.Sections.LaneNamePrefix, StringComparison.Ordinal) != true) continue;
             if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
+        if (SuitingHalf(p, along, ahead: Skill.GateSightDistance) is { } half) return half;
         _things.Clear();
         map.PickupsBetween(along + 1f, along + 10f, _things);
         if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         return 0f;
+    }
+
+    /// <summary>
+    /// The lateral middle of a half road that suits the racer's mode, under it or beginning within
+    /// <paramref name="ahead"/> units; null when there is none.
+    /// </summary>
+    private float? SuitingHalf(Character p, float along, float ahead)
+    {
+        var map = _map!;
+        foreach (var r in map.RoadsBetween(along - 40f, along + ahead + 40f))
+        {
+            if (!r.Piece.Name.EndsWith(Track.Sections.HalfNameSuffix, StringComparison.Ordinal)) continue;
+            float half = (r.Piece.GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
+            if (r.Along + half < along || r.Along - half > along + ahead) continue;
+            if (p.GetAnimByTag(r.Tag) is not { } record || record.TargetMode != p.CurrentMode) continue;
+            // The piece's node lies on the road's middle; its slab, on its own side (the left one is mirrored).
+            return map.Measure(r.Piece.Node.TransformPoint(new Vector3(Track.Sections.LaneWidth / 2f, 0f, 0f))).Lateral;
+        }
+        return null;
     }
 
     private Gate? PickGate(CourseMap.GateRow row, float lateral)

@@ -122,7 +122,8 @@ public static class RacerTemplates
         // A rival that falls behind catches up hard, so a race stays a race even after its wrong gate.
         ai.rubberbandSystem = new AI.RubberbandSystem
         {
-            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.05f },
+            // Close by, a little quicker than the player: a rival who took the right roads can pass.
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.3f },
             IsLosing = new AI.RubberbandSystem.Config { IsInvincible = true, IsEnableObstacleCollision = false, SpeedScaler = 2.0f },
             IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.9f },
         };

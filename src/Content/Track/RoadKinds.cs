@@ -25,7 +25,7 @@ public static class RoadKinds
         Kind("transition", RoadTags.TransGate, RoadType.Transition, SportMode.Sprint, "Run", "Run", "#FFFFFF", "#7C5CFF", Neutral, Neutral) with { HalfRoad = false, DefaultLength = 6f, Highlighted = false },
         Kind("turn", RoadTags.RoadTurn, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D9DEE6", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false, Highlighted = false },
         Kind("snow", RoadTags.SnowyRoad, RoadType.Snow, SportMode.IceSkating, "Skate", "SnowWalk", "#EAF6FF", "#8FD3FF") with { Shape = RoadShape.Path, PathTag = RoadTags.SnowyRoad, Slope = -0.18f, Ground = Hex("#F2F8FF") },
-        Kind("pool", RoadTags.WaterPool, RoadType.Pool, SportMode.Swimming, "Swim", "WaterWalk", "#38B6FF", "#FFFFFF") with { Shape = RoadShape.Pool, Ground = Hex("#E4EEF2") },
+        Kind("pool", RoadTags.WaterPool, RoadType.Pool, SportMode.Swimming, "Swim", "WaterWalk", "#38B6FF", "#FFFFFF") with { Shape = RoadShape.Pool, Ground = Hex("#E4EEF2"), HalfRoad = false },
         Kind("climb", "ClimbWall", RoadType.Climb, SportMode.Climbing, "Climb", "ClimbWrong", "#B9825A", "#6E4428") with { Shape = RoadShape.Ramp, DefaultLength = 8f },
         Kind("shower", "Shower", RoadType.Shower, SportMode.Shower, "ShowerWalk", "ShowerWrong", "#D8F3FF", "#FFFFFF") with { Ground = Hex("#CFE9F5") },
         Kind("ballet", "Ballet", RoadType.Ballet, SportMode.Ballerina, "Ballet", "BalletWrong", "#E9C49A", "#FF7EB9") with { Ground = Hex("#F7DDEA") },

@@ -277,4 +277,90 @@ public static class Sections
         }
         Props.Separator(ctx, start + c.Forward * EntryLength, length - EntryLength, ctx.Track.Node);
     }
+
+    /// <summary>The road kinds halves may lay: plain roads whose record says they cover half the width.</summary>
+    public static bool HalvesInto(RoadKind kind) => SplitsInto(kind) && kind.HalfRoad;
+
+    /// <summary>The ending of the name of every half-road piece (the level check allows such pieces beside a path node).</summary>
+    public const string HalfNameSuffix = "Half";
+
+    /// <summary>
+    /// Two half roads side by side ("left" and "right" kinds) after a row of gates offering their two
+    /// modes: whichever gate a racer takes, a road that suits it lies beside it, and nothing holds it
+    /// from crossing over. Each piece's node sits on the road's middle with its slab on its own side;
+    /// the left one is mirrored (negative x scale), which is how the computer racers tell its side.
+    /// </summary>
+    public static void Halves(TrackContext ctx, SectionSpec s)
+    {
+        RoadKind Half(string option)
+        {
+            string name = s.Option(option, "");
+            var kind = RoadKinds.Find(name) ?? throw ctx.Fail($"\"{option}\" must name a road kind, not \"{name}\"");
+            if (!HalvesInto(kind)) throw ctx.Fail($"halves lay plain half roads side by side; \"{name}\" is not one");
+            return kind;
+        }
+        var left = Half("left");
+        var right = Half("right");
+        float length = s.Length > 0 ? s.Length : 24f;
+        var c = ctx.Cursor;
+        var start = c.Position;
+        int marks = c.CentreLine.Count;
+        Tutorial(ctx, s);
+        ctx.RoadSections++;
+        var group = ctx.Scene.CreateObject($"Halves {ctx.RoadSections}", ctx.Track.Node);
+        foreach (var (kind, side) in new[] { (left, -1f), (right, 1f) })
+        {
+            // Both halves start from the same line: the second is laid from where the first began.
+            c.Position = start;
+            if (c.CentreLine.Count > marks) c.CentreLine.RemoveRange(marks, c.CentreLine.Count - marks);
+            var marker = ctx.Scene.CreateObject("AISwitch " + kind.TargetMode, group.Node);
+            marker.Node.SetPositionAndRotation(start + c.Right * (side * LaneWidth / 2f), c.Rotation);
+            marker.AddComponent<AISwitchTrigger>(a => a.TargetMode = kind.TargetMode);
+            float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
+            var entry = HalfPiece(ctx, group.Node, kind, EntryLength, side, ground);
+            HalfHighlight(ctx, entry);
+            HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
+        }
+    }
+
+    /// <summary>
+    /// One half-road piece: the node on the road's middle (mirrored for the left half), the slab and
+    /// its deck offset to the half's side in the node's space.
+    /// </summary>
+    static SceneObject HalfPiece(TrackContext ctx, Node parent, RoadKind kind, float length, float side, float groundWidth)
+    {
+        var c = ctx.Cursor;
+        Vector3 start = c.Position;
+        Vector3 end = start + c.Forward * length;
+        var piece = ctx.Scene.CreateObject(kind.Tag + HalfNameSuffix, parent);
+        piece.Tag = kind.Tag;
+        piece.Layer = Layers.Roads;
+        piece.Node.Position = (start + end) * 0.5f;
+        piece.Node.Rotation = c.Rotation;
+        piece.Node.LocalScale = new Vector3(side < 0 ? -1f : 1f, 1f, 1f);
+        const float offset = LaneWidth / 2f;
+        piece.AddComponent<BoxCollider>(b => { b.Size = new Vector3(LaneWidth, TrackPieces.Thickness, length); b.Center = new Vector3(offset, -TrackPieces.Thickness / 2f, 0); });
+        int step = TrackPieces.GroundStep(ctx);
+        var deck = ctx.Scene.CreateObject("Deck", piece.Node);
+        deck.Node.LocalPosition = new Vector3(offset, 0, 0);
+        // Mirrored back, so the left deck is not drawn inside out; its land strip reaches outwards.
+        deck.Node.LocalScale = new Vector3(side < 0 ? -1f : 1f, 1f, length);
+        deck.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = TrackMeshes.Deck(LaneWidth, step, true, groundWidth);
+            m.Materials = new[] { TrackPalette.Lit(kind.Surface), TrackPalette.Lit(kind.Edge), TrackPalette.Lit(ctx.Ground) };
+        });
+        c.Advance(length, 0f);
+        ctx.LastPiece = piece;
+        ctx.Surfaces.Add((start + c.Right * (side * offset), end + c.Right * (side * offset)));
+        return piece;
+    }
+
+    /// <summary>A half piece's highlight, over its own half.</summary>
+    static void HalfHighlight(TrackContext ctx, SceneObject piece)
+    {
+        var h = Highlight(ctx, piece, LaneWidth);
+        var p = h.Node.LocalPosition;
+        h.Node.LocalPosition = new Vector3(LaneWidth / 2f, p.Y, p.Z);
+    }
 }

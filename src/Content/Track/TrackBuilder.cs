@@ -24,6 +24,7 @@ public static class TrackBuilder
         ["gates"] = Sections.Gates,
         ["checkpoint"] = Sections.Checkpoint,
         ["split"] = Sections.Split,
+        ["halves"] = Sections.Halves,
         ["finish"] = Sections.Finish,
     };
 

@@ -38,6 +38,7 @@ public static class LevelValidator
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(spec, s, "a pool needs at least two sharks (the race picks one of the first two)");
             if (s.Kind == "split") CheckSplit(spec, sections, i);
+            if (s.Kind == "halves") CheckHalves(spec, sections, i);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(spec, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -60,6 +61,26 @@ public static class LevelValidator
         if (modes.Count != 2) throw Fail(spec, s, "a split's two lanes ask for two different modes");
         if (i == 0 || sections[i - 1].Kind != "gates" || !sections[i - 1].Modes.ToHashSet().SetEquals(modes))
             throw Fail(spec, s, $"a split follows gates offering exactly its lanes' modes ({string.Join(", ", modes)}), or a racer could suit neither lane and be held by both barriers");
+    }
+
+    /// <summary>
+    /// Halves exist so that whichever gate a racer takes, a road that suits it lies beside it: both
+    /// halves need a half-road record, two different modes, and the gates before them offer both.
+    /// </summary>
+    static void CheckHalves(LevelSpec spec, IReadOnlyList<SectionSpec> sections, int i)
+    {
+        var s = sections[i];
+        var halves = new[] { s.Option("left", ""), s.Option("right", "") }.Select(RoadKinds.Find).ToList();
+        if (halves.Any(k => k == null || !Sections.HalvesInto(k)))
+            throw Fail(spec, s, "halves name two plain road kinds with half-road records, \"left\" and \"right\"");
+        var records = RoadKinds.AnimationTable();
+        foreach (var k in halves)
+            if (!records.Any(r => r.RoadTag == k!.Tag && r.HalfRoad))
+                throw Fail(spec, s, $"the racers have no half-road record for \"{k!.Tag}\"");
+        var modes = halves.Select(k => k!.TargetMode).ToHashSet();
+        if (modes.Count != 2) throw Fail(spec, s, "the two halves ask for two different modes");
+        if (i == 0 || sections[i - 1].Kind != "gates" || !modes.IsSubsetOf(sections[i - 1].Modes))
+            throw Fail(spec, s, $"halves follow gates offering both their modes ({string.Join(", ", modes)})");
     }
 
     /// <summary>

@@ -195,11 +195,53 @@ public class LevelValidatorTests
     [Theory]
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
+    [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
+    [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
+    [InlineData("""{ "kind": "gates", "modes": ["Swimming", "Shower"] }, { "kind": "halves", "left": "pool", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
+    [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
         var spec = LevelSpecReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(spec));
         Assert.Contains(expected, e.Message);
+    }
+
+    // Halves after a row of two gates: each half is its own road under the racer, on its own side,
+    // and the left one carries the mirror mark the computer racers read its side from.
+    [Fact]
+    public void Halves_lay_two_marked_half_roads_side_by_side()
+    {
+        var (spec, root) = Build("""
+            { "name": "halves", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Model", "Shower"], "shuffle": "false" },
+              { "kind": "halves", "left": "redcarpet", "right": "shower", "length": 20 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(spec, root);
+        Assert.Empty(root.Scene.Errors);
+        var physics = PhysicsWorld.Of(root.Scene);
+        var halves = Walk(root.Node).Where(o => o.Name.EndsWith(Sections.HalfNameSuffix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, halves.Count);
+        var records = RoadKinds.AnimationTable();
+        foreach (var piece in halves)
+        {
+            Assert.Equal(Layers.Roads, piece.Layer);
+            Assert.True(records.Single(r => r.RoadTag == piece.Tag).HalfRoad);
+            bool mirrored = piece.Node.LocalScale.X < 0;
+            Assert.Equal(piece.Tag == "RedCarpet", mirrored);
+            // Where a computer racer aims for this half: the piece's position moved half a half-road
+            // width to its side. The ground there is this half; across the middle, the other one.
+            var right = Vector3.Transform(Vector3.UnitX, piece.Node.Rotation);
+            var aim = piece.Node.Position + right * (mirrored ? -3.75f : 3.75f) / 2f;
+            Assert.True(physics.Raycast(aim + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << Layers.Roads));
+            Assert.Equal(piece.Tag, hit.Collider.Object.Tag);
+            var across = piece.Node.Position - right * (mirrored ? -1.6f : 1.6f);
+            Assert.True(physics.Raycast(across + Vector3.UnitY, -Vector3.UnitY, out hit, 3f, 1 << Layers.Roads));
+            Assert.NotEqual(piece.Tag, hit.Collider.Object.Tag);
+        }
+        // Each half begins with its own highlight, on its own side.
+        Assert.Equal(2, halves.Count(p => p.Node.ChildCount > 1 && Walk(p.Node).Any(o => o.CompareTag(LevelTags.RoadHighlight))));
     }
 
     [Fact]

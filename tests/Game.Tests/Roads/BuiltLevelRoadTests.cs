@@ -28,14 +28,16 @@ public sealed class BuiltLevelRoadTests
         racer.AnimationInfo = RoadKinds.AnimationTable();
 
         var pieces = root.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.Object.Layer == Layers.Roads && !c.IsTrigger).Select(c => c.Object).ToList();
+            .Where(c => c.Object.Layer == Layers.Roads && !c.IsTrigger).ToList();
         Assert.NotEmpty(pieces);
-        foreach (var piece in pieces)
+        foreach (var collider in pieces)
         {
+            var piece = collider.Object;
             racer.LastRoadTag = "";
             racer.IsOnPath = false;
             racer.CurrentPathTransform = null;
-            racer.Node.Position = piece.Node.Position + piece.Node.Up * 0.05f;
+            // Over the slab's middle: a half road's node lies on the road's middle, its slab to one side.
+            racer.Node.Position = piece.Node.TransformPoint(new System.Numerics.Vector3(collider.Center.X, 0f, collider.Center.Z)) + piece.Node.Up * 0.05f;
             racer.UpdateAnim();
             Assert.True(piece.Tag == racer.LastRoadTag, $"{level}: on '{piece.Name}' ({piece.Tag}) the racer found '{racer.LastRoadTag}'");
             Assert.Same(piece.Node, racer.CurrentRoad);
