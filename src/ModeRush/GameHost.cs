@@ -119,6 +119,10 @@ public static class GameHost
             }
             // A window run measures each frame's own cost, drawing included, without the wait for the next.
             stats = result.WorkMs;
+            // MODERUSH_WINDOW_STATS=1 prints where the frames' time went (game step, culling, draw calls, present).
+            if (Environment.GetEnvironmentVariable("MODERUSH_WINDOW_STATS") == "1")
+                Console.Error.WriteLine(FormattableString.Invariant(
+                    $"moderush: {result.Frames} frames, {result.MeanFps:F1} fps, frame work ms mean {result.WorkMs.Mean:F2} p99 {result.WorkMs.P99:F2} ({result.Phases}); {result.DrawnObjects} objects, {result.Triangles} triangles, {result.DrawCalls} draw calls"));
             if (options.Screenshot != null && !result.ScreenshotSaved)
             {
                 if (bot != null) GameInput.Current = null!;

@@ -113,7 +113,8 @@ public static class CameraRig
         camera = lens.AddComponent<Camera>(c =>
         {
             c.FieldOfView = target == null ? FieldOfView : 45f;
-            c.FarClip = 260f;
+            // Nothing past the fog can be seen: culling there saves the rasteriser the hidden work.
+            c.FarClip = target == null ? Themes.Themes.FogEnd + 10f : 120f;
             c.TargetTexture = target;
             c.Depth = target == null ? 0f : -1f;
         });

@@ -35,7 +35,26 @@ public static class TrackMeshes
     {
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(centre);
         b.UseSubMesh(slot);
-        b.Append(primitive, m);
+        b.Append(DetailFor(primitive, size), m);
+    }
+
+    /// <summary>Parts smaller than this (their largest side, in units) use a round primitive's coarsest version.</summary>
+    public const float SmallPart = 0.6f;
+
+    /// <summary>Parts smaller than this use the middle version; larger ones the full one.</summary>
+    public const float MediumPart = 2.5f;
+
+    /// <summary>
+    /// A composed prop is one mesh drawn at one detail, so its small round parts (rope floats, holds,
+    /// heads in a crowd) take the coarser versions of the primitive: a software rasteriser pays per
+    /// triangle, and a float of a few centimetres needs no four hundred of them.
+    /// </summary>
+    public static Mesh DetailFor(Mesh primitive, Vector3 size)
+    {
+        if (primitive.Simplified is not { } medium) return primitive;
+        float extent = MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z)));
+        if (extent < SmallPart) return medium.Simplified ?? medium;
+        return extent < MediumPart ? medium : primitive;
     }
 
     /// <summary>Box between two corners, into a slot.</summary>
