@@ -11,10 +11,10 @@ int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) 
 var levels = LevelLibrary.Shipped.All.ToList();
 
 // Warm up: first builds pay for JIT and for the shared meshes and materials.
-foreach (var spec in levels) Build(spec);
+foreach (var definition in levels) Build(definition);
 
 Console.WriteLine($"{"level",-16} {"median ms",10} {"max ms",8} {"objects",8} {"renderers",10} {"meshes",7} {"materials",10}");
-foreach (var spec in levels)
+foreach (var definition in levels)
 {
     var times = new List<double>();
     SceneObject? root = null;
@@ -23,7 +23,7 @@ foreach (var spec in levels)
     {
         scene = new Scene();
         long t0 = Stopwatch.GetTimestamp();
-        root = LevelLibrary.TemplateOf(spec).Instantiate(scene);
+        root = LevelLibrary.TemplateOf(definition).Instantiate(scene);
         times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
     times.Sort();
@@ -32,10 +32,10 @@ foreach (var spec in levels)
     int meshes = renderers.OfType<MeshRenderer>().Select(r => r.Mesh).Distinct().Count();
     int materials = renderers.SelectMany(r => r.Materials).Distinct().Count();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{spec.Name,-16} {times[times.Count / 2],10:0.00} {times[^1],8:0.00} {objects,8} {renderers.Count,10} {meshes,7} {materials,10}"));
+        $"{definition.Name,-16} {times[times.Count / 2],10:0.00} {times[^1],8:0.00} {objects,8} {renderers.Count,10} {meshes,7} {materials,10}"));
 }
 
-static void Build(ModeRush.Content.Track.LevelSpec spec) => LevelLibrary.TemplateOf(spec).Instantiate(new Scene());
+static void Build(ModeRush.Content.Track.LevelDefinition definition) => LevelLibrary.TemplateOf(definition).Instantiate(new Scene());
 
 static int CountNodes(Node n)
 {

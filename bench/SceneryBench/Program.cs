@@ -26,10 +26,10 @@ public static class Program
             var triangles = new List<int>();
             var ms = new List<double>();
             var kb = new List<double>();
-            foreach (var spec in levels)
+            foreach (var definition in levels)
             {
                 var scene = new Scene();
-                var level = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+                var level = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
                 for (int round = 0; round < Rounds; round++)
                 {
                     var scenery = template.Instantiate(scene).GetComponent<LevelScenery>()!;

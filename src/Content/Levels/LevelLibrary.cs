@@ -15,11 +15,11 @@ public sealed class LevelLibrary
     const string Prefix = "Levels/";
     const string ManifestName = "manifest.json";
 
-    public IReadOnlyList<LevelSpec> Static { get; }
-    public IReadOnlyList<LevelSpec> Repeated { get; }
-    public IReadOnlyList<LevelSpec> Bonus { get; }
+    public IReadOnlyList<LevelDefinition> Static { get; }
+    public IReadOnlyList<LevelDefinition> Repeated { get; }
+    public IReadOnlyList<LevelDefinition> Bonus { get; }
 
-    LevelLibrary(IReadOnlyList<LevelSpec> s, IReadOnlyList<LevelSpec> r, IReadOnlyList<LevelSpec> b)
+    LevelLibrary(IReadOnlyList<LevelDefinition> s, IReadOnlyList<LevelDefinition> r, IReadOnlyList<LevelDefinition> b)
     {
         Static = s;
         Repeated = r;
@@ -45,10 +45,10 @@ public sealed class LevelLibrary
         try
         {
             var scratch = new Scene();
-            foreach (var spec in All)
+            foreach (var definition in All)
             {
-                var root = TemplateOf(spec).Instantiate(scratch);
-                LevelValidator.CheckBuilt(spec, root);
+                var root = TemplateOf(definition).Instantiate(scratch);
+                LevelValidator.CheckBuilt(definition, root);
                 // Out of the world at once, so the next level's checks see only its own pieces.
                 root.SetActive(false);
                 scratch.Destroy(root);
@@ -77,19 +77,19 @@ public sealed class LevelLibrary
         {
             throw new LevelFileException($"{ManifestName}: {e.Message}");
         }
-        var cache = new Dictionary<string, LevelSpec>(StringComparer.Ordinal);
-        LevelSpec Spec(string name)
+        var cache = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
+        LevelDefinition Definition(string name)
         {
-            if (cache.TryGetValue(name, out var spec)) return spec;
+            if (cache.TryGetValue(name, out var definition)) return definition;
             string file = name + ".json";
             string text = read(file) ?? throw new LevelFileException($"{ManifestName}: names \"{name}\" but {file} is not shipped");
-            spec = LevelSpecReader.Read(file, text);
-            if (spec.Name != name) throw new LevelFileException($"{file}: \"name\" is \"{spec.Name}\", the manifest calls it \"{name}\"");
-            LevelValidator.Check(spec);
-            cache[name] = spec;
-            return spec;
+            definition = LevelFileReader.Read(file, text);
+            if (definition.Name != name) throw new LevelFileException($"{file}: \"name\" is \"{definition.Name}\", the manifest calls it \"{name}\"");
+            LevelValidator.Check(definition);
+            cache[name] = definition;
+            return definition;
         }
-        var lib = new LevelLibrary(s.Select(Spec).ToList(), r.Select(Spec).ToList(), b.Select(Spec).ToList());
+        var lib = new LevelLibrary(s.Select(Definition).ToList(), r.Select(Definition).ToList(), b.Select(Definition).ToList());
         if (lib.Static.Count == 0) throw new LevelFileException($"{ManifestName}: \"static\" lists no level");
         if (lib.Repeated.Count == 0) throw new LevelFileException($"{ManifestName}: \"repeated\" lists no level");
         if (lib.Bonus.Count == 0) throw new LevelFileException($"{ManifestName}: \"bonus\" lists no level");
@@ -108,11 +108,11 @@ public sealed class LevelLibrary
     }
 
     /// <summary>A template that builds the level's track (the racers are placed by the level flow).</summary>
-    public static Template TemplateOf(LevelSpec spec) => new(spec.Name, scene => TrackBuilder.Build(scene, spec));
+    public static Template TemplateOf(LevelDefinition definition) => new(definition.Name, scene => TrackBuilder.Build(scene, definition));
 
     public List<Template> StaticTemplates() => Static.Select(TemplateOf).ToList();
     public List<Template> RepeatedTemplates() => Repeated.Select(TemplateOf).ToList();
     public List<Template> BonusTemplates() => Bonus.Select(TemplateOf).ToList();
 
-    public IEnumerable<LevelSpec> All => Static.Concat(Repeated).Concat(Bonus).Distinct();
+    public IEnumerable<LevelDefinition> All => Static.Concat(Repeated).Concat(Bonus).Distinct();
 }

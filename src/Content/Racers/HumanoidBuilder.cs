@@ -29,7 +29,7 @@ public static class HumanoidBuilder
     /// </summary>
     public static void Prepare()
     {
-        foreach (var p in Enum.GetValues<BodyPart>()) _ = MeshOf(p);
+        foreach (var p in Enum.GetValues<BodyPiece>()) _ = MeshOf(p);
         _ = BodyMeshes.Head;
         _ = BodyMeshes.Face;
         foreach (var style in Enum.GetValues<HairStyle>()) _ = Pieces.HairFor(style).Mesh;
@@ -48,13 +48,13 @@ public static class HumanoidBuilder
 
         // The body, dressed in the sprint outfit until a mode body puts its own on.
         var sprint = ModeLooks.Of(SportMode.Sprint).Outfit.MaterialsFor(look);
-        var parts = new Renderer[BodyParts.Count];
+        var parts = new Renderer[BodyPieces.Count];
         for (int i = 0; i < parts.Length; i++)
         {
-            var part = (BodyPart)i;
-            var o = scene.CreateObject(part.ToString(), bones[(int)BodyParts.BoneOf(part)]);
+            var part = (BodyPiece)i;
+            var o = scene.CreateObject(part.ToString(), bones[(int)BodyPieces.BoneOf(part)]);
             var mesh = MeshOf(part);
-            if (BodyParts.Morphs(part))
+            if (BodyPieces.Morphs(part))
             {
                 var r = o.AddComponent<SkinnedMeshRenderer>(r => { r.SharedMesh = mesh; r.Materials = sprint[i]; });
                 h.BodyShapesSkin.Add(r);
@@ -122,15 +122,15 @@ public static class HumanoidBuilder
         return h;
     }
 
-    private static Mesh MeshOf(BodyPart p) => p switch
+    private static Mesh MeshOf(BodyPiece p) => p switch
     {
-        BodyPart.Torso => BodyMeshes.Torso,
-        BodyPart.Pelvis => BodyMeshes.Pelvis,
-        BodyPart.UpperArmL or BodyPart.UpperArmR => BodyMeshes.UpperArm,
-        BodyPart.LowerArmL or BodyPart.LowerArmR => BodyMeshes.LowerArm,
-        BodyPart.HandL or BodyPart.HandR => BodyMeshes.Hand,
-        BodyPart.UpperLegL or BodyPart.UpperLegR => BodyMeshes.UpperLeg,
-        BodyPart.LowerLegL or BodyPart.LowerLegR => BodyMeshes.LowerLeg,
+        BodyPiece.Torso => BodyMeshes.Torso,
+        BodyPiece.Pelvis => BodyMeshes.Pelvis,
+        BodyPiece.UpperArmL or BodyPiece.UpperArmR => BodyMeshes.UpperArm,
+        BodyPiece.LowerArmL or BodyPiece.LowerArmR => BodyMeshes.LowerArm,
+        BodyPiece.HandL or BodyPiece.HandR => BodyMeshes.Hand,
+        BodyPiece.UpperLegL or BodyPiece.UpperLegR => BodyMeshes.UpperLeg,
+        BodyPiece.LowerLegL or BodyPiece.LowerLegR => BodyMeshes.LowerLeg,
         _ => BodyMeshes.Foot,
     };
 

@@ -53,15 +53,15 @@ internal sealed record Outfit(Color Chest, Sleeves Sleeves, Color Bottom, Legs L
         var foot = new[] { RacerPalette.Of(shoes), RacerPalette.Of(sole) };
         var handM = new[] { RacerPalette.Of(hand) };
 
-        var parts = new Material[BodyParts.Count][];
-        parts[(int)BodyPart.Torso] = new[] { RacerPalette.Of(chest), RacerPalette.Of(waist) };
-        parts[(int)BodyPart.Pelvis] = new[] { RacerPalette.Of(bottom) };
-        parts[(int)BodyPart.UpperArmL] = parts[(int)BodyPart.UpperArmR] = arm;
-        parts[(int)BodyPart.LowerArmL] = parts[(int)BodyPart.LowerArmR] = fore;
-        parts[(int)BodyPart.HandL] = parts[(int)BodyPart.HandR] = handM;
-        parts[(int)BodyPart.UpperLegL] = parts[(int)BodyPart.UpperLegR] = thigh;
-        parts[(int)BodyPart.LowerLegL] = parts[(int)BodyPart.LowerLegR] = shin;
-        parts[(int)BodyPart.FootL] = parts[(int)BodyPart.FootR] = foot;
+        var parts = new Material[BodyPieces.Count][];
+        parts[(int)BodyPiece.Torso] = new[] { RacerPalette.Of(chest), RacerPalette.Of(waist) };
+        parts[(int)BodyPiece.Pelvis] = new[] { RacerPalette.Of(bottom) };
+        parts[(int)BodyPiece.UpperArmL] = parts[(int)BodyPiece.UpperArmR] = arm;
+        parts[(int)BodyPiece.LowerArmL] = parts[(int)BodyPiece.LowerArmR] = fore;
+        parts[(int)BodyPiece.HandL] = parts[(int)BodyPiece.HandR] = handM;
+        parts[(int)BodyPiece.UpperLegL] = parts[(int)BodyPiece.UpperLegR] = thigh;
+        parts[(int)BodyPiece.LowerLegL] = parts[(int)BodyPiece.LowerLegR] = shin;
+        parts[(int)BodyPiece.FootL] = parts[(int)BodyPiece.FootR] = foot;
         return parts;
     }
 }

@@ -35,17 +35,17 @@ public static class RacerController
     /// <summary>The pillow fighters' controller: idle, "Fight", "Death", "Dance1", "Dance2", phase from "RandomTime".</summary>
     public static AnimatorController Fighter => s_fighter.Value;
 
-    private static AnimatorController Build(string name, IReadOnlyList<ClipSpec> specs, string phase, string defaultState)
+    private static AnimatorController Build(string name, IReadOnlyList<RacerClipRecipe> recipes, string phase, string defaultState)
     {
         var c = new AnimatorController(name);
         c.AddParameter(MirrorParameter, AnimatorParameterType.Bool);
         c.AddParameter(phase, AnimatorParameterType.Float);
-        foreach (var spec in specs)
+        foreach (var definition in recipes)
         {
-            var s = c.AddTriggeredState(spec.Name, RacerClips.Build(spec), BlendSeconds);
-            s.Speed = spec.Speed;
-            if (spec.Mirrorable) s.MirrorParameter = MirrorParameter;
-            switch (spec.End)
+            var s = c.AddTriggeredState(definition.Name, RacerClips.Build(definition), BlendSeconds);
+            s.Speed = definition.Speed;
+            if (definition.Mirrorable) s.MirrorParameter = MirrorParameter;
+            switch (definition.End)
             {
                 case ClipEnd.Loop:
                     s.CycleOffsetParameter = phase;
@@ -55,7 +55,7 @@ public static class RacerController
                     s.RestartOnSelf = true;
                     break;
                 case ClipEnd.Next:
-                    s.NextState = spec.Next;
+                    s.NextState = definition.Next;
                     s.RestartOnSelf = true;
                     break;
                 case ClipEnd.Hold:

@@ -13,7 +13,7 @@ public sealed class Wardrobe : Component
 {
     private readonly List<ModeOutfit> _worn = new();
 
-    /// <summary>The body part renderers, indexed by <see cref="BodyPart"/>.</summary>
+    /// <summary>The body part renderers, indexed by <see cref="BodyPiece"/>.</summary>
     public Renderer[] Parts = Array.Empty<Renderer>();
 
     /// <summary>The haircut's object, hidden under caps and helmets.</summary>

@@ -49,14 +49,14 @@ public static class FinishSection
     static Vector3 V(float x, float y, float z) => new(x, y, z);
     static Vector3 V(float s) => new(s);
 
-    public static void Build(TrackContext ctx, SectionSpec s)
+    public static void Build(TrackContext ctx, SectionDefinition s)
     {
         var c = ctx.Cursor;
         var t = RoadKinds.Get("transition");
         Sections.Tutorial(ctx, s);
         // The finish runs along +z on x = 0: a track that arrives otherwise is turned and brought back.
         if (c.Heading == Heading.MinusZ) throw ctx.Fail("the track reaches the finish running back along -z");
-        if (c.Heading != Heading.PlusZ) Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = c.Heading == Heading.PlusX ? "left" : "right" });
+        if (c.Heading != Heading.PlusZ) Sections.Turn(ctx, new SectionDefinition(s.Index, "turn") { Side = c.Heading == Heading.PlusX ? "left" : "right" });
         if (MathF.Abs(c.Position.X) > CentreTolerance) Jog(ctx, s);
         // The run-in to the line.
         TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, 4f, t.Surface, t.Edge, name: "FinishRoad");
@@ -93,7 +93,7 @@ public static class FinishSection
     }
 
     /// <summary>Two turns and a straight between them that bring the track back to x = 0 before the finish.</summary>
-    static void Jog(TrackContext ctx, SectionSpec s)
+    static void Jog(TrackContext ctx, SectionDefinition s)
     {
         var c = ctx.Cursor;
         float x = c.Position.X;
@@ -101,13 +101,13 @@ public static class FinishSection
         if (straight < 0f)
             throw ctx.Fail($"the track reaches the finish {x:0.#} units off x = 0; a jog back needs at least {JogShift:0.#} (end on x = 0 or further out)");
         string first = x > 0 ? "left" : "right", second = x > 0 ? "right" : "left";
-        Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = first });
+        Sections.Turn(ctx, new SectionDefinition(s.Index, "turn") { Side = first });
         if (straight > 0.01f)
         {
             var t = RoadKinds.Get("transition");
             TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, straight, t.Surface, t.Edge, name: "FinishJog");
         }
-        Sections.Turn(ctx, new SectionSpec(s.Index, "turn") { Side = second });
+        Sections.Turn(ctx, new SectionDefinition(s.Index, "turn") { Side = second });
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public static class RoadDressing
     /// A stretch of road just laid: from <see cref="Start"/> along the cursor's heading to where the
     /// cursor now stands. Obstacles go under <see cref="Parent"/>; <see cref="Piece"/> is the main road piece.
     /// </summary>
-    public readonly record struct Stretch(Node Parent, SceneObject Piece, Vector3 Start, float Length, SectionSpec Section);
+    public readonly record struct Stretch(Node Parent, SceneObject Piece, Vector3 Start, float Length, SectionDefinition Section);
 
     public delegate void Dresser(TrackContext ctx, Stretch s, RandomSource rng);
 
@@ -48,7 +48,7 @@ public static class RoadDressing
     {
         if (!s_dressers.TryGetValue(kind.Name, out var dress)) return;
         // Seeded by level and section, so a level looks the same every time it is built.
-        var rng = new RandomSource(StableHash(ctx.Spec.Name) ^ (s.Section.Index * 7919));
+        var rng = new RandomSource(StableHash(ctx.Definition.Name) ^ (s.Section.Index * 7919));
         dress(ctx, s, rng);
     }
 

@@ -34,7 +34,7 @@ public static class RoadSections
         return (a, b);
     }
 
-    public static void Flat(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    public static void Flat(TrackContext ctx, RoadKind kind, float length, SectionDefinition s)
     {
         var group = Group(ctx, kind);
         var start = ctx.Cursor.Position;
@@ -42,7 +42,7 @@ public static class RoadSections
         RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(group.Node, rest, start, length, s));
     }
 
-    public static void Path(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    public static void Path(TrackContext ctx, RoadKind kind, float length, SectionDefinition s)
     {
         var (node, info) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, Sections.PathWidth);
         var props = ctx.Scene.CreateObject(kind.PathName + " props", ctx.Track.Node);
@@ -87,7 +87,7 @@ public static class RoadSections
     /// A climbing wall: off any path, racers follow the ground up a steep ramp to a landing, at the
     /// climbing speed when their mode suits it and slowly otherwise. Length is the wall's height.
     /// </summary>
-    public static void Ramp(TrackContext ctx, RoadKind kind, float height, SectionSpec s)
+    public static void Ramp(TrackContext ctx, RoadKind kind, float height, SectionDefinition s)
     {
         var group = Group(ctx, kind);
         var foot = TrackPieces.Road(ctx, group.Node, kind.Tag, Sections.EntryLength, Color.FromHex("#C9B79C"), kind.Edge, name: "ClimbFoot");
@@ -104,7 +104,7 @@ public static class RoadSections
     /// A ladder: a path up a steep ramp that racers in ladder mode climb; in any other mode a racer
     /// stays off the path and toils up the ramp itself. Length is the height.
     /// </summary>
-    public static void Ladder(TrackContext ctx, RoadKind kind, float height, SectionSpec s)
+    public static void Ladder(TrackContext ctx, RoadKind kind, float height, SectionDefinition s)
     {
         var (node, info) = TrackPieces.PathNode(ctx, "Ladder", kind.PathTag, LadderWidth);
         info.AlignCharacterNormal = false;
@@ -131,7 +131,7 @@ public static class RoadSections
     /// swimmers' level as road pieces, the basin and the water drawn around them, a trigger of the
     /// water itself, and two sharks lurking at the far end.
     /// </summary>
-    public static void Pool(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    public static void Pool(TrackContext ctx, RoadKind kind, float length, SectionDefinition s)
     {
         var pool = Group(ctx, kind);
         var c = ctx.Cursor;
@@ -173,7 +173,7 @@ public static class RoadSections
     /// senses the pogo road, and one that drops into it is out. The first pad lies on the run-up, so
     /// every racer touches it; only a racer in pogo mode is thrown on from pad to pad, to the landing.
     /// </summary>
-    public static void Pogo(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    public static void Pogo(TrackContext ctx, RoadKind kind, float length, SectionDefinition s)
     {
         var c = ctx.Cursor;
         var course = ctx.Scene.CreateObject("PogoCourse", ctx.Track.Node);
@@ -232,7 +232,7 @@ public static class RoadSections
     /// The balancing beam: a wide step-on and a narrow beam over a gap, both of the path. Every racer
     /// balances along it (slowly in the wrong mode); the player can tip off and drop into the gap.
     /// </summary>
-    public static void Beam(TrackContext ctx, RoadKind kind, float length, SectionSpec s)
+    public static void Beam(TrackContext ctx, RoadKind kind, float length, SectionDefinition s)
     {
         var c = ctx.Cursor;
         var (node, info) = TrackPieces.PathNode(ctx, "BalancingPole", kind.PathTag, BeamWidth);

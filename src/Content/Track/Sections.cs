@@ -32,7 +32,7 @@ public static class Sections
     /// <summary>Builds one gate of a row; the dressed gate template unless a test gives another.</summary>
     public static Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject> GateFactory { get; set; } = GateTemplate.Build;
 
-    public static void Start(TrackContext ctx, SectionSpec s)
+    public static void Start(TrackContext ctx, SectionDefinition s)
     {
         var kind = RoadKinds.Get("sprint");
         var c = ctx.Cursor;
@@ -47,7 +47,7 @@ public static class Sections
         Tutorial(ctx, s);
     }
 
-    public static void Road(TrackContext ctx, SectionSpec s)
+    public static void Road(TrackContext ctx, SectionDefinition s)
     {
         if (s.Road is null) throw ctx.Fail("\"road\" is missing");
         var kind = RoadKinds.Find(s.Road) ?? throw ctx.Fail($"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
@@ -90,7 +90,7 @@ public static class Sections
     public static readonly IReadOnlyList<string> TutorialTags = new[] { "GateTutorial", "PathTutorial", "ObstacleTutorial", "WallPoseTutorial", "PaintGunTutorial" };
 
     /// <summary>A tutorial trigger across the road at the section's start, when the section asks for one.</summary>
-    internal static void Tutorial(TrackContext ctx, SectionSpec s, float before = 0f)
+    internal static void Tutorial(TrackContext ctx, SectionDefinition s, float before = 0f)
     {
         string tag = s.Option("tutorial", "");
         if (tag.Length == 0) return;
@@ -136,7 +136,7 @@ public static class Sections
         return h;
     }
 
-    public static void Turn(TrackContext ctx, SectionSpec s)
+    public static void Turn(TrackContext ctx, SectionDefinition s)
     {
         if (s.Side is null) throw ctx.Fail("a turn needs \"side\": \"left\" or \"right\"");
         float sign = s.Side == "right" ? 1f : -1f;
@@ -187,7 +187,7 @@ public static class Sections
         TrackMeshes.Box(b, 2, new Vector3(0, TrackMeshes.GroundDrop(step), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth));
     });
 
-    public static void Gates(TrackContext ctx, SectionSpec s)
+    public static void Gates(TrackContext ctx, SectionDefinition s)
     {
         if (s.Modes.Count is < 1 or > 4) throw ctx.Fail("a row of gates offers 1 to 4 modes");
         Tutorial(ctx, s, GateTutorialLead);
@@ -214,7 +214,7 @@ public static class Sections
             row.AddComponent<GateRandomizer>(g => { g.FirstGate = gates[0].Node; g.SecondGate = gates[1].Node; });
     }
 
-    public static void Checkpoint(TrackContext ctx, SectionSpec s)
+    public static void Checkpoint(TrackContext ctx, SectionDefinition s)
     {
         Tutorial(ctx, s);
         var t = RoadKinds.Get("transition");
@@ -226,7 +226,7 @@ public static class Sections
         TrackPieces.Road(ctx, ctx.Track.Node, t.Tag, length, t.Surface, Color.FromHex("#2EC4B6"), name: "CheckPointRoad");
     }
 
-    public static void Finish(TrackContext ctx, SectionSpec s) => FinishSection.Build(ctx, s);
+    public static void Finish(TrackContext ctx, SectionDefinition s) => FinishSection.Build(ctx, s);
 
     /// <summary>The name of each lane's node of a split road begins with this.</summary>
     public const string LaneNamePrefix = "Lane ";
@@ -242,7 +242,7 @@ public static class Sections
     /// two modes. Each lane begins with a highlight whose barrier holds a racer in the wrong mode, so
     /// it steers to the other lane; a separator wall keeps the lanes apart further on.
     /// </summary>
-    public static void Split(TrackContext ctx, SectionSpec s)
+    public static void Split(TrackContext ctx, SectionDefinition s)
     {
         RoadKind Lane(string option)
         {
@@ -290,7 +290,7 @@ public static class Sections
     /// from crossing over. Each piece's node sits on the road's middle with its slab on its own side;
     /// the left one is mirrored (negative x scale), which is how the computer racers tell its side.
     /// </summary>
-    public static void Halves(TrackContext ctx, SectionSpec s)
+    public static void Halves(TrackContext ctx, SectionDefinition s)
     {
         RoadKind Half(string option)
         {

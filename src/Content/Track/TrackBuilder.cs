@@ -14,7 +14,7 @@ namespace ModeRush.Content.Track;
 public static class TrackBuilder
 {
     /// <summary>Builds one section; registered by kind name.</summary>
-    public delegate void SectionBuilder(TrackContext ctx, SectionSpec section);
+    public delegate void SectionBuilder(TrackContext ctx, SectionDefinition section);
 
     static readonly Dictionary<string, SectionBuilder> s_sections = new(StringComparer.Ordinal)
     {
@@ -38,13 +38,13 @@ public static class TrackBuilder
     public const string LevelPathName = "LevelPath";
 
     /// <summary>Builds the level under a new root object named after it.</summary>
-    public static SceneObject Build(Scene scene, LevelSpec spec, Node? parent = null)
+    public static SceneObject Build(Scene scene, LevelDefinition definition, Node? parent = null)
     {
-        var root = scene.CreateObject(spec.Name, parent);
-        var ctx = new TrackContext(scene, root, spec);
+        var root = scene.CreateObject(definition.Name, parent);
+        var ctx = new TrackContext(scene, root, definition);
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
-        foreach (var section in spec.Sections)
+        foreach (var section in definition.Sections)
         {
             ctx.Section = section;
             if (!s_sections.TryGetValue(section.Kind, out var build))

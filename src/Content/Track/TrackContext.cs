@@ -6,11 +6,11 @@ using ModeRush.Platform.Paths;
 namespace ModeRush.Content.Track;
 
 /// <summary>What the section builders share while one level is laid out.</summary>
-public sealed class TrackContext(Scene scene, SceneObject root, LevelSpec spec)
+public sealed class TrackContext(Scene scene, SceneObject root, LevelDefinition definition)
 {
     public Scene Scene { get; } = scene;
     public SceneObject Root { get; } = root;
-    public LevelSpec Spec { get; } = spec;
+    public LevelDefinition Definition { get; } = definition;
     public TrackCursor Cursor { get; } = new();
 
     /// <summary>The parent of every road piece and path node, in running order.</summary>
@@ -38,8 +38,8 @@ public sealed class TrackContext(Scene scene, SceneObject root, LevelSpec spec)
     public int RoadSections { get; set; }
 
     /// <summary>The section being built, for messages.</summary>
-    public SectionSpec? Section { get; set; }
+    public SectionDefinition? Section { get; set; }
 
     public LevelFileException Fail(string message) =>
-        new($"{Spec.Source}: {(Section != null ? Section.Describe() + ": " : "")}{message}");
+        new($"{Definition.Source}: {(Section != null ? Section.Describe() + ": " : "")}{message}");
 }

@@ -19,77 +19,77 @@ namespace ModeRush.Content.Validation;
 public static class LevelValidator
 {
     /// <summary>Checks the file's sections: order, kinds and road names.</summary>
-    public static void Check(LevelSpec spec)
+    public static void Check(LevelDefinition definition)
     {
-        var sections = spec.Sections;
-        if (sections[0].Kind != "start") throw Fail(spec, sections[0], "a level begins with a \"start\" section");
-        if (sections[^1].Kind != "finish") throw Fail(spec, sections[^1], "a level ends with a \"finish\" section");
+        var sections = definition.Sections;
+        if (sections[0].Kind != "start") throw Fail(definition, sections[0], "a level begins with a \"start\" section");
+        if (sections[^1].Kind != "finish") throw Fail(definition, sections[^1], "a level ends with a \"finish\" section");
         for (int i = 0; i < sections.Count; i++)
         {
             var s = sections[i];
             if (!TrackBuilder.Kinds.Contains(s.Kind))
-                throw Fail(spec, s, $"unknown section kind (known: {string.Join(", ", TrackBuilder.Kinds)})");
+                throw Fail(definition, s, $"unknown section kind (known: {string.Join(", ", TrackBuilder.Kinds)})");
             if ((s.Kind == "start" && i != 0) || (s.Kind == "finish" && i != sections.Count - 1))
-                throw Fail(spec, s, "only the first section starts and only the last one finishes");
+                throw Fail(definition, s, "only the first section starts and only the last one finishes");
             if (s.Kind == "road" && (s.Road is null || RoadKinds.Find(s.Road) is null))
-                throw Fail(spec, s, $"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
+                throw Fail(definition, s, $"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
             if (s.Kind == "gates" && s.Modes.Count is < 1 or > 4)
-                throw Fail(spec, s, "a row of gates offers 1 to 4 modes");
+                throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
-                throw Fail(spec, s, "a pool needs at least two sharks (the race picks one of the first two)");
-            if (s.Kind == "split") CheckSplit(spec, sections, i);
-            if (s.Kind == "halves") CheckHalves(spec, sections, i);
+                throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (s.Kind == "split") CheckSplit(definition, sections, i);
+            if (s.Kind == "halves") CheckHalves(definition, sections, i);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
-                throw Fail(spec, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
+                throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
         }
     }
 
-    static LevelFileException Fail(LevelSpec spec, SectionSpec s, string message) => new($"{spec.Source}: {s.Describe()}: {message}");
+    static LevelFileException Fail(LevelDefinition definition, SectionDefinition s, string message) => new($"{definition.Source}: {s.Describe()}: {message}");
 
     /// <summary>
     /// Each lane's barrier holds a racer whose mode does not suit it, so a split must follow gates
     /// that offer exactly its two lanes' modes: every racer then suits one lane.
     /// </summary>
-    static void CheckSplit(LevelSpec spec, IReadOnlyList<SectionSpec> sections, int i)
+    static void CheckSplit(LevelDefinition definition, IReadOnlyList<SectionDefinition> sections, int i)
     {
         var s = sections[i];
         var lanes = new[] { s.Option("left", ""), s.Option("right", "") }.Select(RoadKinds.Find).ToList();
         if (lanes.Any(k => k == null || !Sections.SplitsInto(k)))
-            throw Fail(spec, s, "a split names two plain road kinds, \"left\" and \"right\"");
+            throw Fail(definition, s, "a split names two plain road kinds, \"left\" and \"right\"");
         var modes = lanes.Select(k => k!.TargetMode).ToHashSet();
-        if (modes.Count != 2) throw Fail(spec, s, "a split's two lanes ask for two different modes");
+        if (modes.Count != 2) throw Fail(definition, s, "a split's two lanes ask for two different modes");
         if (i == 0 || sections[i - 1].Kind != "gates" || !sections[i - 1].Modes.ToHashSet().SetEquals(modes))
-            throw Fail(spec, s, $"a split follows gates offering exactly its lanes' modes ({string.Join(", ", modes)}), or a racer could suit neither lane and be held by both barriers");
+            throw Fail(definition, s, $"a split follows gates offering exactly its lanes' modes ({string.Join(", ", modes)}), or a racer could suit neither lane and be held by both barriers");
     }
 
     /// <summary>
     /// Halves exist so that whichever gate a racer takes, a road that suits it lies beside it: both
     /// halves need a half-road record, two different modes, and the gates before them offer both.
     /// </summary>
-    static void CheckHalves(LevelSpec spec, IReadOnlyList<SectionSpec> sections, int i)
+    static void CheckHalves(LevelDefinition definition, IReadOnlyList<SectionDefinition> sections, int i)
     {
         var s = sections[i];
         var halves = new[] { s.Option("left", ""), s.Option("right", "") }.Select(RoadKinds.Find).ToList();
         if (halves.Any(k => k == null || !Sections.HalvesInto(k)))
-            throw Fail(spec, s, "halves name two plain road kinds with half-road records, \"left\" and \"right\"");
+            throw Fail(definition, s, "halves name two plain road kinds with half-road records, \"left\" and \"right\"");
         var records = RoadKinds.AnimationTable();
         foreach (var k in halves)
             if (!records.Any(r => r.RoadTag == k!.Tag && r.HalfRoad))
-                throw Fail(spec, s, $"the racers have no half-road record for \"{k!.Tag}\"");
+                throw Fail(definition, s, $"the racers have no half-road record for \"{k!.Tag}\"");
         var modes = halves.Select(k => k!.TargetMode).ToHashSet();
-        if (modes.Count != 2) throw Fail(spec, s, "the two halves ask for two different modes");
+        if (modes.Count != 2) throw Fail(definition, s, "the two halves ask for two different modes");
         if (i == 0 || sections[i - 1].Kind != "gates" || !modes.IsSubsetOf(sections[i - 1].Modes))
-            throw Fail(spec, s, $"halves follow gates offering both their modes ({string.Join(", ", modes)})");
+            throw Fail(definition, s, $"halves follow gates offering both their modes ({string.Join(", ", modes)})");
     }
 
     /// <summary>
     /// Checks a built level (its clone in <paramref name="root"/>'s scene, physics in place) against
     /// every limit the race relies on. The first fault found is thrown with the file and the object.
     /// </summary>
-    public static void CheckBuilt(LevelSpec spec, SceneObject root) => new Checker(spec, root).Run();
+    public static void CheckBuilt(LevelDefinition definition, SceneObject root) => new Checker(definition, root).Run();
 
-    sealed class Checker(LevelSpec spec, SceneObject root)
+    sealed class Checker(LevelDefinition definition, SceneObject root)
     {
         readonly PhysicsWorld _physics = PhysicsWorld.Of(root.Scene);
         readonly Dictionary<string, Character.CharacterAnimationInfo> _records =
@@ -97,7 +97,7 @@ public static class LevelValidator
         readonly List<SceneObject> _all = new();
 
         LevelFileException Fail(SceneObject? o, string message) =>
-            new($"{spec.Source}: {(o != null ? $"\"{PathOf(o)}\": " : "")}{message}");
+            new($"{definition.Source}: {(o != null ? $"\"{PathOf(o)}\": " : "")}{message}");
 
         string PathOf(SceneObject o)
         {

@@ -73,8 +73,8 @@ public static class BodyDemo
         var stage = scene.CreateObject("Stage");
         if (level != null)
         {
-            var spec = LevelLibrary.Shipped.All.FirstOrDefault(x => x.Name == level) ?? throw new ArgumentException($"no level '{level}'");
-            var built = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+            var definition = LevelLibrary.Shipped.All.FirstOrDefault(x => x.Name == level) ?? throw new ArgumentException($"no level '{level}'");
+            var built = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
             var piece = (on == null ? null : scene.FindWithTag(on).FirstOrDefault()) ?? throw new ArgumentException($"no road tagged '{on}' in {level}");
             var f = piece.Node.Forward;
             f.Y = 0;

@@ -22,16 +22,16 @@ internal static class BotGates
 
     /// <summary>Builds a level given its sections (a JSON array), with mode-carrying gates.</summary>
     public static SceneObject Build(Scene scene, string sectionsJson) =>
-        Build(scene, LevelSpecReader.Read("bot-fixture.json", $$"""{ "name": "bot-fixture", "sections": {{sectionsJson}} }"""));
+        Build(scene, LevelFileReader.Read("bot-fixture.json", $$"""{ "name": "bot-fixture", "sections": {{sectionsJson}} }"""));
 
     /// <summary>Builds a level file's track, with mode-carrying gates.</summary>
-    public static SceneObject Build(Scene scene, LevelSpec spec)
+    public static SceneObject Build(Scene scene, LevelDefinition definition)
     {
         var before = Sections.GateFactory;
         Sections.GateFactory = Gate;
         try
         {
-            return TrackBuilder.Build(scene, spec);
+            return TrackBuilder.Build(scene, definition);
         }
         finally
         {

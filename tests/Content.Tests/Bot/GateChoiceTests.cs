@@ -56,14 +56,14 @@ public class GateChoiceTests
     [Fact]
     public void Every_row_of_the_shipped_static_levels_has_a_gate_for_the_road_after_it()
     {
-        foreach (var spec in LevelLibrary.Shipped.Static)
+        foreach (var definition in LevelLibrary.Shipped.Static)
         {
-            var map = CourseMap.Read(BotGates.Build(new Scene(), spec))!;
+            var map = CourseMap.Read(BotGates.Build(new Scene(), definition))!;
             foreach (var row in map.Rows)
             {
                 var wanted = GateChoice.ModeFor(map.RoadTagsAfter(row.Along));
                 if (wanted is not { } mode || !row.Gates.Any(g => g.TargetMode == mode)) continue;
-                Assert.True(Pick(map, row) == mode, $"{spec.Name}: the row at {row.Along:F1} should give {mode}");
+                Assert.True(Pick(map, row) == mode, $"{definition.Name}: the row at {row.Along:F1} should give {mode}");
             }
             Assert.NotEmpty(map.Rows);
         }

@@ -13,7 +13,7 @@ public class LevelFileTests
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in LevelLibrary.Shipped.All) data.Add(spec.Name);
+        foreach (var definition in LevelLibrary.Shipped.All) data.Add(definition.Name);
         return data;
     }
 
@@ -21,17 +21,17 @@ public class LevelFileTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_builds_and_meets_what_the_race_code_assumes(string name)
     {
-        var spec = LevelLibrary.Shipped.All.Single(s => s.Name == name);
+        var definition = LevelLibrary.Shipped.All.Single(s => s.Name == name);
         var scene = new Scene();
-        var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
-        LevelValidator.CheckBuilt(spec, root);
+        var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        LevelValidator.CheckBuilt(definition, root);
 
         // The level path runs through the whole course: the finish is its far end.
         var levelPath = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<PathComponent>()!.Path;
         var finish = root.Node.FindInSubtree("FinishLine")!.Position;
         Assert.True(levelPath.Length > 100f, $"{name} is {levelPath.Length} long");
         Assert.True(levelPath.GetClosestTimeOnPath(finish) > 0.8f);
-        Assert.Equal(spec.Bonus, name.Contains("Bonus"));
+        Assert.Equal(definition.Bonus, name.Contains("Bonus"));
 
         // A first frame wakes everything (gates colour themselves, the death line is laid) without a fault.
         scene.Step(1f / 60f);
@@ -42,13 +42,13 @@ public class LevelFileTests
     [Fact]
     public void A_right_turn_from_plus_z_carries_the_track_along_plus_x_and_the_road_stays_underfoot()
     {
-        var spec = LevelSpecReader.Read("turn.json", """
+        var definition = LevelFileReader.Read("turn.json", """
             { "name": "t", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" },
               { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "finish" } ] }
             """);
         var scene = new Scene();
-        var root = TrackBuilder.Build(scene, spec);
-        LevelValidator.CheckBuilt(spec, root);
+        var root = TrackBuilder.Build(scene, definition);
+        LevelValidator.CheckBuilt(definition, root);
 
         var sprint = root.GetComponentsInChildren<BoxCollider>().Select(b => b.Object).Last(o => o.Tag == "Road");
         // After the bend the straight runs along +x: its long side lies on x.
@@ -72,7 +72,7 @@ public class LevelFileTests
     [InlineData("""{ "name": "x", "racers": 9, "sections": [ { "kind": "start" } ] }""", "bad.json: \"racers\" must be 1 to 5")]
     public void A_broken_file_is_refused_with_the_file_and_the_place_named(string json, string expected)
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelSpecReader.Read("bad.json", json));
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Read("bad.json", json));
         Assert.StartsWith(expected, e.Message);
     }
 
@@ -83,8 +83,8 @@ public class LevelFileTests
     [InlineData("""[ { "kind": "start" }, { "kind": "road", "road": "pool" } ]""", "section 1 (road pool): a level ends")]
     public void A_level_out_of_order_or_naming_unknown_pieces_fails_validation(string sections, string expected)
     {
-        var spec = LevelSpecReader.Read("lvl.json", $$"""{ "name": "x", "sections": {{sections}} }""");
-        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(spec));
+        var definition = LevelFileReader.Read("lvl.json", $$"""{ "name": "x", "sections": {{sections}} }""");
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
         Assert.Equal("lvl.json: " + expected, e.Message[..("lvl.json: " + expected).Length]);
     }
 

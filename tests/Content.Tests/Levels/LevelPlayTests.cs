@@ -20,7 +20,7 @@ public class LevelPlayTests
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in LevelLibrary.Shipped.All) data.Add(spec.Name);
+        foreach (var definition in LevelLibrary.Shipped.All) data.Add(definition.Name);
         return data;
     }
 

@@ -31,11 +31,11 @@ public class LevelValidatorTests
           { "kind": "finish" } ] }
         """;
 
-    static (LevelSpec, SceneObject) Build(string json = Json)
+    static (LevelDefinition, SceneObject) Build(string json = Json)
     {
-        var spec = LevelSpecReader.Read(Source, json);
-        LevelValidator.Check(spec);
-        return (spec, TrackBuilder.Build(new Scene(), spec));
+        var definition = LevelFileReader.Read(Source, json);
+        LevelValidator.Check(definition);
+        return (definition, TrackBuilder.Build(new Scene(), definition));
     }
 
     static SceneObject First(SceneObject root, Func<SceneObject, bool> match) => Walk(root.Node).First(match);
@@ -50,8 +50,8 @@ public class LevelValidatorTests
     [Fact]
     public void The_lab_level_is_sound_as_built()
     {
-        var (spec, root) = Build();
-        LevelValidator.CheckBuilt(spec, root);
+        var (definition, root) = Build();
+        LevelValidator.CheckBuilt(definition, root);
         Assert.Empty(root.Scene.Errors);
     }
 
@@ -87,9 +87,9 @@ public class LevelValidatorTests
     [MemberData(nameof(Faults))]
     public void A_level_broken_in_one_place_is_refused_naming_the_file_and_the_object(string fault, string expected)
     {
-        var (spec, root) = Build();
+        var (definition, root) = Build();
         Break(root, fault);
-        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
         Assert.StartsWith(Source + ": ", e.Message);
         Assert.Contains(expected, e.Message);
     }
@@ -201,8 +201,8 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
-        var spec = LevelSpecReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
-        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(spec));
+        var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
         Assert.Contains(expected, e.Message);
     }
 
@@ -211,14 +211,14 @@ public class LevelValidatorTests
     [Fact]
     public void Halves_lay_two_marked_half_roads_side_by_side()
     {
-        var (spec, root) = Build("""
+        var (definition, root) = Build("""
             { "name": "halves", "sections": [
               { "kind": "start" },
               { "kind": "gates", "modes": ["Model", "Shower"], "shuffle": "false" },
               { "kind": "halves", "left": "redcarpet", "right": "shower", "length": 20 },
               { "kind": "finish" } ] }
             """);
-        LevelValidator.CheckBuilt(spec, root);
+        LevelValidator.CheckBuilt(definition, root);
         Assert.Empty(root.Scene.Errors);
         var physics = PhysicsWorld.Of(root.Scene);
         var halves = Walk(root.Node).Where(o => o.Name.EndsWith(Sections.HalfNameSuffix, StringComparison.Ordinal)).ToList();
@@ -247,22 +247,22 @@ public class LevelValidatorTests
     [Fact]
     public void A_pool_laid_across_the_world_z_axis_is_refused()
     {
-        var (spec, root) = Build("""
+        var (definition, root) = Build("""
             { "name": "x", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" },
               { "kind": "road", "road": "pool", "length": 20 }, { "kind": "finish" } ] }
             """);
-        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
         Assert.Contains("a pool runs along world z", e.Message);
     }
 
     [Fact]
     public void A_track_turning_back_along_minus_z_is_refused()
     {
-        var (spec, root) = Build("""
+        var (definition, root) = Build("""
             { "name": "x", "sections": [ { "kind": "start" }, { "kind": "turn", "side": "right" }, { "kind": "turn", "side": "right" },
               { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "turn", "side": "left" }, { "kind": "finish" } ] }
             """);
-        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(spec, root));
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
         Assert.Contains("runs back along −z", e.Message);
     }
 }

@@ -17,7 +17,7 @@ namespace ModeRush.Content.Tests.Levels;
 public class TrackPiecesTests
 {
     static SceneObject Build(Scene scene, string sections) =>
-        TrackBuilder.Build(scene, LevelSpecReader.Read("t.json", $$"""{ "name": "t", "sections": [ {{sections}} ] }"""));
+        TrackBuilder.Build(scene, LevelFileReader.Read("t.json", $$"""{ "name": "t", "sections": [ {{sections}} ] }"""));
 
     /// <summary>
     /// Follows the ground the way an off-path racer does: a ray down against "Roads", the step along

@@ -33,7 +33,7 @@ public class RacerBodyTests
     public void A_mode_switch_shows_that_mode_alone_and_dresses_the_body_in_its_colours()
     {
         var f = new RacerFixture();
-        var torso = f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
+        var torso = f.Body.Wardrobe.Parts[(int)BodyPiece.Torso];
         f.Racer.SwitchMode(SportMode.Sprint, false, false);
         var before = torso.GetMaterial(0);
 
@@ -60,7 +60,7 @@ public class RacerBodyTests
     public void The_finish_line_and_the_dress_pickup_dress_the_racer_as_the_game_asks()
     {
         var f = new RacerFixture();
-        var torso = f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
+        var torso = f.Body.Wardrobe.Parts[(int)BodyPiece.Torso];
         f.Racer.SwitchMode(SportMode.Shower, false, false);
         Assert.False(f.Racer.Hairs![0].Object.ActiveInHierarchy);
 
@@ -91,8 +91,8 @@ public class RacerBodyTests
     {
         var f = new RacerFixture();
         Assert.Equal(10, f.Racer.BodyShapesSkin!.Count);
-        var torso = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPart.Torso];
-        var thigh = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPart.UpperLegL];
+        var torso = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPiece.Torso];
+        var thigh = (SkinnedMeshRenderer)f.Body.Wardrobe.Parts[(int)BodyPiece.UpperLegL];
         var torsoBefore = torso.WorldBounds.Size;
         var thighBefore = thigh.WorldBounds.Size;
 
@@ -126,7 +126,7 @@ public class RacerBodyTests
     {
         var a = new RacerFixture();
         var b = new RacerFixture(HumanoidLook.Default);
-        for (int p = 0; p < BodyParts.Count; p++)
+        for (int p = 0; p < BodyPieces.Count; p++)
         {
             var ra = (MeshRenderer)a.Body.Wardrobe.Parts[p];
             var rb = (MeshRenderer)b.Body.Wardrobe.Parts[p];
@@ -136,5 +136,5 @@ public class RacerBodyTests
     }
 
     private static Material ModeMaterial(RacerFixture f, SportMode m) =>
-        f.Body.ModeBody(m).GetComponent<ModeOutfit>()!.PartMaterials![(int)BodyPart.Torso][0];
+        f.Body.ModeBody(m).GetComponent<ModeOutfit>()!.PartMaterials![(int)BodyPiece.Torso][0];
 }

@@ -15,16 +15,16 @@ public class SceneryTests
     public static TheoryData<string, int> LevelsAndThemes()
     {
         var data = new TheoryData<string, int>();
-        foreach (var spec in LevelLibrary.Shipped.All)
-            for (int t = 0; t < ModeRush.Content.Themes.Themes.Styles.Count; t++) data.Add(spec.Name, t);
+        foreach (var definition in LevelLibrary.Shipped.All)
+            for (int t = 0; t < ModeRush.Content.Themes.Themes.Styles.Count; t++) data.Add(definition.Name, t);
         return data;
     }
 
     static (Scene Scene, SceneObject Level) BuildLevel(string name)
     {
         var scene = new Scene();
-        var spec = LevelLibrary.Shipped.All.Single(s => s.Name == name);
-        return (scene, LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity));
+        var definition = LevelLibrary.Shipped.All.Single(s => s.Name == name);
+        return (scene, LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity));
     }
 
     static LevelScenery Dress(Scene scene, SceneObject level, int theme)

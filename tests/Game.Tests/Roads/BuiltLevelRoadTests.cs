@@ -13,7 +13,7 @@ public sealed class BuiltLevelRoadTests
     public static TheoryData<string> Levels()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in LevelLibrary.Shipped.All) data.Add(spec.Name);
+        foreach (var definition in LevelLibrary.Shipped.All) data.Add(definition.Name);
         return data;
     }
 
@@ -22,8 +22,8 @@ public sealed class BuiltLevelRoadTests
     public void Every_road_piece_is_found_under_a_racer_standing_on_it_and_has_a_road_record(string level)
     {
         using var f = new RoadsFixture();
-        var spec = LevelLibrary.Shipped.All.Single(s => s.Name == level);
-        var root = LevelLibrary.TemplateOf(spec).Instantiate(f.Scene);
+        var definition = LevelLibrary.Shipped.All.Single(s => s.Name == level);
+        var root = LevelLibrary.TemplateOf(definition).Instantiate(f.Scene);
         var racer = f.AddRacer();
         racer.AnimationInfo = RoadKinds.AnimationTable();
 

@@ -12,12 +12,12 @@ internal enum ClipEnd
     Hold,
     /// <summary>Plays once, then fades back to what it interrupted (a stumble).</summary>
     Return,
-    /// <summary>Plays once, then goes on to <see cref="ClipSpec.Next"/>.</summary>
+    /// <summary>Plays once, then goes on to <see cref="RacerClipRecipe.Next"/>.</summary>
     Next,
 }
 
 /// <summary>One racer clip: its state name, length in seconds, how it ends, and whether "Mirror" may flip it.</summary>
-internal sealed record ClipSpec(string Name, float Seconds, ClipSampler Sampler, ClipEnd End = ClipEnd.Loop, bool Mirrorable = true, string? Next = null)
+internal sealed record RacerClipRecipe(string Name, float Seconds, ClipSampler Sampler, ClipEnd End = ClipEnd.Loop, bool Mirrorable = true, string? Next = null)
 {
     /// <summary>Events at points of the clip (normalised time, operation name).</summary>
     public (float At, string Name)[] Events { get; init; } = Array.Empty<(float, string)>();
@@ -36,9 +36,9 @@ internal static partial class RacerClips
     /// <summary>The event placed at the moment a pillow lands (the swing's sound).</summary>
     public const string PillowHitEvent = "PlayPillowHitSound";
 
-    private static ClipSpec Loop(string name, float seconds, ClipSampler f, bool mirror = true) => new(name, seconds, f, ClipEnd.Loop, mirror);
+    private static RacerClipRecipe Loop(string name, float seconds, ClipSampler f, bool mirror = true) => new(name, seconds, f, ClipEnd.Loop, mirror);
 
-    public static readonly IReadOnlyList<ClipSpec> All = WithAliases(new[]
+    public static readonly IReadOnlyList<RacerClipRecipe> All = WithAliases(new[]
     {
         // Fired by the racer code.
         Loop(RacerAnimations.Idle1, 3.2f, Idle1),
@@ -119,14 +119,14 @@ internal static partial class RacerClips
         Loop(RacerAnimations.Flex, 0.8f, Flex),
     });
 
-    private static ClipSpec[] WithAliases(ClipSpec[] specs) =>
-        specs.Concat(RacerAnimations.Aliases.Select(a => specs.Single(s => s.Name == a.Clip) with { Name = a.Alias })).ToArray();
+    private static RacerClipRecipe[] WithAliases(RacerClipRecipe[] recipes) =>
+        recipes.Concat(RacerAnimations.Aliases.Select(a => recipes.Single(s => s.Name == a.Clip) with { Name = a.Alias })).ToArray();
 
-    /// <summary>The clip of a <see cref="ClipSpec"/>; every clip drives every bone.</summary>
-    public static AnimationClip Build(ClipSpec spec)
+    /// <summary>The clip of a <see cref="RacerClipRecipe"/>; every clip drives every bone.</summary>
+    public static AnimationClip Build(RacerClipRecipe definition)
     {
-        var clip = new ProceduralClip(spec.Name, spec.Seconds, spec.End == ClipEnd.Loop, Skeleton.Names, spec.Sampler);
-        foreach (var (at, name) in spec.Events) clip.AddEvent(at, name);
+        var clip = new ProceduralClip(definition.Name, definition.Seconds, definition.End == ClipEnd.Loop, Skeleton.Names, definition.Sampler);
+        foreach (var (at, name) in definition.Events) clip.AddEvent(at, name);
         return clip;
     }
 }

@@ -21,8 +21,8 @@ public static class LevelView
         string name = args.Length > 1 ? args[1] : LevelLibrary.Shipped.Static[0].Name;
         string? shot = null;
         for (int i = 2; i < args.Length - 1; i++) if (args[i] == "--screenshot") shot = args[i + 1];
-        var spec = LevelLibrary.Shipped.All.FirstOrDefault(s => s.Name == name);
-        if (spec == null)
+        var definition = LevelLibrary.Shipped.All.FirstOrDefault(s => s.Name == name);
+        if (definition == null)
         {
             Console.Error.WriteLine($"no level \"{name}\" (levels: {string.Join(", ", LevelLibrary.Shipped.All.Select(s => s.Name))})");
             return 2;
@@ -35,14 +35,14 @@ public static class LevelView
         s.FogStart = 60f;
         s.FogEnd = 220f;
         // A first build pays for the shared meshes and the JIT; the second is what a level build costs.
-        LevelLibrary.TemplateOf(spec).Instantiate(new Scene(), Vector3.Zero, Quaternion.Identity);
+        LevelLibrary.TemplateOf(definition).Instantiate(new Scene(), Vector3.Zero, Quaternion.Identity);
         Scene.Current = scene;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var root = LevelLibrary.TemplateOf(spec).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
         double buildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var trackLength = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path.Length;
         var finishAt = root.Node.FindInSubtree("FinishLine")?.Position ?? Vector3.Zero;
-        Console.WriteLine(System.FormattableString.Invariant($"{spec.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units, finish line at {finishAt.X:0.#}, {finishAt.Y:0.#}, {finishAt.Z:0.#}"));
+        Console.WriteLine(System.FormattableString.Invariant($"{definition.Name}: built in {buildMs:0.00} ms, level path {trackLength:0} units, finish line at {finishAt.X:0.#}, {finishAt.Y:0.#}, {finishAt.Z:0.#}"));
         string sceneryNote = "";
         for (int i = 2; i < args.Length - 1; i++)
             if (args[i] == "--theme")
@@ -75,8 +75,8 @@ public static class LevelView
             runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; });
             rig.MainCamera.Target = runner.Node;
             rig.MainCamera.SnapView(rig.NormalCamera);
-            Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}, following");
-            var fr = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+            Console.WriteLine($"{definition.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}, following");
+            var fr = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + definition.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
             Console.WriteLine($"{fr.Frames} frames, work per frame {fr.WorkMs.Mean:0.00} ms mean, {fr.WorkMs.P99:0.00} ms p99");
             return shot != null && !fr.ScreenshotSaved ? 1 : 0;
         }
@@ -86,9 +86,9 @@ public static class LevelView
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 400f; });
         cam.Node.Position = new Vector3(float.Parse(Environment.GetEnvironmentVariable("LV_X") ?? "0"), float.Parse(Environment.GetEnvironmentVariable("LV_Y") ?? "28"), float.Parse(Environment.GetEnvironmentVariable("LV_Z") ?? "-22"));
         cam.Node.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, -float.Parse(Environment.GetEnvironmentVariable("LV_PITCH") ?? "0.55"), 1f)));
-        Console.WriteLine($"{spec.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}");
+        Console.WriteLine($"{definition.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}");
 
-        var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + spec.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+        var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + definition.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
         return shot != null && !r.ScreenshotSaved ? 1 : 0;
     }
 

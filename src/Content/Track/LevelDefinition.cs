@@ -3,8 +3,8 @@ using ModeRush.Game.Racers;
 namespace ModeRush.Content.Track;
 
 /// <summary>A level file as read: its identity and its sections in running order.</summary>
-public sealed record LevelSpec(string Name, string Title, bool Bonus, int Racers, SportMode StartMode,
-    IReadOnlyList<SectionSpec> Sections)
+public sealed record LevelDefinition(string Name, string Title, bool Bonus, int Racers, SportMode StartMode,
+    IReadOnlyList<SectionDefinition> Sections)
 {
     /// <summary>The file the level came from, for messages.</summary>
     public string Source { get; init; } = "";
@@ -14,7 +14,7 @@ public sealed record LevelSpec(string Name, string Title, bool Bonus, int Racers
 /// One section of a level file. Only the members its kind reads are set; the reader has already
 /// checked that those are present and sensible.
 /// </summary>
-public sealed record SectionSpec(int Index, string Kind)
+public sealed record SectionDefinition(int Index, string Kind)
 {
     /// <summary>Road kind name (a key of <see cref="RoadKinds"/>) for road sections.</summary>
     public string? Road { get; init; }

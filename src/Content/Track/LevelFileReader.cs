@@ -8,11 +8,11 @@ namespace ModeRush.Content.Track;
 /// Reads a level file. Every fault is reported with the file name and the section it is in, so a
 /// broken level says exactly what to fix instead of failing somewhere in the build.
 /// </summary>
-public static class LevelSpecReader
+public static class LevelFileReader
 {
     static readonly HashSet<string> s_sectionMembers = new(StringComparer.Ordinal) { "kind", "road", "length", "side", "modes" };
 
-    public static LevelSpec Read(string source, string json)
+    public static LevelDefinition Read(string source, string json)
     {
         JsonDocument doc;
         try
@@ -36,7 +36,7 @@ public static class LevelSpecReader
 
             if (!root.TryGetProperty("sections", out var sections) || sections.ValueKind != JsonValueKind.Array)
                 throw Fail(source, "\"sections\" must be an array");
-            var list = new List<SectionSpec>();
+            var list = new List<SectionDefinition>();
             int index = 0;
             foreach (var s in sections.EnumerateArray())
             {
@@ -44,11 +44,11 @@ public static class LevelSpecReader
                 index++;
             }
             if (list.Count == 0) throw Fail(source, "\"sections\" is empty");
-            return new LevelSpec(name, title, bonus, racers, startMode, list) { Source = source };
+            return new LevelDefinition(name, title, bonus, racers, startMode, list) { Source = source };
         }
     }
 
-    static SectionSpec Section(string source, int index, JsonElement s)
+    static SectionDefinition Section(string source, int index, JsonElement s)
     {
         string where = $"section {index}";
         if (s.ValueKind != JsonValueKind.Object) throw Fail(source, $"{where} must be an object");
@@ -83,7 +83,7 @@ public static class LevelSpecReader
                 _ => throw Fail(source, $"{where}: \"{p.Name}\" must be a string, number or true/false"),
             };
         }
-        return new SectionSpec(index, kind)
+        return new SectionDefinition(index, kind)
         {
             Road = String(s, "road", source, where),
             Length = length,
