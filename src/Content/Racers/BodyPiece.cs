@@ -21,7 +21,7 @@ public enum BodyPiece
 
 internal static class BodyPieces
 {
-    public const int Count = 14;
+    public static readonly int Count = Enum.GetValues<BodyPiece>().Length;
 
     public static Bone BoneOf(BodyPiece p) => p switch
     {

@@ -270,7 +270,6 @@ public sealed partial class LevelManager
         race.Winner = won ? "player"
             : Winners.Count == 0 ? null
             : Winners[0] is Player ? "player" : "computer";
-        race.CoinsEarned = won ? EarnedRewardCount : 0;
     }
 
     private static void WriteAll(List<Text>? labels, int value)

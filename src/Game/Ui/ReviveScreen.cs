@@ -61,9 +61,6 @@ public sealed partial class ReviveScreen : Component
         // Hidden first: a loss reported while the screen shows is ignored.
         Object.SetActive(false);
         LevelManager.Instance?.SetGameOver();
-        // Hiding stopped this sequence: it yields once more instead of ending, because the sequence
-        // runner cannot yet take the end of a sequence that was stopped while it ran.
-        yield return null;
     }
 
     /// <summary>The whole seconds left, rounded half to even, in the shortest form (4, 3, 2.5).</summary>
