@@ -12,7 +12,7 @@ namespace ModeRush.Ui;
 /// textures, the inset camera's render texture among them. Fonts load on the first frame (they need
 /// the window's GL context).
 /// </summary>
-public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IDisposable
+public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IPreparingRenderer, IDisposable
 {
     private readonly Scene _scene;
     private readonly IEnumerable<Sprite>? _preload;
@@ -73,14 +73,20 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
         }
     }
 
+    public void Prepare(in OverlayContext context) => _renderer?.BeginFrame();
+
     public void DrawBackground(in OverlayContext context) =>
         RendererFor(context).DrawBackground(_scene);
 
     public void DrawOverlay(in OverlayContext context)
     {
         var renderer = RendererFor(context);
+        long a = ModeRush.Window.Probe.Now();
         renderer.DrawWorldLabels(_scene, _project, context.Offset);
+        ModeRush.Window.Probe.Add("ui.labels", a);
+        a = ModeRush.Window.Probe.Now();
         renderer.DrawOverlay(_scene, context.Offset);
+        ModeRush.Window.Probe.Add("ui.overlay", a);
         renderer.EndFrame();
     }
 

@@ -47,7 +47,9 @@ public sealed class UiRenderer : IDisposable
         var ui = scene.GetSystem<UiSystem>();
         if (ui == null || ui.Canvases.Count == 0) return;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        long a = ModeRush.Window.Probe.Now();
         _list.Build(ui, layer, Fonts, scene.Time.UnscaledTimeSeconds);
+        ModeRush.Window.Probe.Add("ui.build", a);
         Execute(_list, Raylib.GetScreenHeight(), offset);
     }
 
@@ -71,14 +73,20 @@ public sealed class UiRenderer : IDisposable
         // Raylib's 2D space has y down from the top; the interface's has y up from the bottom.
         float h = screenHeight - offset.Y;
         _dx = offset.X;
+        long a = ModeRush.Window.Probe.Now();
         Rlgl.DrawRenderBatchActive();
+        ModeRush.Window.Probe.Add("ui.flushFirst", a);
         Rlgl.DisableBackfaceCulling();
         foreach (var cmd in list.Commands)
         {
+            long pa = ModeRush.Window.Probe.Now();
             if (cmd.Kind == UiDrawKind.Triangles) DrawTriangles(list, cmd, h);
             else DrawText(list, cmd, h);
+            ModeRush.Window.Probe.Add(cmd.Kind == UiDrawKind.Triangles ? (cmd.Texture != null ? "ui.cmd.raw" : "ui.cmd.tri") : "ui.cmd.text", pa);
         }
+        long pb = ModeRush.Window.Probe.Now();
         Rlgl.DrawRenderBatchActive();
+        ModeRush.Window.Probe.Add("ui.flushLast", pb);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -138,6 +146,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (_textures.TryGetValue(s.Id, out var t) && t.Version == s.Version) return t.Texture;
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
+        if (ModeRush.Window.Probe.On) Console.Error.WriteLine($"upload sprite {s.Id} {s.Width}x{s.Height} v{s.Version}");
         Texture2D tex;
         fixed (byte* p = s.Pixels)
         {
@@ -157,8 +166,25 @@ public sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
+    /// <summary>
+    /// Call at the start of a drawn frame, before the world: draws the text pictures the last frame
+    /// asked for.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _beginsFrames = true;
+        _outlined.RenderPending();
+    }
+
+    private bool _beginsFrames;
+
     /// <summary>Call once per drawn frame: releases text pictures that have not been shown for a while.</summary>
-    public void EndFrame() => _outlined.EndFrame();
+    public void EndFrame()
+    {
+        // A host that never calls BeginFrame gets its pictures drawn here, after its frame.
+        if (!_beginsFrames) _outlined.RenderPending();
+        _outlined.EndFrame();
+    }
 
     public void Dispose()
     {

@@ -32,3 +32,13 @@ public interface IBackgroundRenderer
 
     void DrawBackground(in OverlayContext context);
 }
+
+/// <summary>
+/// An overlay that draws pictures into textures of its own: called each frame inside the drawing block
+/// before any camera is drawn, so that its target switches come before the world and not in the middle
+/// of the frame's picture (a software rasteriser finishes what it has before switching).
+/// </summary>
+public interface IPreparingRenderer
+{
+    void Prepare(in OverlayContext context);
+}

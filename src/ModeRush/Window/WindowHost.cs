@@ -82,14 +82,14 @@ public static class WindowHost
                 }
 
                 long t1 = Stopwatch.GetTimestamp();
-                long t2 = DrawFrame(scene, options, resources, renderer);
+                (long t2, long tWorld) = DrawFrame(scene, options, resources, renderer);
                 long t3 = Stopwatch.GetTimestamp();
 
                 bool takeShot = options.ScreenshotPath != null && startClock.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
                 if (takeShot) shotSaved = SaveScreenshot(options.ScreenshotPath!, out shotError);
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
-                phases.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
+                phases.Add(t1 - t0, t2 - t1, tWorld - t2, t3 - tWorld, t4 - t3);
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 resources.EndFrame();
@@ -115,18 +115,20 @@ public static class WindowHost
             resources.Dispose();
             Raylib.CloseWindow();
         }
+        Probe.Print(frames);
         return new WindowRunResult(frames, FrameStats.Of(intervalMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser)
         {
             DrawCalls = drawCalls,
             DrawnObjects = drawnObjects,
             Triangles = triangles,
             Phases = phases.Means(),
+            WorkP95 = Percentile(workMs, 0.95),
             LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
         };
     }
 
-    // Returns the time at which culling and sorting ended and the submission of draw calls began.
-    static long DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
+    // Returns the times at which culling and sorting ended (the draw calls began) and the world was submitted.
+    static (long Prepared, long World) DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
     {
         RenderWorld world = RenderWorld.Of(scene);
         IReadOnlyList<RenderList> lists = world.PrepareFrame();
@@ -135,8 +137,16 @@ public static class WindowHost
         Vector2 offset = options.FrameOffset?.Invoke() ?? Vector2.Zero;
         var context = new OverlayContext(w, h, offset, resources);
 
+        if (Probe.Finish) { long f0 = Probe.Now(); Probe.glFinish(); Probe.Add("frame.finishBefore", f0); }
         Raylib.BeginDrawing();
+        if (Probe.Finish) { long f0 = Probe.Now(); Raylib.ClearBackground(Raylib_cs.Color.Black); Probe.glFinish(); Probe.Add("frame.clearFinish", f0); }
         renderer.BeginFrame();
+        foreach (IOverlayRenderer overlay in options.Overlays)
+            if (overlay is IPreparingRenderer preparing)
+            {
+                try { preparing.Prepare(context); }
+                catch (Exception e) { scene.ReportError(e); }
+            }
         // Inset views first: the window's picture may show them.
         // Index loops: the lists come as an interface, whose enumerator would be garbage every frame.
         for (int i = 0; i < lists.Count; i++)
@@ -170,6 +180,8 @@ public static class WindowHost
                 first = false;
             }
         if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);
+        if (Probe.Finish) { long f = Probe.Now(); Probe.glFinish(); Probe.Add("world.finish", f); }
+        long worldDone = Stopwatch.GetTimestamp();
 
         foreach (IOverlayRenderer overlay in options.Overlays)
         {
@@ -182,26 +194,34 @@ public static class WindowHost
             Raylib.DrawText($"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws  {renderer.Instances} objects", 10, 8, 16, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
-        return prepared;
+        return (prepared, worldDone);
     }
 
     /// <summary>Sums of the frame's phases, for a breakdown of where the time goes.</summary>
     sealed class PhaseTimes
     {
-        long _step, _cull, _submit, _present;
+        long _step, _cull, _world, _overlay, _present;
         int _n;
 
-        public void Add(long step, long cull, long submit, long present)
+        public void Add(long step, long cull, long world, long overlay, long present)
         {
-            _step += step; _cull += cull; _submit += submit; _present += present;
+            _step += step; _cull += cull; _world += world; _overlay += overlay; _present += present;
             _n++;
         }
 
         public FramePhases Means()
         {
             double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
-            return new FramePhases(_step * k, _cull * k, _submit * k, _present * k);
+            return new FramePhases(_step * k, _cull * k, _world * k, _overlay * k, _present * k);
         }
+    }
+
+    static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
     }
 
     static double SecondsSinceProcessStart()
