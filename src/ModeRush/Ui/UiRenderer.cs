@@ -105,6 +105,13 @@ public sealed class UiRenderer : IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = cmd.First; i + 2 < cmd.First + cmd.Count; i += 3)
         {
+            if (ModeRush.Window.Probe.On)
+            {
+                var pa = list.Vertices[i].Position; var pb = list.Vertices[i + 1].Position; var pc = list.Vertices[i + 2].Position;
+                float area = MathF.Abs((pb.X - pa.X) * (pc.Y - pa.Y) - (pc.X - pa.X) * (pb.Y - pa.Y)) / 2f;
+                UiArea += area;
+                if (area > 20000) BigQuads[$"{cmd.Sprite?.Id.ToString() ?? (cmd.Texture != null ? "raw" : "plain")} a={list.Vertices[i].Color.A:F2} {area:F0}"] = BigQuads.GetValueOrDefault($"{cmd.Sprite?.Id.ToString() ?? (cmd.Texture != null ? "raw" : "plain")} a={list.Vertices[i].Color.A:F2} {area:F0}") + 1;
+            }
             Vertex(list.Vertices[i], h, flip);
             Vertex(list.Vertices[i + 1], h, flip);
             Vertex(list.Vertices[i + 2], h, flip);
@@ -115,6 +122,8 @@ public sealed class UiRenderer : IDisposable
     }
 
     private float _dx;
+    public static double UiArea;
+    public static readonly Dictionary<string, int> BigQuads = new();
 
     private void Vertex(in UiVertex v, float h, bool flip)
     {

@@ -22,6 +22,8 @@ static class Probe
     public static void Print(int frames)
     {
         if (!On) return;
+        Console.Error.WriteLine($"ui area per frame {ModeRush.Ui.UiRenderer.UiArea / Math.Max(1, frames) / (540 * 960):F2} screens");
+        foreach (var (k, v) in ModeRush.Ui.UiRenderer.BigQuads.OrderByDescending(kv => kv.Value).Take(15)) Console.Error.WriteLine($"  big {k}: {v}");
         foreach (var (k, v) in s_acc.OrderBy(kv => kv.Key))
             Console.Error.WriteLine($"probe {k}: {v.t * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames):F3} ms/frame ({v.n} calls)");
     }

@@ -49,6 +49,7 @@ public static class WindowHost
         var intervalMs = new List<double>();
         var workMs = new List<double>();
         double firstFrame = 0;
+        TimeSpan cpuAtFirst = TimeSpan.Zero, cpuAtEnd = TimeSpan.Zero;
         bool shotSaved = false, closedByUser = false;
         string? shotError = null;
         int frames = 0, drawCalls = 0, drawnObjects = 0;
@@ -98,7 +99,11 @@ public static class WindowHost
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
                 frames++;
-                if (frames == 1) firstFrame = SecondsSinceProcessStart();
+                if (frames == 1)
+                {
+                    firstFrame = SecondsSinceProcessStart();
+                    cpuAtFirst = ProcessCpu();
+                }
 
                 if (takeShot) break;
                 if (options.MaxFrames is int max && frames >= max) break;
@@ -108,6 +113,7 @@ public static class WindowHost
         }
         finally
         {
+            cpuAtEnd = ProcessCpu();
             // GPU resources go before the window that owns them.
             foreach (var overlay in options.Overlays)
                 if (overlay is IDisposable d) d.Dispose();
@@ -123,6 +129,7 @@ public static class WindowHost
             Triangles = triangles,
             Phases = phases.Means(),
             WorkP95 = Percentile(workMs, 0.95),
+            CpuMsPerFrame = frames > 1 ? (cpuAtEnd - cpuAtFirst).TotalMilliseconds / (frames - 1) : 0,
             LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
         };
     }
@@ -155,31 +162,36 @@ public static class WindowHost
         bool backgrounds = false;
         foreach (IOverlayRenderer overlay in options.Overlays)
             backgrounds |= overlay is IBackgroundRenderer { HasBackground: true };
+        Action? behind = null;
         if (backgrounds)
         {
-            WorldRenderer.DrawBackground(world.Settings, w, h);
-            foreach (IOverlayRenderer overlay in options.Overlays)
-                if (overlay is IBackgroundRenderer { HasBackground: true } background)
-                {
-                    try { background.DrawBackground(context); }
-                    catch (Exception e) { scene.ReportError(e); }
-                }
+            var ctx = context;
+            behind = () =>
+            {
+                foreach (IOverlayRenderer overlay in options.Overlays)
+                    if (overlay is IBackgroundRenderer { HasBackground: true } background)
+                    {
+                        try { background.DrawBackground(ctx); }
+                        catch (Exception e) { scene.ReportError(e); }
+                    }
+            };
         }
-        else
-        {
-            // Nothing but the gradient behind the world: it goes in after the opaque surfaces,
-            // only where they leave the far plane showing.
-            Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
-        }
+        // Nothing but the clear colour behind the world: the background (the overlays' or the gradient)
+        // goes in after the opaque surfaces, only where they leave the far plane showing.
+        Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
         // Window cameras in depth order; a later one draws over the earlier ones' picture.
         bool first = true;
         for (int i = 0; i < lists.Count; i++)
             if (lists[i].Target == null)
             {
-                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first && !backgrounds);
+                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first, behind: first ? behind : null);
                 first = false;
             }
-        if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);
+        if (first)
+        {
+            WorldRenderer.DrawBackground(world.Settings, w, h);
+            behind?.Invoke();
+        }
         if (Probe.Finish) { long f = Probe.Now(); Probe.glFinish(); Probe.Add("world.finish", f); }
         long worldDone = Stopwatch.GetTimestamp();
 
@@ -214,6 +226,12 @@ public static class WindowHost
             double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
             return new FramePhases(_step * k, _cull * k, _world * k, _overlay * k, _present * k);
         }
+    }
+
+    static TimeSpan ProcessCpu()
+    {
+        try { return Process.GetCurrentProcess().TotalProcessorTime; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return TimeSpan.Zero; }
     }
 
     static double Percentile(List<double> values, double q)

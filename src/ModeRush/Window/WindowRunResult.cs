@@ -29,6 +29,12 @@ public sealed record WindowRunResult(
     /// <summary>Triangles drawn in the last frame.</summary>
     public long Triangles { get; init; }
 
+    /// <summary>
+    /// Processor time of the whole process per frame after the first, every thread counted (a software
+    /// rasteriser's threads among them): the work a frame costs, steadier than wall time on a busy machine.
+    /// </summary>
+    public double CpuMsPerFrame { get; init; }
+
     /// <summary>The 95th percentile of <see cref="WorkMs"/>.</summary>
     public double WorkP95 { get; init; }
 
