@@ -57,11 +57,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame (diagnostics).</summary>
     public long Triangles { get; private set; }
 
-    int _drawCallsThisFrame, _instancesThisFrame, _dumpCounter;
-    long _sinceFlush;
-    static readonly bool s_skipTransparent = Environment.GetEnvironmentVariable("MR_NOTRANS") == "1";
-    static readonly bool s_skipOpaque = Environment.GetEnvironmentVariable("MR_NOOPAQUE") == "1";
-    static readonly bool s_skipSky = Environment.GetEnvironmentVariable("MR_NOSKY") == "1";
+    int _drawCallsThisFrame, _instancesThisFrame;
     long _trianglesThisFrame;
 
     public void BeginFrame()
@@ -156,21 +152,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // Uploads first: changing buffers between draws can make a software driver wait for the picture so far.
         IReadOnlyList<DrawBatch> batches = list.Batches;
-        if (ModeRush.Window.Probe.On && (++_dumpCounter % 400) == 0)
-        {
-            var rows = new List<(long tris, string what)>();
-            long total = 0;
-            foreach (var b in batches)
-            {
-                GpuMesh g = _resources.GetMesh(b.Mesh);
-                int sub = Math.Min(b.SubMesh, g.SubMeshCount - 1);
-                long t = (long)g.IndexCount(sub) / 3 * b.InstanceCount;
-                total += t;
-                rows.Add((t, $"{b.Mesh.Name}[{sub}] x{b.InstanceCount} v{b.Mesh.VertexCount} {b.Flags} tex={(b.Texture != null)}"));
-            }
-            Console.Error.WriteLine($"-- list target={(list.Target != null)} batches={batches.Count} tris={total} instances={list.Instances.Length}");
-            foreach (var r in rows.OrderByDescending(r => r.tris).Take(25)) Console.Error.WriteLine($"   {r.tris,6} {r.what}");
-        }
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
@@ -200,8 +181,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             int sub = Math.Min(b.SubMesh, gpu.SubMeshCount - 1);
             int count = gpu.IndexCount(sub);
             if (count == 0 || b.InstanceCount == 0) continue;
-            if (s_skipTransparent && (b.Flags & DrawFlags.Transparent) != 0) continue;
-            if (s_skipOpaque && (b.Flags & DrawFlags.Transparent) == 0) continue;
 
             if (b.Flags != state)
             {
@@ -242,9 +221,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableVertexArray(gpu.Vao);
             instances.Bind(b.FirstInstance);
             Rlgl.DrawVertexArrayElementsInstanced(gpu.IndexOffset(sub), count, null, b.InstanceCount);
-            _sinceFlush += (long)count / 3 * b.InstanceCount;
-            if (ModeRush.Window.Probe.FlushTris > 0 && _sinceFlush >= ModeRush.Window.Probe.FlushTris) { ModeRush.Window.Probe.glFlush(); _sinceFlush = 0; }
-            if (ModeRush.Window.Probe.MidFlush > 0 && i % ModeRush.Window.Probe.MidFlush == ModeRush.Window.Probe.MidFlush - 1) ModeRush.Window.Probe.glFlush();
             _drawCallsThisFrame++;
             _instancesThisFrame += b.InstanceCount;
             _trianglesThisFrame += (long)count / 3 * b.InstanceCount;
@@ -268,7 +244,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     // Leaves the world shader bound again, its uniforms as they were.
     void DrawSky(RenderSettings s)
     {
-        if (s_skipSky) return;
         GpuMesh quad = _resources.GetMesh(Meshes.Quad);
         Rlgl.EnableShader(_sky.Id);
         SetVec3(_locSkyTop, Rgb(s.BackgroundTop));

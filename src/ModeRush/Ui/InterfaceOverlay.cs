@@ -81,12 +81,8 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
     public void DrawOverlay(in OverlayContext context)
     {
         var renderer = RendererFor(context);
-        long a = ModeRush.Window.Probe.Now();
         renderer.DrawWorldLabels(_scene, _project, context.Offset);
-        ModeRush.Window.Probe.Add("ui.labels", a);
-        a = ModeRush.Window.Probe.Now();
         renderer.DrawOverlay(_scene, context.Offset);
-        ModeRush.Window.Probe.Add("ui.overlay", a);
         renderer.EndFrame();
     }
 

@@ -187,7 +187,6 @@ public sealed class OutlinedTextCache : IDisposable
 
     private void Render(Entry entry, in Key key, Font font, float size)
     {
-        long probe = ModeRush.Window.Probe.Now();
         float spacing = key.SpacingOfSize * size;
         float outlineWidth = MathF.Round(key.OutlineOfSize * size * 4f) / 4f;
         Vector2 measured = Raylib.MeasureTextEx(font, key.Text, size, spacing);
@@ -230,8 +229,6 @@ public sealed class OutlinedTextCache : IDisposable
         entry.AskedSize = size;
         entry.AskedSince = _frame;
         Renders++;
-        ModeRush.Window.Probe.Add("ui.textRender", probe);
-        if (ModeRush.Window.Probe.On && Renders % 10 == 0) Console.Error.WriteLine($"render '{key.Text}' {size:F1}");
     }
 
     public void Dispose()

@@ -47,9 +47,7 @@ public sealed class UiRenderer : IDisposable
         var ui = scene.GetSystem<UiSystem>();
         if (ui == null || ui.Canvases.Count == 0) return;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        long a = ModeRush.Window.Probe.Now();
         _list.Build(ui, layer, Fonts, scene.Time.UnscaledTimeSeconds);
-        ModeRush.Window.Probe.Add("ui.build", a);
         Execute(_list, Raylib.GetScreenHeight(), offset);
     }
 
@@ -73,20 +71,14 @@ public sealed class UiRenderer : IDisposable
         // Raylib's 2D space has y down from the top; the interface's has y up from the bottom.
         float h = screenHeight - offset.Y;
         _dx = offset.X;
-        long a = ModeRush.Window.Probe.Now();
         Rlgl.DrawRenderBatchActive();
-        ModeRush.Window.Probe.Add("ui.flushFirst", a);
         Rlgl.DisableBackfaceCulling();
         foreach (var cmd in list.Commands)
         {
-            long pa = ModeRush.Window.Probe.Now();
             if (cmd.Kind == UiDrawKind.Triangles) DrawTriangles(list, cmd, h);
             else DrawText(list, cmd, h);
-            ModeRush.Window.Probe.Add(cmd.Kind == UiDrawKind.Triangles ? (cmd.Texture != null ? "ui.cmd.raw" : "ui.cmd.tri") : "ui.cmd.text", pa);
         }
-        long pb = ModeRush.Window.Probe.Now();
         Rlgl.DrawRenderBatchActive();
-        ModeRush.Window.Probe.Add("ui.flushLast", pb);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -105,13 +97,6 @@ public sealed class UiRenderer : IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = cmd.First; i + 2 < cmd.First + cmd.Count; i += 3)
         {
-            if (ModeRush.Window.Probe.On)
-            {
-                var pa = list.Vertices[i].Position; var pb = list.Vertices[i + 1].Position; var pc = list.Vertices[i + 2].Position;
-                float area = MathF.Abs((pb.X - pa.X) * (pc.Y - pa.Y) - (pc.X - pa.X) * (pb.Y - pa.Y)) / 2f;
-                UiArea += area;
-                if (area > 20000) BigQuads[$"{cmd.Sprite?.Id.ToString() ?? (cmd.Texture != null ? "raw" : "plain")} a={list.Vertices[i].Color.A:F2} {area:F0}"] = BigQuads.GetValueOrDefault($"{cmd.Sprite?.Id.ToString() ?? (cmd.Texture != null ? "raw" : "plain")} a={list.Vertices[i].Color.A:F2} {area:F0}") + 1;
-            }
             Vertex(list.Vertices[i], h, flip);
             Vertex(list.Vertices[i + 1], h, flip);
             Vertex(list.Vertices[i + 2], h, flip);
@@ -122,8 +107,6 @@ public sealed class UiRenderer : IDisposable
     }
 
     private float _dx;
-    public static double UiArea;
-    public static readonly Dictionary<string, int> BigQuads = new();
 
     private void Vertex(in UiVertex v, float h, bool flip)
     {
@@ -155,7 +138,6 @@ public sealed class UiRenderer : IDisposable
     {
         if (_textures.TryGetValue(s.Id, out var t) && t.Version == s.Version) return t.Texture;
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
-        if (ModeRush.Window.Probe.On) Console.Error.WriteLine($"upload sprite {s.Id} {s.Width}x{s.Height} v{s.Version}");
         Texture2D tex;
         fixed (byte* p = s.Pixels)
         {

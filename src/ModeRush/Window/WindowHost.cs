@@ -121,7 +121,6 @@ public static class WindowHost
             resources.Dispose();
             Raylib.CloseWindow();
         }
-        Probe.Print(frames);
         return new WindowRunResult(frames, FrameStats.Of(intervalMs), FrameStats.Of(workMs), firstFrame, shotSaved, shotError, closedByUser)
         {
             DrawCalls = drawCalls,
@@ -144,9 +143,7 @@ public static class WindowHost
         Vector2 offset = options.FrameOffset?.Invoke() ?? Vector2.Zero;
         var context = new OverlayContext(w, h, offset, resources);
 
-        if (Probe.Finish) { long f0 = Probe.Now(); Probe.glFinish(); Probe.Add("frame.finishBefore", f0); }
         Raylib.BeginDrawing();
-        if (Probe.Finish) { long f0 = Probe.Now(); Raylib.ClearBackground(Raylib_cs.Color.Black); Probe.glFinish(); Probe.Add("frame.clearFinish", f0); }
         renderer.BeginFrame();
         foreach (IOverlayRenderer overlay in options.Overlays)
             if (overlay is IPreparingRenderer preparing)
@@ -192,7 +189,6 @@ public static class WindowHost
             WorldRenderer.DrawBackground(world.Settings, w, h);
             behind?.Invoke();
         }
-        if (Probe.Finish) { long f = Probe.Now(); Probe.glFinish(); Probe.Add("world.finish", f); }
         long worldDone = Stopwatch.GetTimestamp();
 
         foreach (IOverlayRenderer overlay in options.Overlays)
