@@ -22,8 +22,10 @@ public interface IOverlayRenderer
 }
 
 /// <summary>
-/// An overlay that also draws behind the world: called after the window's background gradient and before
-/// the 3D picture (the interface's background canvases).
+/// An overlay that also draws behind the world (the interface's background canvases), in the place of the
+/// window's background gradient: called after the opaque part of the 3D picture and before the
+/// transparent part, with the depth test on, so that it fills only what no surface covers (over the
+/// clear colour; raylib's 2D shapes lie at the far plane). Without a camera it is called after the gradient.
 /// </summary>
 public interface IBackgroundRenderer
 {
