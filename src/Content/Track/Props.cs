@@ -248,6 +248,9 @@ public static partial class Props
             Box(b, 3, V(s * 13.9f, -0.7f + (floor - 0.2f) / 2f + 0.3f, length / 2f), V(21f, -floor + 0.1f, length));
         Box(b, 3, V(0, (floor - 0.65f) / 2f, length + 0.05f), V(TrackPieces.GroundWidth, -floor - 0.6f, 0.1f));
         Box(b, 3, V(0, (floor - 0.65f) / 2f, -0.05f), V(TrackPieces.GroundWidth, -floor - 0.6f, 0.1f));
+        // A thin floor of land under it all, in a slot of its own: a theme's land reads such slabs
+        // and keeps below them, instead of filling the pit up to the road.
+        Box(b, 4, V(0, floor - 0.15f, length / 2f), V(TrackPieces.GroundWidth, 0.1f, length));
     });
 
     /// <summary>Depth of the water at the bottom of a balancing beam's gap.</summary>
