@@ -404,10 +404,10 @@ public static partial class Props
     /// ("Wall1" to "Wall4"), with the wall's mesh on the same object and the broken wall, hidden, as
     /// child 0.
     /// </summary>
-    public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose)
+    public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose, bool mirrored = false)
     {
         var o = Root(ctx, "Wall" + pose, at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose, mirrored); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
         var broken = TrackPieces.LocalMesh(ctx, o.Node, "Broken", Vector3.Zero, PoseWalls.Rubble, new[] { M("#5E60CE"), M("#7B7FE0") });
         broken.SetActive(false);
         return o;

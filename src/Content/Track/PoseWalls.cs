@@ -19,8 +19,24 @@ public static class PoseWalls
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road): negative inside.</summary>
-    public static Sdf Silhouette(int pose)
+    /// <summary>The section option that lays a mirrored pose-wall road ("mirror": true).</summary>
+    public const string MirrorOption = "mirror";
+
+    public static bool IsMirrored(SectionDefinition s) => s.Option(MirrorOption, "false") == "true";
+
+    /// <summary>
+    /// The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road):
+    /// negative inside. The race shows the gauge's pose figures flipped at a plain wall and as drawn
+    /// at a mirrored one, so the one-sided pose raises its arm on the right of a plain wall (seen
+    /// from behind, as the racers see it) and on the left of a mirrored one.
+    /// </summary>
+    public static Sdf Silhouette(int pose, bool mirrored = false)
+    {
+        var hole = Plain(pose);
+        return mirrored ? p => hole(new Vector2(-p.X, p.Y)) : p => hole(new Vector2(p.X, p.Y));
+    }
+
+    static Sdf Plain(int pose)
     {
         const float limb = 0.55f;
         Vector2 hip = V(0, 1.05f), neck = V(0, 1.95f), shoulder = V(0, 1.8f);
@@ -32,16 +48,16 @@ public static class PoseWalls
         {
             1 => new[] { head, torso, Legs(0.35f), Arm(V(-0.55f, 3.25f)), Arm(V(0.55f, 3.25f)) },
             2 => new[] { head, torso, Legs(0.35f), Arm(V(-1.75f, 1.85f)), Arm(V(1.75f, 1.85f)) },
-            3 => new[] { head, torso, Legs(0.35f), Arm(V(-1.2f, 3.05f)), Arm(V(1.3f, 0.85f)) },
+            3 => new[] { head, torso, Legs(0.35f), Arm(V(1.2f, 3.05f)), Arm(V(-1.3f, 0.85f)) },
             _ => new[] { head, torso, Legs(1.0f), Arm(V(-1.45f, 3.0f)), Arm(V(1.45f, 3.0f)) },
         };
         return Union(parts);
     }
 
     /// <summary>The wall of pose <paramref name="pose"/>: slot 0 the wall, slot 1 the white rim of the hole.</summary>
-    public static Mesh Wall(int pose) => TrackMeshes.Composed($"PoseWall {pose}", b =>
+    public static Mesh Wall(int pose, bool mirrored = false) => TrackMeshes.Composed($"PoseWall {pose}{(mirrored ? " mirrored" : "")}", b =>
     {
-        var hole = Silhouette(pose);
+        var hole = Silhouette(pose, mirrored);
         float half = TrackPieces.RoadWidth / 2f;
         int cols = (int)MathF.Ceiling(TrackPieces.RoadWidth / Cell), rows = (int)MathF.Ceiling(Height / Cell);
         float cw = TrackPieces.RoadWidth / cols, ch = Height / rows;
@@ -70,6 +86,35 @@ public static class PoseWalls
             }
         }
     });
+
+    /// <summary>
+    /// Makes a finished pose-wall path node a mirrored one (local x scale −1, which the race reads):
+    /// its road pieces and curve are mirrored back, so they stay where they were laid and nothing is
+    /// drawn inside out.
+    /// </summary>
+    public static void MirrorPath(SceneObject pathNode)
+    {
+        var n = pathNode.Node;
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            // Under a parent mirrored across x a child keeps its place with its position mirrored,
+            // its rotation conjugated by the mirror and its own x scale flipped.
+            var c = n.GetChild(i);
+            var p = c.LocalPosition;
+            var q = c.LocalRotation;
+            var k = c.LocalScale;
+            c.SetLocalPositionAndRotation(new Vector3(-p.X, p.Y, p.Z), new Quaternion(q.X, -q.Y, -q.Z, q.W));
+            c.LocalScale = new Vector3(-k.X, k.Y, k.Z);
+        }
+        n.LocalScale = new Vector3(-1f, 1f, 1f);
+        var m = pathNode.GetComponent<ModeRush.Game.Track.PathManager>()!;
+        for (int i = 0; i < m.PathPoints!.Count; i++)
+        {
+            var p = m.PathPoints[i];
+            m.PathPoints[i] = new Vector3(-p.X, p.Y, p.Z);
+        }
+        m.UpdatePath();
+    }
 
     /// <summary>Broken pieces of a wall lying about the road where it stood.</summary>
     public static Mesh Rubble => TrackMeshes.Composed("PoseWallRubble", b =>

@@ -54,6 +54,7 @@ public static class RoadSections
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
         Sections.ExitPiece(ctx, node);
         TrackPieces.FinishPath(ctx, node, 1f);
+        if (kind.Type == RoadType.PoseWall && PoseWalls.IsMirrored(s)) PoseWalls.MirrorPath(node);
     }
 
     /// <summary>Run of a ramp rising <paramref name="height"/> at <see cref="RampAngle"/>.</summary>
