@@ -319,7 +319,8 @@ public static class Sections
             float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
             var entry = HalfPiece(ctx, group.Node, kind, EntryLength, side, ground);
             HalfHighlight(ctx, entry);
-            HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
+            var rest = HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
+            RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(group.Node, rest, start, length, s), side);
         }
     }
 
