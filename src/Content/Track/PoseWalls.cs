@@ -26,30 +26,41 @@ public static class PoseWalls
 
     /// <summary>
     /// The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road):
-    /// negative inside. The race shows the gauge's pose figures flipped at a plain wall and as drawn
-    /// at a mirrored one, so the one-sided pose raises its arm on the right of a plain wall (seen
-    /// from behind, as the racers see it) and on the left of a mirrored one.
+    /// negative inside. The holes are the racers' four poses: an I (arms straight up), a T (arms
+    /// out), an X (arms and legs spread) and a squat W (knees out, fists up beside the head). A
+    /// mirrored wall turns its hole round; the four poses are symmetric, as a racer may strike any
+    /// of them mirrored, so a mirrored wall differs only in its gauge, which the race shows unflipped.
     /// </summary>
     public static Sdf Silhouette(int pose, bool mirrored = false)
     {
         var hole = Plain(pose);
-        return mirrored ? p => hole(new Vector2(-p.X, p.Y)) : p => hole(new Vector2(p.X, p.Y));
+        return mirrored ? p => hole(new Vector2(-p.X, p.Y)) : hole;
     }
 
     static Sdf Plain(int pose)
     {
         const float limb = 0.55f;
-        Vector2 hip = V(0, 1.05f), neck = V(0, 1.95f), shoulder = V(0, 1.8f);
-        var head = Circle(V(0, 2.38f), 0.38f);
+        bool squat = pose == 4;
+        // The squat lowers the whole body a little.
+        float drop = squat ? 0.25f : 0f;
+        Vector2 hip = V(0, 1.05f - drop), neck = V(0, 1.95f - drop), shoulder = V(0, 1.8f - drop);
+        var head = Circle(V(0, 2.38f - drop), 0.38f);
         var torso = Line(hip, neck, 0.72f);
-        Sdf Legs(float spread) => Union(Line(hip, V(-spread, 0.1f), limb), Line(hip, V(spread, 0.1f), limb));
-        Sdf Arm(Vector2 hand) => Line(shoulder, hand, limb);
+        Sdf Pair(Func<float, Sdf> side) => Union(side(-1f), side(1f));
+        Sdf Legs(float spread) => Pair(s => Line(hip, V(s * spread, 0.1f), limb));
+        Sdf Arms(float x, float y) => Pair(s => Line(shoulder, V(s * x, y), limb));
         Sdf[] parts = pose switch
         {
-            1 => new[] { head, torso, Legs(0.35f), Arm(V(-0.55f, 3.25f)), Arm(V(0.55f, 3.25f)) },
-            2 => new[] { head, torso, Legs(0.35f), Arm(V(-1.75f, 1.85f)), Arm(V(1.75f, 1.85f)) },
-            3 => new[] { head, torso, Legs(0.35f), Arm(V(1.2f, 3.05f)), Arm(V(-1.3f, 0.85f)) },
-            _ => new[] { head, torso, Legs(1.0f), Arm(V(-1.45f, 3.0f)), Arm(V(1.45f, 3.0f)) },
+            1 => new[] { head, torso, Legs(0.35f), Arms(0.55f, 3.25f) },
+            2 => new[] { head, torso, Legs(0.35f), Arms(1.75f, 1.85f) },
+            3 => new[] { head, torso, Legs(0.75f), Arms(1.4f, 3.05f) },
+            _ => new[]
+            {
+                head, torso,
+                // Knees out, feet under them; elbows out at the shoulders, fists up beside the head.
+                Pair(s => Union(Line(hip, V(s * 0.75f, 0.55f), limb), Line(V(s * 0.75f, 0.55f), V(s * 0.5f, 0.1f), limb))),
+                Pair(s => Union(Line(shoulder, V(s * 0.95f, 1.6f), limb), Line(V(s * 0.95f, 1.6f), V(s * 0.95f, 2.45f), limb))),
+            },
         };
         return Union(parts);
     }
