@@ -389,13 +389,17 @@ public static partial class Props
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                Cyl(b, 0, V(s * 3.1f, 0.55f, 0), 0.12f, 1.1f);
-                Ball(b, 2, V(s * 3.1f, 1.2f, 0), V(0.55f));
+                Cyl(b, 0, V(s * 3.1f, 0.6f, 0), 0.16f, 1.2f);
+                Ball(b, 2, V(s * 3.1f, 1.3f, 0), V(0.6f));
             }
-            Cyl(b, 1, V(0, 1.0f, 0), 0.14f, 6.2f, RotZ(90));
-            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, 1.4f), V(0.95f, 0.06f, 1.6f));
-            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, -1.4f), V(0.95f, 0.06f, 1.6f));
-        }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066"), M("#4D96FF") });
+            // The bar in pink and white bands, so it reads as the thing to jump from far off.
+            for (int i = 0; i < 8; i++)
+                Cyl(b, i % 2 == 0 ? 1 : 0, V(-2.8f + i * 0.8f, 1.0f, 0), 0.17f, 0.8f, RotZ(90));
+            // Chevrons on the road before it, pointing the way: the take-off run.
+            foreach (float z in new[] { -2.6f, -1.6f })
+                foreach (float s in new[] { -1f, 1f })
+                    Box(b, 2, V(s * 0.9f, 0.02f, z), V(2.0f, 0.04f, 0.35f), RotY(s * 28f));
+        }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066") });
         return o;
     }
 
