@@ -164,6 +164,84 @@ public static class RoadSections
         RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(pool.Node, rest, start, length, s));
     }
 
+    /// <summary>Longest piece of a pool half: a computer racer is drawn toward the next piece ahead, so they come often.</summary>
+    public const float PoolHalfPiece = 6f;
+
+    /// <summary>
+    /// One half of the road as a pool of its own, from the cursor: its own node (its sharks are looked
+    /// for under its pieces' parent), the swimmers' level as pieces on the half's middle, a half-wide
+    /// basin, water and trigger, and two sharks that lurk on either side of the half's middle.
+    /// </summary>
+    public static void PoolHalf(TrackContext ctx, Node parent, RoadKind kind, float length, float side, SectionDefinition s)
+    {
+        const float width = Sections.LaneWidth;
+        var c = ctx.Cursor;
+        var start = c.Position;
+        var rotation = c.Rotation;
+        float lateral = side * width / 2f;
+        var pool = ctx.Scene.CreateObject($"Pool {ctx.RoadSections} {(side < 0 ? "L" : "R")}", parent);
+        pool.Node.SetPositionAndRotation(start + c.Right * lateral, rotation);
+
+        string name = kind.Tag + Sections.HalfNameSuffix;
+        var entry = TrackPieces.Road(ctx, pool.Node, kind.Tag, Sections.EntryLength, kind.Surface, kind.Edge, width: width, lateral: lateral, name: name, drawn: false);
+        var h = Sections.Highlight(ctx, entry, width);
+        h.Node.LocalPosition = new Vector3(0, WaterLevel + 0.03f, 0);
+        float left = length - Sections.EntryLength;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(left / PoolHalfPiece));
+        SceneObject rest = entry;
+        for (int i = 0; i < pieces; i++)
+            rest = TrackPieces.Road(ctx, pool.Node, kind.Tag, left / pieces, kind.Surface, kind.Edge, width: width, lateral: lateral, name: name, drawn: false);
+
+        var at = start + c.Right * lateral;
+        TrackPieces.PlaceMesh(ctx, "Basin", at, rotation, HalfPoolBasin(length, side, TrackPieces.GroundStep(ctx)),
+            new[] { TrackPalette.Lit(Color.FromHex("#7FD0F5")), TrackPalette.Lit(TrackPalette.White), TrackPalette.Lit(Color.FromHex("#1D6FB8")), TrackPalette.Lit(ctx.Ground) }, pool.Node);
+        TrackPieces.PlaceMesh(ctx, "Water", at, rotation, HalfPoolWater(length),
+            new[] { TrackPalette.Glass(new Color(0.2f, 0.65f, 0.95f, 0.55f)) }, pool.Node);
+
+        var water = ctx.Scene.CreateObject("WaterVolume", pool.Node);
+        water.Tag = kind.Tag;
+        water.Layer = Layers.Water;
+        water.Node.SetPositionAndRotation(at + c.Forward * (length / 2f) + Vector3.UnitY * 0.6f, rotation);
+        water.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(width - 0.3f, 1.6f, length - 0.4f); });
+
+        // One shark each side of the half's middle; the race lets one of them swim, the swimmer keeps to the other side.
+        foreach (float k in new[] { -1f, 1f })
+            Props.Shark(ctx, pool.Node, at + c.Forward * (length - 2.5f) + c.Right * (k * 0.75f), rotation, length - 4f);
+        ctx.Surfaces.Add((at + Vector3.UnitY * PoolFloor, c.Position + c.Right * lateral + Vector3.UnitY * PoolFloor));
+        RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(pool.Node, rest, start, length, s), side);
+    }
+
+    /// <summary>A half-wide basin whose outer side has its rim and land; the inner side meets the other half at the road's middle.</summary>
+    static Mesh HalfPoolBasin(float length, float side, int step) => TrackMeshes.Composed($"HalfPoolBasin {length:0.#} {side} {step}", b =>
+    {
+        float w = Sections.LaneWidth, f = PoolFloor, top = WaterLevel + 0.1f;
+        TrackMeshes.Box(b, 0, new Vector3(0, f - 0.05f, length / 2f), new Vector3(w, 0.1f, length));
+        // Outer wall with its coping, and a low inner wall the other half's racers step over.
+        TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.25f), (f + top) / 2f, length / 2f), new Vector3(0.5f, top - f, length + 0.5f));
+        TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.35f), top + 0.06f, length / 2f), new Vector3(0.75f, 0.12f, length + 0.7f));
+        TrackMeshes.Box(b, 1, new Vector3(-side * (w / 2f), (f + top) / 2f, length / 2f), new Vector3(0.16f, top - f, length));
+        foreach (float z in new[] { 0f, length })
+        {
+            TrackMeshes.Box(b, 1, new Vector3(0, (f + top) / 2f - 0.1f, z), new Vector3(w, top - f - 0.2f, 0.3f));
+            TrackMeshes.Box(b, 1, new Vector3(0, 0.02f, z), new Vector3(w + 0.6f, 0.06f, 0.5f));
+        }
+        TrackMeshes.Box(b, 2, new Vector3(0, f + 0.01f, length / 2f), new Vector3(0.25f, 0.02f, length - 2.5f));
+        TrackMeshes.Box(b, 2, new Vector3(0, f + 0.01f, length - 1.25f), new Vector3(0.9f, 0.02f, 0.25f));
+        if (side < 0)
+            TrackMeshes.Box(b, 3, new Vector3(-(w / 2f + 0.6f + 10f), TrackMeshes.GroundDrop(step) + 0.5f, length / 2f), new Vector3(20f, 0.1f, length + 0.7f));
+        else
+            TrackMeshes.Box(b, 3, new Vector3(w / 2f + 0.6f + 10f, TrackMeshes.GroundDrop(step) + 0.5f, length / 2f), new Vector3(20f, 0.1f, length + 0.7f));
+    });
+
+    /// <summary>The water's surface over a half pool.</summary>
+    static Mesh HalfPoolWater(float length) => TrackMeshes.Composed($"HalfPoolWater {length:0.#}", b =>
+    {
+        float w = Sections.LaneWidth / 2f - 0.08f, y = WaterLevel;
+        b.UseSubMesh(0);
+        b.AddFlatQuad(new Vector3(-w, y, 0.15f), new Vector3(-w, y, length - 0.15f), new Vector3(w, y, length - 0.15f), new Vector3(w, y, 0.15f), Vector3.UnitY);
+        TrackMeshes.Box(b, 0, new Vector3(0, (y + PoolFloor) / 2f, length - 0.2f), new Vector3(2 * w, y - PoolFloor, 0.02f));
+    });
+
     /// <summary>Spacing of trampolines and the pit's depth below the pads.</summary>
     public const float TrampolineSpacing = 4.4f, PitDepth = 1.2f;
 
