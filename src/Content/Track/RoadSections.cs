@@ -219,7 +219,7 @@ public static class RoadSections
         // Outer wall with its coping, and a low inner wall the other half's racers step over.
         TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.25f), (f + top) / 2f, length / 2f), new Vector3(0.5f, top - f, length + 0.5f));
         TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.35f), top + 0.06f, length / 2f), new Vector3(0.75f, 0.12f, length + 0.7f));
-        TrackMeshes.Box(b, 1, new Vector3(-side * (w / 2f), (f + top) / 2f, length / 2f), new Vector3(0.16f, top - f, length));
+        TrackMeshes.Box(b, 1, new Vector3(-side * (w / 2f + 0.1f), (f + top) / 2f - 0.3f, length / 2f), new Vector3(0.4f, top - f + 0.6f, length));
         foreach (float z in new[] { 0f, length })
         {
             TrackMeshes.Box(b, 1, new Vector3(0, (f + top) / 2f - 0.1f, z), new Vector3(w, top - f - 0.2f, 0.3f));
