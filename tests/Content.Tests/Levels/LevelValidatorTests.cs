@@ -197,7 +197,7 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
-    [InlineData("""{ "kind": "gates", "modes": ["Swimming", "Shower"] }, { "kind": "halves", "left": "pool", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
+    [InlineData("""{ "kind": "gates", "modes": ["Climbing", "Shower"] }, { "kind": "halves", "left": "climb", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
@@ -242,6 +242,32 @@ public class LevelValidatorTests
         }
         // Each half begins with its own highlight, on its own side.
         Assert.Equal(2, halves.Count(p => p.Node.ChildCount > 1 && Walk(p.Node).Any(o => o.CompareTag(LevelTags.RoadHighlight))));
+    }
+
+    // A pool half is a pool of its own beside the other half: its own node with its pieces, water and
+    // two sharks, the pieces on the half's middle (where a swimming computer racer is drawn to).
+    [Fact]
+    public void A_pool_half_is_a_pool_of_its_own_on_its_side()
+    {
+        var (definition, root) = Build("""
+            { "name": "pool halves", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Swimming", "IceSkating"], "shuffle": "false" },
+              { "kind": "halves", "left": "pool", "right": "snow", "length": 26 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        Assert.Empty(root.Scene.Errors);
+        var pieces = Walk(root.Node).Where(o => o.Tag == "WaterPool" && o.Layer == Layers.Roads).ToList();
+        Assert.True(pieces.Count >= 3);
+        var pool = Assert.Single(pieces.Select(p => p.Node.Parent).Distinct());
+        Assert.Equal(2, Walk(pool!).Count(o => o.CompareTag(LevelTags.Shark)));
+        var right = Vector3.Transform(Vector3.UnitX, pool!.Rotation);
+        Assert.All(pieces, p => Assert.Equal(-Sections.LaneWidth / 2f, Vector3.Dot(p.Node.Position, right), 3));
+        // The snow half lies beside it off any path, so the racers keep their own speed on it.
+        var snow = Walk(root.Node).Where(o => o.Tag == "SnowyRoad" && o.Layer == Layers.Roads).ToList();
+        Assert.NotEmpty(snow);
+        Assert.All(snow, o => Assert.Null(o.GetComponentInParent<ModeRush.Game.Track.PathInfo>()));
     }
 
     [Fact]
