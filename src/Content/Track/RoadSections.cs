@@ -242,6 +242,99 @@ public static class RoadSections
         TrackMeshes.Box(b, 0, new Vector3(0, (y + PoolFloor) / 2f, length - 0.2f), new Vector3(2 * w, y - PoolFloor, 0.02f));
     });
 
+    /// <summary>
+    /// How far to its right of a half road's node a computer racer aims (half of its half-road offset).
+    /// Sloped pieces are not mirrored, so each climbing half's node lies this far left of the half's middle.
+    /// </summary>
+    public const float HalfRoadAim = 3.75f / 2f;
+
+    /// <summary>Height of a climbing half's wall, and the slope of the way down its far side, in degrees.</summary>
+    public const float ClimbHalfHeight = 3f, ClimbHalfDescent = 25f;
+
+    /// <summary>
+    /// One half of the road as a climbing wall, from the cursor: a foot, a steep wall up to a plateau and
+    /// a gentler slope back down, all of the climbing road, so the half ends level with the other one.
+    /// Its slabs lie on the half's middle, their nodes <see cref="HalfRoadAim"/> to the left (tilted pieces
+    /// are never mirrored). A block under it shows it solid.
+    /// </summary>
+    public static void ClimbHalf(TrackContext ctx, Node parent, RoadKind kind, float length, float side, SectionDefinition s)
+    {
+        const float width = Sections.LaneWidth;
+        float height = s.Option("height", ClimbHalfHeight);
+        var c = ctx.Cursor;
+        var start = c.Position;
+        var rotation = c.Rotation;
+        float lateral = side * width / 2f;
+        var group = ctx.Scene.CreateObject($"Climb {ctx.RoadSections} {(side < 0 ? "L" : "R")}", parent);
+        string name = kind.Tag + Sections.HalfNameSuffix;
+        float run = 0f;
+        SceneObject Piece(float length, float rise, Color surface)
+        {
+            var p = TrackPieces.Road(ctx, group.Node, kind.Tag, length, surface, kind.Edge, rise, width: width, lateral: lateral, name: name, curbs: false, groundWidth: 0f);
+            // The node sits where a computer racer's aim for an unmirrored half lands on this half's middle;
+            // the slab and its deck are moved back onto the half.
+            p.Node.Position -= c.Right * HalfRoadAim;
+            var box = p.GetComponent<BoxCollider>()!;
+            box.Center = box.Center with { X = HalfRoadAim };
+            for (int i = 0; i < p.Node.ChildCount; i++) p.Node.GetChild(i).LocalPosition += new Vector3(HalfRoadAim, 0, 0);
+            run += length;
+            return p;
+        }
+
+        var foot = Piece(Sections.EntryLength, 0f, Color.FromHex("#C9B79C"));
+        Sections.Highlight(ctx, foot, width);
+        foreach (var (angle, l) in s_fillet)
+        {
+            float a = angle * MathX.Deg2Rad;
+            Piece(l * MathF.Cos(a), l * MathF.Sin(a), kind.Surface);
+        }
+        float wallFrom = run, rise = height - FilletRise, wallRun = RampRun(rise);
+        var wall = Piece(wallRun, rise, kind.Surface);
+        HalfHolds(ctx, wall, rise / MathF.Sin(RampAngle * MathX.Deg2Rad));
+        wall.Node.GetChild(wall.Node.ChildCount - 1).LocalPosition += new Vector3(HalfRoadAim, 0, 0);
+        float down = height / MathF.Tan(ClimbHalfDescent * MathX.Deg2Rad);
+        float top = length - run - down;
+        if (top < 2f) throw ctx.Fail($"a climbing half of height {height} needs a length of at least {run + down + 2f:0.#}");
+        float topFrom = run;
+        Piece(top, 0f, kind.Surface);
+        float downFrom = run;
+        Piece(down, -height, Color.FromHex("#C9B79C"));
+
+        // The block under the wall, the plateau and the way down, standing on the land.
+        float baseY = -TrackPieces.Thickness;
+        var body = TrackMeshes.Composed($"ClimbHalfBody {length:0.#} {height:0.#}", b =>
+        {
+            float h = height;
+            TrackMeshes.Part(b, 0, Meshes.Wedge, new Vector3(0, baseY + h / 2f, wallFrom + (topFrom - wallFrom) / 2f), new Vector3(width, h, topFrom - wallFrom));
+            TrackMeshes.Box(b, 0, new Vector3(0, baseY + h / 2f, topFrom + top / 2f), new Vector3(width, h, top));
+            TrackMeshes.Part(b, 0, Meshes.Wedge, new Vector3(0, baseY + h / 2f, downFrom + down / 2f), new Vector3(width, h, down),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        });
+        TrackPieces.PlaceMesh(ctx, "WallBody", start + c.Right * lateral, rotation, body, new[] { TrackPalette.Lit(kind.Edge) }, group.Node);
+        RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(group.Node, wall, start, length, s), side);
+    }
+
+    /// <summary>Holds across a half-wide wall's face, in the wall piece's space.</summary>
+    static void HalfHolds(TrackContext ctx, SceneObject wall, float slopeLength)
+    {
+        float l = MathF.Round(slopeLength, 1);
+        var mesh = TrackMeshes.Composed($"HalfClimbingHolds {l}", b =>
+        {
+            var rng = new RandomSource(4712);
+            for (float z = -l / 2f + 0.4f; z < l / 2f - 0.3f; z += 0.55f)
+                for (int i = 0; i < 2; i++)
+                {
+                    float x = -0.8f + i * 1.6f + rng.Range(-0.4f, 0.4f);
+                    float sz = rng.Range(0.22f, 0.4f);
+                    TrackMeshes.Part(b, rng.Range(0, 4), Meshes.Sphere, new Vector3(x, 0.04f, z + rng.Range(-0.2f, 0.2f)), new Vector3(sz, sz * 0.55f, sz * 0.8f));
+                }
+        });
+        TrackPieces.LocalMesh(ctx, wall.Node, "Holds", Vector3.Zero, mesh, new[]
+        {
+            TrackPalette.Lit(Color.FromHex("#FF4D6D")), TrackPalette.Lit(Color.FromHex("#FFD60A")), TrackPalette.Lit(Color.FromHex("#4CC9F0")), TrackPalette.Lit(Color.FromHex("#80ED99")),
+        });
+    }
+
     /// <summary>Spacing of trampolines and the pit's depth below the pads.</summary>
     public const float TrampolineSpacing = 4.4f, PitDepth = 1.2f;
 

@@ -280,7 +280,7 @@ public static class Sections
 
     /// <summary>The road kinds halves may lay: plain roads whose record says they cover half the width.</summary>
     public static bool HalvesInto(RoadKind kind) =>
-        (SplitsInto(kind) && kind.HalfRoad) || kind.Shape == RoadShape.Pool || kind.Type == RoadType.Snow;
+        (SplitsInto(kind) && kind.HalfRoad) || kind.Shape is RoadShape.Pool or RoadShape.Ramp || kind.Type == RoadType.Snow;
 
     /// <summary>The ending of the name of every half-road piece (the level check allows such pieces beside a path node).</summary>
     public const string HalfNameSuffix = "Half";
@@ -312,7 +312,10 @@ public static class Sections
         Tutorial(ctx, s);
         ctx.RoadSections++;
         var group = ctx.Scene.CreateObject($"Halves {ctx.RoadSections}", ctx.Track.Node);
-        foreach (var (kind, side) in new[] { (left, -1f), (right, 1f) })
+        // A climbing half is laid first: the centre line (and so the level path) keeps the last half's
+        // marks, which should stay level rather than climb.
+        var order = new[] { (left, -1f), (right, 1f) }.OrderBy(h => h.Item1.Shape == RoadShape.Ramp ? 0 : 1).ToArray();
+        foreach (var (kind, side) in order)
         {
             // Both halves start from the same line: the second is laid from where the first began.
             c.Position = start;
@@ -320,13 +323,20 @@ public static class Sections
             var marker = ctx.Scene.CreateObject("AISwitch " + kind.TargetMode, group.Node);
             marker.Node.SetPositionAndRotation(start + c.Right * (side * LaneWidth / 2f), c.Rotation);
             marker.AddComponent<AISwitchTrigger>(a => a.TargetMode = kind.TargetMode);
-            // One land strip under both halves, laid by the left; beside a pool (sunk below the land) each half has its own.
+            // One land strip under both halves, laid by the left; beside a pool or a wall each half has its own.
             bool pools = left.Shape == RoadShape.Pool || right.Shape == RoadShape.Pool;
-            float ground = side < 0 && !pools ? TrackPieces.GroundWidth : 0f;
-            if (pools && kind.Shape != RoadShape.Pool) OuterLand(ctx, group.Node, start, length, side);
+            bool ownLand = pools || left.Shape == RoadShape.Ramp || right.Shape == RoadShape.Ramp;
+            float ground = side < 0 && !ownLand ? TrackPieces.GroundWidth : 0f;
+            if (ownLand && kind.Shape != RoadShape.Pool) OuterLand(ctx, group.Node, start, length, side);
             if (kind.Shape == RoadShape.Pool)
             {
                 RoadSections.PoolHalf(ctx, group.Node, kind, length, side, s);
+                continue;
+            }
+            if (kind.Shape == RoadShape.Ramp)
+            {
+                if (pools) throw ctx.Fail("a climbing half rises above the land; lay it beside a road, not a pool");
+                RoadSections.ClimbHalf(ctx, group.Node, kind, length, side, s);
                 continue;
             }
             var entry = HalfPiece(ctx, group.Node, kind, EntryLength, side, ground);

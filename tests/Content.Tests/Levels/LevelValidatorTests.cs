@@ -197,7 +197,7 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
-    [InlineData("""{ "kind": "gates", "modes": ["Climbing", "Shower"] }, { "kind": "halves", "left": "climb", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
@@ -268,6 +268,38 @@ public class LevelValidatorTests
         var snow = Walk(root.Node).Where(o => o.Tag == "SnowyRoad" && o.Layer == Layers.Roads).ToList();
         Assert.NotEmpty(snow);
         Assert.All(snow, o => Assert.Null(o.GetComponentInParent<ModeRush.Game.Track.PathInfo>()));
+    }
+
+    // A climbing half rises to a plateau and comes back down beside the other half; a computer racer's
+    // aim for each of its pieces (the node moved half a half-road width to its right) lands on the wall.
+    [Fact]
+    public void A_climbing_half_rises_and_returns_level_on_its_own_side()
+    {
+        var (definition, root) = Build("""
+            { "name": "climb halves", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Climbing", "Ballerina"], "shuffle": "false" },
+              { "kind": "halves", "left": "climb", "right": "ballet", "length": 24 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        Assert.Empty(root.Scene.Errors);
+        var physics = PhysicsWorld.Of(root.Scene);
+        var walls = Walk(root.Node).Where(o => o.Tag == "ClimbWall" && o.Layer == Layers.Roads).ToList();
+        Assert.True(walls.Max(o => o.Node.Position.Y) > 2f);
+        foreach (var piece in walls)
+        {
+            Assert.True(piece.Node.LocalScale.X > 0);
+            var right = Vector3.Transform(Vector3.UnitX, piece.Node.Rotation) with { Y = 0 };
+            var aim = piece.Node.Position + Vector3.Normalize(right) * 3.75f / 2f;
+            Assert.True(aim.X < 0, "the aim lies on the left half");
+            Assert.True(physics.Raycast(aim + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 6f, 1 << Layers.Roads));
+            Assert.Equal("ClimbWall", hit.Collider.Object.Tag);
+            // The solid is where the piece is drawn: up on the plateau, not left lying on the land.
+            Assert.Equal(piece.Node.Position.Y, hit.Point.Y, 1);
+        }
+        // The ballet half beside it stays level and carries on to the finish.
+        Assert.All(Walk(root.Node).Where(o => o.Tag == "Ballet" && o.Layer == Layers.Roads), o => Assert.Equal(0f, o.Node.Position.Y, 3));
     }
 
     [Fact]
