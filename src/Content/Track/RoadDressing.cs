@@ -64,51 +64,6 @@ public static class RoadDressing
 
     const float Half = TrackPieces.RoadWidth / 2f;
 
-    /// <summary>
-    /// Dresses one half of a pair of half roads (<paramref name="side"/> −1 left, +1 right): the
-    /// kind's obstacles in its own lane, its scenery on its own outer side only.
-    /// </summary>
-    public static void DressHalf(TrackContext ctx, RoadKind kind, Stretch s, float side)
-    {
-        var rng = new RandomSource(StableHash(ctx.Definition.Name) ^ (s.Section.Index * 7919) ^ (side < 0 ? 17 : 31));
-        float lane = side * Sections.LaneWidth / 2f;
-        float outer = side * (Half + 0.5f);
-        // A few obstacles down the lane's middle: a racer of the lane's mode steers past on either side.
-        void Lane(int count, Func<Vector3, SceneObject> make)
-        {
-            float span = s.Length - 8f;
-            for (int i = 0; i < count; i++) make(At(ctx, s, 6f + span * (i + 0.5f) / count, lane + (i % 2 == 0 ? -0.35f : 0.35f)));
-        }
-        switch (kind.Name)
-        {
-            case "shower":
-                Lane(2, p => Props.Soap(ctx, p, s.Parent));
-                for (float a = 4f; a < s.Length; a += 6f) Props.ShowerHead(ctx, At(ctx, s, a, outer), side);
-                Props.TileWall(ctx, At(ctx, s, 0.5f, side * (Half + 1.3f), -0.62f), s.Length - 1f);
-                break;
-            case "ballet":
-                Lane(2, p => Props.BananaPeel(ctx, p, s.Parent));
-                var barre = Props.BarreAndMirror(ctx, At(ctx, s, 1f, side * (Half + 0.6f), 0f), s.Length - 2f);
-                if (side < 0)
-                {
-                    barre.Node.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-                    barre.Node.Position = At(ctx, s, s.Length - 1f, side * (Half + 0.6f), 0f);
-                }
-                break;
-            case "redcarpet":
-                Props.Stanchions(ctx, At(ctx, s, 0.5f, outer), s.Length - 1f);
-                for (float a = 3f; a < s.Length; a += 4f) Props.Photographer(ctx, At(ctx, s, a, side * (Half + 1.6f), -0.1f), side);
-                for (float a = 6f; a < s.Length; a += 10f) Props.Spotlight(ctx, At(ctx, s, a, side * (Half + 3.4f), -0.1f), side);
-                break;
-            case "fat":
-                // Panes across the lane: a fat racer bursts through, anyone else crosses to the other half.
-                for (int i = 0; i < 2; i++)
-                    Props.GlassPane(ctx, At(ctx, s, 7f + (s.Length - 10f) * i, lane), s.Parent, Sections.LaneWidth - 0.3f);
-                Sides(ctx, s, rng, 3f, 6f, 9f, (a, sd) => { if (sd == side) Props.Sweets(ctx, At(ctx, s, a, sd * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)); });
-                break;
-        }
-    }
-
     /// <summary>A point on the stretch: <paramref name="along"/> units in, <paramref name="across"/> to the right.</summary>
     static Vector3 At(TrackContext ctx, Stretch s, float along, float across, float up = 0f)
     {
