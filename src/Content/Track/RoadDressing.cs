@@ -238,7 +238,7 @@ public static class RoadDressing
             int pose;
             do pose = rng.Range(1, 5); while (pose == last);
             last = pose;
-            Props.PoseWall(ctx, At(ctx, s, 7f + (s.Length - 9f) * (walls == 1 ? 0.5f : i / (float)(walls - 1)), 0), s.Parent, pose);
+            Props.PoseWall(ctx, At(ctx, s, 7f + (s.Length - 9f) * (walls == 1 ? 0.5f : i / (float)(walls - 1)), 0), s.Parent, pose, PoseWalls.IsMirrored(s.Section));
         }
     }
 

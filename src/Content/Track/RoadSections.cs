@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -53,6 +54,7 @@ public static class RoadSections
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
         Sections.ExitPiece(ctx, node);
         TrackPieces.FinishPath(ctx, node, 1f);
+        if (kind.Type == RoadType.PoseWall && PoseWalls.IsMirrored(s)) PoseWalls.MirrorPath(node);
     }
 
     /// <summary>Run of a ramp rising <paramref name="height"/> at <see cref="RampAngle"/>.</summary>
@@ -369,7 +371,13 @@ public static class RoadSections
             // thrown off it just before the edge; the road under it still carries the racer on a
             // little way, so the next pads reach well beyond the point a jump aims at.
             if (i == 0) Props.Trampoline(ctx, row.Node, 1, edge - c.Forward * 0.7f + Vector3.UnitY * 0.04f, c.Rotation, 0.5f, 0.5f);
-            else Props.Trampoline(ctx, row.Node, i + 1, edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation, 0.8f, 2.6f);
+            else
+            {
+                // The pads over the pit are the level's pogo road pieces: the level build puts one in
+                // place of each of these, at the point a jump aims at.
+                var spot = ctx.Scene.CreateObject(LevelManager.PogoRoadName, row.Node);
+                spot.Node.SetPositionAndRotation(edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation);
+            }
         }
         // Anyone else walks on off the edge: pushed over it, rather than left teetering on it.
         var fall = TrackPieces.Trigger(ctx, "FallOff", LevelTags.FallTrigger, depth: 1.05f, height: 0.35f, parent: course.Node);
@@ -379,7 +387,7 @@ public static class RoadSections
 
         TrackPieces.PlaceMesh(ctx, "FoamPit", edge, c.Rotation, Props.FoamPit(pit), new[]
         {
-            TrackPalette.Lit(Color.FromHex("#7B6CF6")), TrackPalette.Lit(Color.FromHex("#FF7EB6")), TrackPalette.Lit(Color.FromHex("#FFD166")), TrackPalette.Lit(ctx.Ground),
+            TrackPalette.Lit(Color.FromHex("#7B6CF6")), TrackPalette.Lit(Color.FromHex("#FF7EB6")), TrackPalette.Lit(Color.FromHex("#FFD166")), TrackPalette.Lit(ctx.Ground), TrackPalette.Lit(ctx.Ground),
         }, course.Node);
         c.Position = edge + c.Forward * pit;
         c.Mark();

@@ -273,7 +273,8 @@ public static class Sections
             float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
             var entry = TrackPieces.Road(ctx, lane.Node, kind.Tag, EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
             Highlight(ctx, entry, LaneWidth, barrier: true);
-            TrackPieces.Road(ctx, lane.Node, kind.Tag, length - EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+            var rest = TrackPieces.Road(ctx, lane.Node, kind.Tag, length - EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+            RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(lane.Node, rest, start, length, s), side);
         }
         Props.Separator(ctx, start + c.Forward * EntryLength, length - EntryLength, ctx.Track.Node);
     }

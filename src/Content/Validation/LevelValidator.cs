@@ -375,7 +375,9 @@ public static class LevelValidator
                 throw Fail(pad, "a trampoline needs an animator with the trigger \"Push\" at or above its pad");
             var row = t.Parent!;
             int last = t.SiblingIndex;
-            while (last + 1 < row.ChildCount && row.GetChild(last + 1).Name.Contains("Trampoline", StringComparison.Ordinal)) last++;
+            // A node named "PogoRoad" becomes a trampoline when the race builds the level.
+            static bool IsTrampoline(Node n) => n.Name.Contains("Trampoline", StringComparison.Ordinal) || n.Name == LevelManager.PogoRoadName;
+            while (last + 1 < row.ChildCount && IsTrampoline(row.GetChild(last + 1))) last++;
             if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
         }
 
