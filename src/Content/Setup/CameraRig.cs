@@ -61,7 +61,8 @@ public static class CameraRig
             v.SmoothLookAt = true;
             v.LookAtSpeed = 0.5f;
         });
-        var coinRush = View(scene, rig, "CoinRushCamera", offset: new(3.6f, 3.4f, 6.5f), look: new(0, 1.3f, 0f), v =>
+        // Inside the row of catwalk spotlights and above their heads, so the walk is never filmed through a lamp.
+        var coinRush = View(scene, rig, "CoinRushCamera", offset: new(2.4f, 4.0f, 6.5f), look: new(0, 1.3f, 0f), v =>
         {
             v.LookAt = false;
             v.SmoothFollow = true;

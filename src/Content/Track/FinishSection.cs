@@ -268,7 +268,7 @@ public static class FinishSection
             }
         for (float a = 5f; a < length; a += 8f)
             foreach (float side in new[] { -1f, 1f })
-                Props.Spotlight(ctx, start + c.Forward * a + c.Right * side * 3.2f, side);
+                Props.Spotlight(ctx, start + c.Forward * a + c.Right * side * 3.9f, side);
     }
 
     // ---- meshes -----------------------------------------------------------------------------------
