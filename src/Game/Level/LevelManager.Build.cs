@@ -201,6 +201,7 @@ public sealed partial class LevelManager
         if (particles != null)
             for (int i = 0; i < particles.Node.ChildCount; i++) Remove(particles.Node.GetChild(i).Object);
 
+        SettleRaceWinner(leaving: true);
         Winners.Clear();
         CameraSpeedFX?.Stop();
         CameraShutterFX?.Stop();
