@@ -160,6 +160,11 @@ public static class Sections
             m.Mesh = TurnTile(side, sign, step);
             m.Materials = new[] { TrackPalette.Lit(kind.Surface), TrackPalette.Lit(kind.Edge), TrackPalette.Lit(ctx.Ground) };
         });
+        const float ground = TrackPieces.GroundWidth / 2f;
+        ctx.Grounds.Add(new GroundPiece(tile.GetComponent<MeshRenderer>()!, ground, ground, ground, (l, r) => TurnTile(side, sign, step, l, r))
+        {
+            MakeSquare = (l, r, back, ahead) => TurnTile(side, sign, step, l, r, back, ahead),
+        });
         ctx.LastPiece = tile;
 
         Vector3 entry = c.Position;
@@ -178,13 +183,17 @@ public static class Sections
     }
 
     // The bend's tile: surface, curbs along the two outside edges, land.
-    static Mesh TurnTile(float side, float sign, int step) => TrackMeshes.Composed($"TurnTile {side:0.##} {sign} {step}", b =>
+    static Mesh TurnTile(float side, float sign, int step, float groundLeft = TrackPieces.GroundWidth / 2f, float groundRight = TrackPieces.GroundWidth / 2f,
+        float groundBack = TrackPieces.GroundWidth / 2f, float groundAhead = TrackPieces.GroundWidth / 2f) =>
+        TrackMeshes.Composed($"TurnTile {side:0.##} {sign} {step} {groundLeft:0.#} {groundRight:0.#} {groundBack:0.#} {groundAhead:0.#}", b =>
     {
         const float t = TrackPieces.Thickness, cw = TrackMeshes.CurbWidth, ch = TrackMeshes.CurbHeight;
         TrackMeshes.Box(b, 0, new Vector3(0, -t / 2f, 0), new Vector3(side, t, side));
         TrackMeshes.Box(b, 1, new Vector3(-sign * (side / 2f - cw / 2f), ch / 2f, 0), new Vector3(cw, ch, side));
         TrackMeshes.Box(b, 1, new Vector3(0, ch / 2f, side / 2f - cw / 2f), new Vector3(side, ch, cw));
-        TrackMeshes.Box(b, 2, new Vector3(0, TrackMeshes.GroundDrop(step), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth));
+        if (groundLeft + groundRight > 0 && groundBack + groundAhead > 0)
+            TrackMeshes.Box(b, 2, new Vector3((groundRight - groundLeft) / 2f, TrackMeshes.GroundDrop(step), (groundAhead - groundBack) / 2f),
+                new Vector3(groundLeft + groundRight, 0.1f, groundBack + groundAhead));
     });
 
     public static void Gates(TrackContext ctx, SectionDefinition s)
