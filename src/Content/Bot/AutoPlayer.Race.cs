@@ -210,8 +210,10 @@ public sealed partial class AutoPlayer
             float half = (r.Piece.GetComponent<BoxCollider>()?.Size.Z ?? 0f) / 2f;
             if (r.Along + half < along || r.Along - half > along + ahead) continue;
             if (p.GetAnimByTag(r.Tag) is not { } record || record.TargetMode != p.CurrentMode) continue;
-            // The piece's node lies on the road's middle; its slab, on its own side (the left one is mirrored).
-            return map.Measure(r.Piece.Node.TransformPoint(new Vector3(Track.Sections.LaneWidth / 2f, 0f, 0f))).Lateral;
+            // The middle of the piece's slab: most half pieces sit on the road's middle with the slab on
+            // their own side (the left one mirrored), a pool half's on the half's middle.
+            var centre = r.Piece.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
+            return map.Measure(r.Piece.Node.TransformPoint(centre with { Y = 0f })).Lateral;
         }
         return null;
     }

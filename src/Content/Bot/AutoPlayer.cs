@@ -100,7 +100,7 @@ public sealed partial class AutoPlayer
         var (screen, root) = ScreenAnswers.Showing(lm);
         if (screen != ScreenAnswers.Screen.None)
         {
-            Answer(screen, root!, ui, dt);
+            Answer(screen, root!, ui, dt, lm);
             return;
         }
         _screenRoot = null;
@@ -223,7 +223,7 @@ public sealed partial class AutoPlayer
     private float _screenWait;
     private bool _watchBonus;
 
-    private void Answer(ScreenAnswers.Screen screen, SceneObject root, UiSystem ui, float dt)
+    private void Answer(ScreenAnswers.Screen screen, SceneObject root, UiSystem ui, float dt, LevelManager lm)
     {
         Activity = "answering " + screen;
         if (_held)
@@ -239,6 +239,8 @@ public sealed partial class AutoPlayer
         }
         _screenWait -= dt;
         if (_screenWait > 0 || _cooldown > 0) return;
+        // Knocked out before anyone finished: a person watches the race out before going on, for a while.
+        if (screen == ScreenAnswers.Screen.GameOver && RaceUndecided(lm) && _screenWait > -RaceWatchSeconds) return;
 
         Button? press = screen switch
         {
@@ -253,6 +255,13 @@ public sealed partial class AutoPlayer
             _screenWait = 1.5f;
         }
     }
+
+    /// <summary>Longest wait on the game-over screen for the race behind it to be decided, in real seconds.</summary>
+    public const float RaceWatchSeconds = 40f;
+
+    /// <summary>Nobody has crossed the finish line yet and a computer racer still runs.</summary>
+    private bool RaceUndecided(LevelManager lm) =>
+        lm.Winners.Count == 0 && _scene.FindAll<AI>().Any(a => a.isPlaying && !a.LevelFinished && !a.Dead && !a.Object.IsDestroyedOrPending);
 
     private Button? BonusAnswer(BonusRVScript bonus, UiSystem ui)
     {

@@ -129,7 +129,8 @@ internal static class HudLayout
 
     private static void BuildInsetView(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
-        var panel = Rect(menu, "RivalView", TopRight, V(-30, -430), V(330, 380), V(1, 1)).Hidden();
+        // High in the corner, above the notification line, so a notice never covers the rival.
+        var panel = Rect(menu, "RivalView", TopRight, V(-30, -40), V(330, 380), V(1, 1)).Hidden();
         panel.Picture(s[InterfaceSprites.Panel], Paper, ImageType.Sliced).BorderScale = 0.6f;
         var screen = Stretch(panel.Node, "Screen", 12, 12, 12, 62);
         parts.AIView = screen.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);

@@ -168,28 +168,45 @@ internal static class HudSprites
         return p.ToSprite(InterfaceSprites.Skull);
     }
 
-    // The four figures of the pose gauge, in gauge order (0, 0.25, 0.5, 0.75): arms up, arms out,
-    // one leg raised, a star jump. Stick figures read at a glance on a small gauge.
+    // The four figures of the pose gauge, in gauge order (0, 0.25, 0.5, 0.75), the poses the racers
+    // strike and the walls' holes show: arms up (I), arms out (T), a star (X) and a squat with the
+    // knees out and fists up (W). Stick figures read at a glance on a small gauge.
     private static Sprite PoseFigure(int pose)
     {
         var p = new SpritePainter(128, 128);
         var head = V(64, 22);
         var neck = V(64, 36);
         var hip = V(64, 76);
-        Vector2 lh, rh, lf, rf;
-        switch (pose)
-        {
-            case 0: lh = V(44, 4); rh = V(84, 4); lf = V(52, 120); rf = V(76, 120); break;
-            case 1: lh = V(12, 44); rh = V(116, 44); lf = V(52, 120); rf = V(76, 120); break;
-            case 2: lh = V(30, 20); rh = V(104, 60); lf = V(60, 122); rf = V(100, 94); break;
-            default: lh = V(18, 14); rh = V(110, 14); lf = V(26, 118); rf = V(102, 118); break;
-        }
         var shoulders = V(64, 44);
-        var figure = Union(
-            Circle(head, 14),
-            Line(neck, hip, 14),
-            Line(shoulders, lh, 12), Line(shoulders, rh, 12),
-            Line(hip, lf, 13), Line(hip, rf, 13));
+        Sdf figure;
+        if (pose == 3)
+        {
+            // The squat: everything a little lower, elbows and knees bent outwards.
+            Vector2 d = V(0, 12);
+            Vector2 h = hip + d, s = shoulders + d;
+            figure = Union(
+                Circle(head + d, 14),
+                Line(neck + d, h, 14),
+                Line(s, V(26, 58), 12), Line(V(26, 58), V(26, 26), 12),
+                Line(s, V(102, 58), 12), Line(V(102, 58), V(102, 26), 12),
+                Line(h, V(30, 102), 13), Line(V(30, 102), V(40, 122), 13),
+                Line(h, V(98, 102), 13), Line(V(98, 102), V(88, 122), 13));
+        }
+        else
+        {
+            Vector2 lh, rh, lf, rf;
+            switch (pose)
+            {
+                case 0: lh = V(44, 4); rh = V(84, 4); lf = V(52, 120); rf = V(76, 120); break;
+                case 1: lh = V(12, 44); rh = V(116, 44); lf = V(52, 120); rf = V(76, 120); break;
+                default: lh = V(18, 14); rh = V(110, 14); lf = V(30, 118); rf = V(98, 118); break;
+            }
+            figure = Union(
+                Circle(head, 14),
+                Line(neck, hip, 14),
+                Line(shoulders, lh, 12), Line(shoulders, rh, 12),
+                Line(hip, lf, 13), Line(hip, rf, 13));
+        }
         p.Outlined(figure, Color.White, Ink, 5);
         return p.ToSprite(PoseIcon(pose));
     }

@@ -122,8 +122,10 @@ public static class RacerTemplates
         // A rival that falls behind catches up hard, so a race stays a race even after its wrong gate.
         ai.rubberbandSystem = new AI.RubberbandSystem
         {
-            // Close by, a little quicker than the player: a rival who took the right roads can pass.
-            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.3f },
+            // Close by, about level with the player on the first levels (the stored scaler starts at 0.9) and a
+            // little quicker once the player keeps winning: a rival who took the right roads can pass, a new
+            // player who took them too still wins the first race.
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.1f },
             IsLosing = new AI.RubberbandSystem.Config { IsInvincible = true, IsEnableObstacleCollision = false, SpeedScaler = 2.0f },
             IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.9f },
         };

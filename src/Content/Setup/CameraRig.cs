@@ -61,7 +61,8 @@ public static class CameraRig
             v.SmoothLookAt = true;
             v.LookAtSpeed = 0.5f;
         });
-        var coinRush = View(scene, rig, "CoinRushCamera", offset: new(3.6f, 3.4f, 6.5f), look: new(0, 1.3f, 0f), v =>
+        // Inside the row of catwalk spotlights and above their heads, so the walk is never filmed through a lamp.
+        var coinRush = View(scene, rig, "CoinRushCamera", offset: new(2.4f, 4.0f, 6.5f), look: new(0, 1.3f, 0f), v =>
         {
             v.LookAt = false;
             v.SmoothFollow = true;
@@ -78,10 +79,12 @@ public static class CameraRig
             v.NoiseStrength = 1f;
             v.NoiseX = NoiseType.Sin; v.NoiseXAmplitude = 0.35f; v.NoiseXFrequency = 1.4f;
         });
-        var aiView = View(scene, rig, "AICameraView", offset: new(0, 1.9f, 3.4f), look: new(0, 1.2f, 0f), v =>
+        // The inset camera stands on a finish spot and looks the way the spot looks: the spot is its
+        // target, so any offset or look point would carry it off the spot (into the sky).
+        var aiView = View(scene, rig, "AICameraView", offset: Vector3.Zero, look: new(0, 0, 1f), v =>
         {
             v.AlignTargetDirection = true;
-            v.SmoothFollow = true;
+            v.LookAt = false;
         });
         var aiDeath = View(scene, rig, "AICameraViewDeath", offset: new(0, 6f, 2f), look: new(0, 0.5f, 0f), v => v.AlignTargetDirection = true);
 

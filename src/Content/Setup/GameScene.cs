@@ -87,6 +87,7 @@ public static class GameScene
             m.BonusLevels = levels.BonusTemplates();
             m.PlayerPref = RacerTemplates.Player;
             m.AIPref = RacerTemplates.AI;
+            m.ABPogoRoad = Track.Props.PogoRoad;
             ui.ApplyTo(m);
             m.CharacterPosition = start.Node;
             m.DollarFXPool = dollarPool;

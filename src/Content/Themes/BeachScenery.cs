@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 
@@ -42,6 +43,15 @@ public sealed class BeachScenery : SceneryStyle
     static readonly Material Mast = M("#8D6E63");
     static readonly Material[] Sails = [M("#FFFFFF"), M("#FFE66D"), M("#FF8FB1")];
     static readonly Material Cloud = M("#FFFFFF");
+
+    // Palms in three greens; a stump of palm wood once passed.
+    static readonly Material[] PalmStump = [PalmTrunk, M("#E8C99A")];
+    public override IReadOnlyList<Props.TreeLook> RoadTrees { get; } =
+    [
+        new(SceneryMeshes.Palm, [PalmTrunk, Fronds[0], Coconut], Props.Stump, PalmStump, 0.7f),
+        new(SceneryMeshes.Palm, [PalmTrunk, Fronds[1], Coconut], Props.Stump, PalmStump, 0.65f),
+        new(SceneryMeshes.Palm, [PalmTrunk, Fronds[2], Coconut], Props.Stump, PalmStump, 0.75f),
+    ];
 
     public override void Dress(SceneryBuilder b)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 
@@ -38,6 +39,16 @@ public sealed class CandyScenery : SceneryStyle
     static readonly Material[] Scoops = [M("#FFF1D6"), M("#FF9EC4"), M("#9EE6C4"), M("#8B5A3C")];
     static readonly Material Cherry = M("#E63946");
     static readonly Material[] Fluff = [M("#FFFFFF"), M("#FFD1E6"), M("#CDEBFF")];
+
+    // Lollipop trees in the candy colours; a snapped stick of rock once passed.
+    public override IReadOnlyList<Props.TreeLook> RoadTrees { get; } =
+    [
+        new(SceneryMeshes.Lollipop, [Stick, Candy[0], Candy[1]], Props.Stump, [Stick, Candy[0]], 0.95f),
+        new(SceneryMeshes.Lollipop, [Stick, Candy[5], Stick], Props.Stump, [Stick, Candy[5]], 0.9f),
+        new(SceneryMeshes.Lollipop, [Stick, Candy[3], Candy[2]], Props.Stump, [Stick, Candy[3]], 1f),
+        new(SceneryMeshes.Lollipop, [Stick, Candy[4], Stick], Props.Stump, [Stick, Candy[4]], 0.9f),
+        new(SceneryMeshes.Lollipop, [Stick, Candy[2], Candy[0]], Props.Stump, [Stick, Candy[2]], 0.95f),
+    ];
 
     public override void Dress(SceneryBuilder b)
     {

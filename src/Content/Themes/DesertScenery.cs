@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 
@@ -41,6 +42,16 @@ public sealed class DesertScenery : SceneryStyle
     static readonly Material Pool = M("#4CC9E8");
     static readonly Material Pyramid = M("#EBC07E");
     static readonly Material[] Dusk = [M("#FFE1CC"), M("#FFD0D6")];
+
+    // Saguaros and now and then a date palm; a cut stub once passed.
+    static readonly Material[] CactusStub = [Green[0], M("#C9E6A8")];
+    public override IReadOnlyList<Props.TreeLook> RoadTrees { get; } =
+    [
+        new(SceneryMeshes.Cactus, [Green[0]], Props.Stump, CactusStub, 1f),
+        new(SceneryMeshes.Cactus, [Green[1]], Props.Stump, [Green[1], M("#C9E6A8")], 0.9f),
+        new(SceneryMeshes.Palm, [PalmTrunk, PalmLeaves, Coconut], Props.Stump, [PalmTrunk, M("#E8C99A")], 0.65f),
+        new(SceneryMeshes.Cactus, [Green[0]], Props.Stump, CactusStub, 1.1f),
+    ];
 
     public override void Dress(SceneryBuilder b)
     {

@@ -62,6 +62,7 @@ public sealed class LevelScenery : Component
         bool sameLevel = _laidFor != null && _content != null && Course != null && _laidFor.Name == level.Name;
         _laidFor = level;
         Paint(level, Style);
+        DressTrees(level, Style);
         // The same level built again gets the same scenery: keep it.
         if (!sameLevel || !SameCourse(level)) Build(level, Style);
         LastBuildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -126,6 +127,24 @@ public sealed class LevelScenery : Component
                     var m = r.GetMaterial(s);
                     if (m != null && m != ground && s_groundMaterials.Contains(m)) r.SetMaterial(s, ground);
                 }
+        }
+    }
+
+    /// <summary>
+    /// Gives the roadside trees the theme's looks (the snow roads' firs keep theirs): a look per
+    /// tree, picked by its place in the row, so the same level always looks the same.
+    /// </summary>
+    static void DressTrees(SceneObject level, SceneryStyle style)
+    {
+        var looks = style.RoadTrees;
+        if (looks.Count == 0) return;
+        var scenery = level.Node.Find("Scenery");
+        if (scenery == null) return;
+        for (int i = 0; i < scenery.ChildCount; i++)
+        {
+            var tree = scenery.GetChild(i).Object;
+            if (tree.Name != Props.RoadTreeName || tree.Node.ChildCount == 0) continue;
+            Props.DressTree(tree, looks[(int)((((uint)i * 2654435761u) >> 7) % (uint)looks.Count)]);
         }
     }
 

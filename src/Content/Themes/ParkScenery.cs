@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 
@@ -35,6 +36,17 @@ public sealed class ParkScenery : SceneryStyle
     static readonly Material[] Blossoms = [M("#FF6B8B"), M("#FFD23F"), M("#FFFFFF"), M("#B28DFF")];
     static readonly Material Pond = M("#5EC8F2");
     static readonly Material White = M("#FFFFFF");
+
+    // Round trees in three greens, now and then a blossom tree; sawn stumps once passed.
+    static readonly Material[] StumpWood = [Trunk, M("#E8C99A")];
+    public override IReadOnlyList<Props.TreeLook> RoadTrees { get; } =
+    [
+        new(SceneryMeshes.Tree, [Trunk, Leaves[0]], Props.Stump, StumpWood, 0.85f),
+        new(SceneryMeshes.Tree, [Trunk, Leaves[1]], Props.Stump, StumpWood, 0.8f),
+        new(SceneryMeshes.Tree, [Trunk, Leaves[2]], Props.Stump, StumpWood, 0.9f),
+        new(SceneryMeshes.Tree, [Trunk, Leaves[0]], Props.Stump, StumpWood, 0.8f),
+        new(SceneryMeshes.Tree, [Trunk, Leaves[3]], Props.Stump, StumpWood, 0.85f),
+    ];
 
     public override void Dress(SceneryBuilder b)
     {

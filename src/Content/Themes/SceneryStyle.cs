@@ -47,6 +47,12 @@ public abstract class SceneryStyle
     /// <summary>The colour slot of a land triangle.</summary>
     public abstract int Band(in LandFace f, LandNoise noise);
 
+    /// <summary>
+    /// The looks of the roadside trees in this theme, standing and cut, one picked per tree; none
+    /// keeps the track's own (the park's round trees). Shared meshes only: there are dozens a level.
+    /// </summary>
+    public virtual IReadOnlyList<Track.Props.TreeLook> RoadTrees => [];
+
     /// <summary>Places the theme's props and sky for one level.</summary>
     public abstract void Dress(SceneryBuilder b);
 

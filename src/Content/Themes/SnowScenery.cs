@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 
@@ -42,6 +43,15 @@ public sealed class SnowScenery : SceneryStyle
     static readonly Material Shutters = M("#5B3A22");
     static readonly Material Ice = M("#BFE6FA");
     static readonly Material Cloud = M("#FFFFFF");
+
+    // Snowy firs; a stump capped with snow once passed.
+    static readonly Material[] SnowyStump = [Trunk, Snow];
+    public override IReadOnlyList<Props.TreeLook> RoadTrees { get; } =
+    [
+        new(SceneryMeshes.SnowPine, [Trunk, Needles[0], Snow], Props.Stump, SnowyStump, 0.8f),
+        new(SceneryMeshes.SnowPine, [Trunk, Needles[1], Snow], Props.Stump, SnowyStump, 0.75f),
+        new(SceneryMeshes.SnowPine, [Trunk, Needles[2], Snow], Props.Stump, SnowyStump, 0.85f),
+    ];
 
     public override void Dress(SceneryBuilder b)
     {

@@ -113,7 +113,7 @@ public static class FinishSection
     /// <summary>
     /// The finish node ("New Finish" in its name) with the two camera spots the inset view uses: child
     /// 0 when the player finishes (looking back at the line, where the computer racer comes in), child
-    /// 1 when a computer racer finishes (beside the catwalk it walks).
+    /// 1 when a computer racer finishes (beside the catwalk, looking at its far end).
     /// </summary>
     static void FinishViews(TrackContext ctx, Node parent, Vector3 line, Vector3 catwalkStart, Vector3 catwalkEnd)
     {
@@ -124,8 +124,9 @@ public static class FinishSection
         var from = line + c.Forward * 5f + c.Right * 2.5f + Vector3.UnitY * 3.5f;
         playerSpot.Node.SetPositionAndRotation(from, MathX.LookRotation(Vector3.Normalize(line - c.Forward * 8f + Vector3.UnitY - from)));
         var aiSpot = ctx.Scene.CreateObject("AIFinishView", views.Node);
-        var middle = Vector3.Lerp(catwalkStart, catwalkEnd, 0.4f);
-        var aiFrom = middle - c.Forward * 6f + c.Right * 6f + Vector3.UnitY * 3.5f;
+        // Aimed near the trophy, where the winner ends its walk and stays while the player still runs.
+        var middle = Vector3.Lerp(catwalkStart, catwalkEnd, 0.8f);
+        var aiFrom = middle - c.Forward * 8f + c.Right * 6f + Vector3.UnitY * 3.5f;
         aiSpot.Node.SetPositionAndRotation(aiFrom, MathX.LookRotation(Vector3.Normalize(middle + Vector3.UnitY - aiFrom)));
     }
 
@@ -267,7 +268,7 @@ public static class FinishSection
             }
         for (float a = 5f; a < length; a += 8f)
             foreach (float side in new[] { -1f, 1f })
-                Props.Spotlight(ctx, start + c.Forward * a + c.Right * side * 3.2f, side);
+                Props.Spotlight(ctx, start + c.Forward * a + c.Right * side * 3.9f, side);
     }
 
     // ---- meshes -----------------------------------------------------------------------------------

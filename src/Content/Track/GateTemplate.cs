@@ -54,6 +54,22 @@ public static class GateTemplate
     /// <summary>One icon template per mode, by the mode's number; an icon stands at its anchor's origin.</summary>
     public static IReadOnlyList<Template> ToolIcons => s_icons.Value;
 
+    /// <summary>Size of a gate's name, in units, where it has the room.</summary>
+    public const float LabelFontSize = 0.42f;
+
+    /// <summary>Width of an upper-case letter of the label font, as a share of its size.</summary>
+    const float LetterWidth = 0.65f;
+
+    /// <summary>
+    /// The name's size: the full size where it fits over its gate, smaller on a narrow gate (a row of
+    /// three or four), so that neighbouring names never run into each other.
+    /// </summary>
+    public static float LabelSize(SportMode mode, float width)
+    {
+        int letters = Math.Max(1, ToolNames[(int)mode].Length);
+        return MathF.Min(LabelFontSize, MathF.Max(0f, width - 0.3f) / (letters * LetterWidth));
+    }
+
     /// <summary>Builds one gate of <paramref name="width"/> at a world place; the caller parents it to its group.</summary>
     public static SceneObject Build(TrackContext ctx, SportMode mode, Vector3 position, Quaternion rotation, float width)
     {
@@ -77,7 +93,7 @@ public static class GateTemplate
         name.Node.LocalPosition = new Vector3(0, Height + 0.55f, 0);
         name.AddComponent<Text>(t =>
         {
-            t.FontSize = 0.42f;
+            t.FontSize = LabelSize(mode, width);
             t.Color = Color.White;
             t.OutlineColor = TrackPalette.Ink;
             t.OutlineWidth = 0.07f;

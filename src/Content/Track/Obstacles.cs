@@ -130,49 +130,135 @@ public static partial class Props
     public const float TrampolineWidth = 6.0f;
 
     /// <summary>
-    /// Trampoline <paramref name="index"/> of a row: its node is named with "Trampoline" and carries
-    /// the animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its child 0 holds the
-    /// splash marks); "Mat" is the bouncing mat. <paramref name="top"/> is the pad's surface at the
-    /// node, the point a jump aims at; the pad reaches <paramref name="back"/> behind it and
-    /// <paramref name="ahead"/> beyond, so a jump that carries a little far still lands.
+    /// Trampoline <paramref name="index"/> of a row, built in place: the short take-off pad at the
+    /// end of a pogo run-up (the pads over the pit come from <see cref="PogoRoad"/>).
+    /// <paramref name="top"/> is the pad's surface at the node, the point a jump aims at; the pad
+    /// reaches <paramref name="back"/> behind it and <paramref name="ahead"/> beyond.
     /// </summary>
     public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation, float back, float ahead)
     {
-        var t = ctx.Scene.CreateObject("Trampoline " + index, row);
+        var t = BuildTrampoline(ctx.Scene, row, "Trampoline " + index, back, ahead);
         t.Node.SetPositionAndRotation(top, rotation);
+        return t;
+    }
+
+    /// <summary>How far a pit pad reaches behind the point a jump aims at, and beyond it.</summary>
+    public const float PadBack = 0.8f, PadAhead = 2.6f;
+
+    /// <summary>
+    /// The pogo road piece the level build puts in place of every node named "PogoRoad": one
+    /// trampoline standing in the pit, its node at the point a jump aims at. The pad reaches a
+    /// little behind that point and well beyond it, so a jump that carries a little far still lands.
+    /// </summary>
+    public static Template PogoRoad { get; } = new("PogoTrampoline", scene => BuildTrampoline(scene, null, "PogoTrampoline", PadBack, PadAhead));
+
+    /// <summary>
+    /// Puts a clone of <see cref="PogoRoad"/> in place of every node named "PogoRoad" under
+    /// <paramref name="level"/>, as the level build does: for views and checks of a level built
+    /// outside the race.
+    /// </summary>
+    public static void SwapPogoRoads(Scene scene, SceneObject level)
+    {
+        var found = new List<Node>();
+        void Collect(Node n)
+        {
+            if (n.Name == Game.Level.LevelManager.PogoRoadName) found.Add(n);
+            for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
+        }
+        Collect(level.Node);
+        foreach (var old in found)
+        {
+            int sibling = old.SiblingIndex;
+            var clone = PogoRoad.Instantiate(scene, old.Position, old.Rotation, old.Parent);
+            clone.Node.SiblingIndex = sibling;
+            old.Object.SetActive(false);
+            scene.Destroy(old.Object);
+        }
+    }
+
+    /// <summary>
+    /// A trampoline at its node's origin: the node is named with "Trampoline" and carries the
+    /// animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its child 0 holds the splash
+    /// marks); "Mat" is the bouncing mat; "Frame" the padded rim, springs and legs.
+    /// </summary>
+    static SceneObject BuildTrampoline(Scene scene, Node? parent, string name, float back, float ahead)
+    {
+        var t = scene.CreateObject(name, parent);
         float depth = back + ahead, mid = (ahead - back) / 2f;
-        var pad = ctx.Scene.CreateObject("Pad", t.Node);
+        var pad = scene.CreateObject("Pad", t.Node);
         pad.Tag = LevelTags.Trampoline;
         pad.Node.LocalPosition = V(0, 0, mid);
         // Nearly as wide as the road: the jump keeps the player's place across, so any place lands.
         pad.AddComponent<BoxCollider>(b => { b.Size = V(TrampolineWidth, 0.3f, depth); b.Center = V(0, -0.15f, 0); });
-        var splash = ctx.Scene.CreateObject("Splashes", pad.Node);
+        var splash = scene.CreateObject("Splashes", pad.Node);
         splash.Node.LocalPosition = V(0, 0.02f, 0);
         float d = MathF.Round(depth, 2);
-        TrackPieces.LocalMesh(ctx, t.Node, PropAnimations.Mat, V(0, 0, mid), Composed($"TrampolineMat {d}", b =>
-        {
-            Box(b, 0, V(0, -0.05f, 0), V(TrampolineWidth - 0.3f, 0.08f, d - 0.3f));
-            Box(b, 1, V(0, -0.02f, 0), V(TrampolineWidth - 1.6f, 0.06f, 0.3f));
-            Box(b, 1, V(0, -0.02f, 0), V(0.3f, 0.06f, MathF.Max(0.2f, d - 0.9f)));
-        }), new[] { M("#3A86FF"), M("#FFBE0B") });
-        TrackPieces.LocalMesh(ctx, t.Node, "Frame", V(0, 0, mid), Composed($"TrampolineFrame {d}", b =>
-        {
-            foreach (float s in new[] { -1f, 1f })
-            {
-                Box(b, 0, V(s * TrampolineWidth / 2f, -0.1f, 0), V(0.22f, 0.22f, d + 0.2f));
-                Box(b, 0, V(0, -0.1f, s * d / 2f), V(TrampolineWidth + 0.2f, 0.22f, 0.22f));
-                foreach (float z in new[] { -1f, 1f })
-                    Cyl(b, 1, V(s * (TrampolineWidth / 2f - 0.2f), -0.9f, z * (d / 2f - 0.2f)), 0.14f, 1.6f);
-            }
-            for (int i = 0; i < 10; i++)
-            {
-                float x = -TrampolineWidth / 2f + 0.3f + i * (TrampolineWidth - 0.6f) / 9f;
-                foreach (float s in new[] { -1f, 1f }) Part(b, 2, Meshes.Cylinder, V(x, -0.08f, s * (d / 2f - 0.18f)), V(0.07f, 0.09f, 0.07f), RotX(90));
-            }
-        }), new[] { M("#FF006E"), M("#8D99AE"), M("#D9D9D9") });
+        PadMesh(scene, t.Node, PropAnimations.Mat, V(0, 0, mid), TrampolineMat(d), new[] { M("#3A86FF"), M("#FFFFFF"), M("#FFBE0B") });
+        PadMesh(scene, t.Node, "Frame", V(0, 0, mid), TrampolineFrame(d), new[] { M("#FF5DA2"), M("#FFD166"), M("#8D99AE"), M("#E9EEF2") });
         t.AddComponent<Animator>(a => a.Controller = PropAnimations.Trampoline);
         return t;
     }
+
+    static void PadMesh(Scene scene, Node parent, string name, Vector3 at, Mesh mesh, Material[] materials)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Node.LocalPosition = at;
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = materials; });
+    }
+
+    // The mat inside the rim: blue, a white ring and a yellow bullseye where the jumps aim (on a
+    // short take-off pad, a white stripe across instead).
+    static Mesh TrampolineMat(float d) => Composed($"TrampolineMat {d}", b =>
+    {
+        float w = TrampolineWidth - 0.9f, l = d - 0.9f;
+        Box(b, 0, V(0, -0.06f, 0), V(w, 0.08f, l));
+        if (l < 1.2f)
+        {
+            Box(b, 1, V(0, -0.015f, 0), V(w - 0.8f, 0.02f, 0.18f));
+            return;
+        }
+        float ring = MathF.Min(2.2f, l - 0.3f);
+        Cyl(b, 1, V(0, -0.02f, 0), ring, 0.02f);
+        Cyl(b, 0, V(0, -0.015f, 0), ring - 0.35f, 0.02f);
+        Cyl(b, 2, V(0, -0.01f, 0), ring * 0.4f, 0.02f);
+    });
+
+    // Padded rim in alternating colours, a ring of springs from rim to mat, and legs into the pit.
+    static Mesh TrampolineFrame(float d) => Composed($"TrampolineFrame {d}", b =>
+    {
+        const float rim = 0.42f, h = 0.2f;
+        float w = TrampolineWidth;
+        // Rim cushions: segments about a unit long, colours alternating all the way round.
+        int across = 6, along = Math.Max(1, (int)MathF.Round(d - 2f * rim));
+        for (int i = 0; i < across; i++)
+            foreach (float s in new[] { -1f, 1f })
+            {
+                float seg = w / across;
+                Box(b, (i + (s > 0 ? 1 : 0)) % 2, V(-w / 2f + seg * (i + 0.5f), -h / 2f + 0.02f, s * (d / 2f - rim / 2f)), V(seg - 0.04f, h, rim));
+            }
+        float inner = d - 2f * rim;
+        for (int i = 0; i < along; i++)
+            foreach (float s in new[] { -1f, 1f })
+            {
+                float seg = inner / along;
+                Box(b, (i + 1 + (s > 0 ? 1 : 0)) % 2, V(s * (w / 2f - rim / 2f), -h / 2f + 0.02f, -inner / 2f + seg * (i + 0.5f)), V(rim, h, seg - 0.04f));
+            }
+        // Springs under the rim's inner edge, across the front and back.
+        for (int i = 0; i < 8; i++)
+        {
+            float x = -w / 2f + 0.7f + i * (w - 1.4f) / 7f;
+            foreach (float s in new[] { -1f, 1f })
+                Part(b, 2, Meshes.Cylinder, V(x, -0.1f, s * (d / 2f - rim - 0.12f)), V(0.08f, 0.14f, 0.08f), RotX(90));
+        }
+        // Steel legs down into the pit, with white feet.
+        foreach (float s in new[] { -1f, 1f })
+            foreach (float z in new[] { -1f, 1f })
+            {
+                var foot = V(s * (w / 2f - 0.25f), -1.0f, z * (d / 2f - 0.25f));
+                Cyl(b, 2, foot, 0.14f, 1.7f);
+                Cyl(b, 3, foot - V(0, 0.85f, 0), 0.3f, 0.1f);
+            }
+    });
 
     /// <summary>
     /// An open manhole: a trigger tagged "Manhole" whose animator has the bool "Closed"; its lid lies
@@ -303,13 +389,17 @@ public static partial class Props
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                Cyl(b, 0, V(s * 3.1f, 0.55f, 0), 0.12f, 1.1f);
-                Ball(b, 2, V(s * 3.1f, 1.2f, 0), V(0.55f));
+                Cyl(b, 0, V(s * 3.1f, 0.6f, 0), 0.16f, 1.2f);
+                Ball(b, 2, V(s * 3.1f, 1.3f, 0), V(0.6f));
             }
-            Cyl(b, 1, V(0, 1.0f, 0), 0.14f, 6.2f, RotZ(90));
-            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, 1.4f), V(0.95f, 0.06f, 1.6f));
-            for (int i = 0; i < 6; i++) Box(b, 3, V(-2.5f + i, 0.03f, -1.4f), V(0.95f, 0.06f, 1.6f));
-        }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066"), M("#4D96FF") });
+            // The bar in pink and white bands, so it reads as the thing to jump from far off.
+            for (int i = 0; i < 8; i++)
+                Cyl(b, i % 2 == 0 ? 1 : 0, V(-2.8f + i * 0.8f, 1.0f, 0), 0.17f, 0.8f, RotZ(90));
+            // Chevrons on the road before it, pointing the way: the take-off run.
+            foreach (float z in new[] { -2.6f, -1.6f })
+                foreach (float s in new[] { -1f, 1f })
+                    Box(b, 2, V(s * 0.9f, 0.02f, z), V(2.0f, 0.04f, 0.35f), RotY(s * 28f));
+        }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066") });
         return o;
     }
 
@@ -318,10 +408,10 @@ public static partial class Props
     /// ("Wall1" to "Wall4"), with the wall's mesh on the same object and the broken wall, hidden, as
     /// child 0.
     /// </summary>
-    public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose)
+    public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose, bool mirrored = false)
     {
         var o = Root(ctx, "Wall" + pose, at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
+        o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose, mirrored); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
         var broken = TrackPieces.LocalMesh(ctx, o.Node, "Broken", Vector3.Zero, PoseWalls.Rubble, new[] { M("#5E60CE"), M("#7B7FE0") });
         broken.SetActive(false);
         return o;

@@ -19,29 +19,56 @@ public static class PoseWalls
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road): negative inside.</summary>
-    public static Sdf Silhouette(int pose)
+    /// <summary>The section option that lays a mirrored pose-wall road ("mirror": true).</summary>
+    public const string MirrorOption = "mirror";
+
+    public static bool IsMirrored(SectionDefinition s) => s.Option(MirrorOption, "false") == "true";
+
+    /// <summary>
+    /// The hole of pose 1 to 4 in wall coordinates (x across from the middle, y up from the road):
+    /// negative inside. The holes are the racers' four poses: an I (arms straight up), a T (arms
+    /// out), an X (arms and legs spread) and a squat W (knees out, fists up beside the head). A
+    /// mirrored wall turns its hole round; the four poses are symmetric, as a racer may strike any
+    /// of them mirrored, so a mirrored wall differs only in its gauge, which the race shows unflipped.
+    /// </summary>
+    public static Sdf Silhouette(int pose, bool mirrored = false)
+    {
+        var hole = Plain(pose);
+        return mirrored ? p => hole(new Vector2(-p.X, p.Y)) : hole;
+    }
+
+    static Sdf Plain(int pose)
     {
         const float limb = 0.55f;
-        Vector2 hip = V(0, 1.05f), neck = V(0, 1.95f), shoulder = V(0, 1.8f);
-        var head = Circle(V(0, 2.38f), 0.38f);
+        bool squat = pose == 4;
+        // The squat lowers the whole body a little.
+        float drop = squat ? 0.25f : 0f;
+        Vector2 hip = V(0, 1.05f - drop), neck = V(0, 1.95f - drop), shoulder = V(0, 1.8f - drop);
+        var head = Circle(V(0, 2.38f - drop), 0.38f);
         var torso = Line(hip, neck, 0.72f);
-        Sdf Legs(float spread) => Union(Line(hip, V(-spread, 0.1f), limb), Line(hip, V(spread, 0.1f), limb));
-        Sdf Arm(Vector2 hand) => Line(shoulder, hand, limb);
+        Sdf Pair(Func<float, Sdf> side) => Union(side(-1f), side(1f));
+        Sdf Legs(float spread) => Pair(s => Line(hip, V(s * spread, 0.1f), limb));
+        Sdf Arms(float x, float y) => Pair(s => Line(shoulder, V(s * x, y), limb));
         Sdf[] parts = pose switch
         {
-            1 => new[] { head, torso, Legs(0.35f), Arm(V(-0.55f, 3.25f)), Arm(V(0.55f, 3.25f)) },
-            2 => new[] { head, torso, Legs(0.35f), Arm(V(-1.75f, 1.85f)), Arm(V(1.75f, 1.85f)) },
-            3 => new[] { head, torso, Legs(0.35f), Arm(V(-1.2f, 3.05f)), Arm(V(1.3f, 0.85f)) },
-            _ => new[] { head, torso, Legs(1.0f), Arm(V(-1.45f, 3.0f)), Arm(V(1.45f, 3.0f)) },
+            1 => new[] { head, torso, Legs(0.35f), Arms(0.55f, 3.25f) },
+            2 => new[] { head, torso, Legs(0.35f), Arms(1.75f, 1.85f) },
+            3 => new[] { head, torso, Legs(0.75f), Arms(1.4f, 3.05f) },
+            _ => new[]
+            {
+                head, torso,
+                // Knees out, feet under them; elbows out at the shoulders, fists up beside the head.
+                Pair(s => Union(Line(hip, V(s * 0.75f, 0.55f), limb), Line(V(s * 0.75f, 0.55f), V(s * 0.5f, 0.1f), limb))),
+                Pair(s => Union(Line(shoulder, V(s * 0.95f, 1.6f), limb), Line(V(s * 0.95f, 1.6f), V(s * 0.95f, 2.45f), limb))),
+            },
         };
         return Union(parts);
     }
 
     /// <summary>The wall of pose <paramref name="pose"/>: slot 0 the wall, slot 1 the white rim of the hole.</summary>
-    public static Mesh Wall(int pose) => TrackMeshes.Composed($"PoseWall {pose}", b =>
+    public static Mesh Wall(int pose, bool mirrored = false) => TrackMeshes.Composed($"PoseWall {pose}{(mirrored ? " mirrored" : "")}", b =>
     {
-        var hole = Silhouette(pose);
+        var hole = Silhouette(pose, mirrored);
         float half = TrackPieces.RoadWidth / 2f;
         int cols = (int)MathF.Ceiling(TrackPieces.RoadWidth / Cell), rows = (int)MathF.Ceiling(Height / Cell);
         float cw = TrackPieces.RoadWidth / cols, ch = Height / rows;
@@ -70,6 +97,35 @@ public static class PoseWalls
             }
         }
     });
+
+    /// <summary>
+    /// Makes a finished pose-wall path node a mirrored one (local x scale −1, which the race reads):
+    /// its road pieces and curve are mirrored back, so they stay where they were laid and nothing is
+    /// drawn inside out.
+    /// </summary>
+    public static void MirrorPath(SceneObject pathNode)
+    {
+        var n = pathNode.Node;
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            // Under a parent mirrored across x a child keeps its place with its position mirrored,
+            // its rotation conjugated by the mirror and its own x scale flipped.
+            var c = n.GetChild(i);
+            var p = c.LocalPosition;
+            var q = c.LocalRotation;
+            var k = c.LocalScale;
+            c.SetLocalPositionAndRotation(new Vector3(-p.X, p.Y, p.Z), new Quaternion(q.X, -q.Y, -q.Z, q.W));
+            c.LocalScale = new Vector3(-k.X, k.Y, k.Z);
+        }
+        n.LocalScale = new Vector3(-1f, 1f, 1f);
+        var m = pathNode.GetComponent<ModeRush.Game.Track.PathManager>()!;
+        for (int i = 0; i < m.PathPoints!.Count; i++)
+        {
+            var p = m.PathPoints[i];
+            m.PathPoints[i] = new Vector3(-p.X, p.Y, p.Z);
+        }
+        m.UpdatePath();
+    }
 
     /// <summary>Broken pieces of a wall lying about the road where it stood.</summary>
     public static Mesh Rubble => TrackMeshes.Composed("PoseWallRubble", b =>

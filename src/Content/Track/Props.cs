@@ -248,6 +248,9 @@ public static partial class Props
             Box(b, 3, V(s * 13.9f, -0.7f + (floor - 0.2f) / 2f + 0.3f, length / 2f), V(21f, -floor + 0.1f, length));
         Box(b, 3, V(0, (floor - 0.65f) / 2f, length + 0.05f), V(TrackPieces.GroundWidth, -floor - 0.6f, 0.1f));
         Box(b, 3, V(0, (floor - 0.65f) / 2f, -0.05f), V(TrackPieces.GroundWidth, -floor - 0.6f, 0.1f));
+        // A thin floor of land under it all, in a slot of its own: a theme's land reads such slabs
+        // and keeps below them, instead of filling the pit up to the road.
+        Box(b, 4, V(0, floor - 0.15f, length / 2f), V(TrackPieces.GroundWidth, 0.1f, length));
     });
 
     /// <summary>Depth of the water at the bottom of a balancing beam's gap.</summary>
@@ -291,25 +294,72 @@ public static partial class Props
 
     // ---- scenery ------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A roadside tree's look: the standing tree and its stump, each a shared mesh with a material
+    /// per slot, and the scale both are drawn at.
+    /// </summary>
+    public sealed record TreeLook(Mesh Standing, Material[] StandingMaterials, Mesh Cut, Material[] CutMaterials, float Scale = 1f);
+
+    /// <summary>Names of the roadside trees: the ones a theme dresses in its own look, and the snowy firs of snow roads.</summary>
+    public const string RoadTreeName = "RoadTree", SnowTreeName = "SnowTree";
+
+    /// <summary>A sawn stump: slot 0 bark, slot 1 the cut face.</summary>
+    public static Mesh Stump => Composed("Stump", b =>
+    {
+        Cyl(b, 0, V(0, 0.22f, 0), 0.5f, 0.44f);
+        Cyl(b, 0, V(0, 0.06f, 0), 0.7f, 0.12f);
+        Cyl(b, 1, V(0, 0.45f, 0), 0.42f, 0.03f);
+    });
+
+    /// <summary>The park's round tree, the look a roadside tree has until a theme gives it another.</summary>
+    public static TreeLook ParkTree { get; } = new(Composed("Tree", b =>
+    {
+        Cyl(b, 0, V(0, 0.6f, 0), 0.35f, 1.2f);
+        Ball(b, 1, V(0, 2f, 0), V(2.2f));
+        Ball(b, 1, V(0.5f, 2.5f, 0.2f), V(1.2f));
+    }), new[] { M("#8D5B3A"), M("#5CC85C") }, Stump, new[] { M("#8D5B3A"), M("#E8C99A") });
+
+    /// <summary>The snow road's fir, snow on its tips.</summary>
+    public static TreeLook SnowyFir { get; } = new(Composed("Pine", b =>
+    {
+        Cyl(b, 0, V(0, 0.6f, 0), 0.35f, 1.2f);
+        Part(b, 1, Meshes.Cone, V(0, 1.5f, 0), V(2.2f, 1.8f, 2.2f));
+        Part(b, 1, Meshes.Cone, V(0, 2.6f, 0), V(1.5f, 1.4f, 1.5f));
+        Part(b, 2, Meshes.Cone, V(0, 3.15f, 0), V(0.8f, 0.6f, 0.8f));
+    }), new[] { M("#8D5B3A"), M("#2D9C5A"), M("#F4FBFF") }, Stump, new[] { M("#8D5B3A"), M("#F4FBFF") });
+
+    /// <summary>
+    /// A roadside tree, tagged "RoadType1Object" and named with "Tree": the player's racer shows the
+    /// standing tree (child 0 of its child 0) while the tree lies ahead, the stump (child 1) once
+    /// it is beside or behind. <paramref name="pine"/> gives the snowy fir of a snow road, which
+    /// keeps its look in every theme; the others take the theme's.
+    /// </summary>
     public static SceneObject Tree(TrackContext ctx, Vector3 at, float size, bool pine)
     {
-        var mesh = pine
-            ? Composed("Pine", b =>
-            {
-                Cyl(b, 0, V(0, 0.6f, 0), 0.35f, 1.2f);
-                Part(b, 1, Meshes.Cone, V(0, 1.5f, 0), V(2.2f, 1.8f, 2.2f));
-                Part(b, 1, Meshes.Cone, V(0, 2.6f, 0), V(1.5f, 1.4f, 1.5f));
-                Part(b, 2, Meshes.Cone, V(0, 3.15f, 0), V(0.8f, 0.6f, 0.8f));
-            })
-            : Composed("Tree", b =>
-            {
-                Cyl(b, 0, V(0, 0.6f, 0), 0.35f, 1.2f);
-                Ball(b, 1, V(0, 2f, 0), V(2.2f));
-                Ball(b, 1, V(0.5f, 2.5f, 0.2f), V(1.2f));
-            });
-        var o = Place(ctx, pine ? "Pine" : "Tree", at, mesh, pine ? new[] { M("#8D5B3A"), M("#2D9C5A"), M("#F4FBFF") } : new[] { M("#8D5B3A"), M("#5CC85C") });
+        var o = ctx.Scene.CreateObject(pine ? SnowTreeName : RoadTreeName, ctx.Scenery.Node);
+        o.Tag = LevelTags.RoadType1Object;
+        o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.Node.LocalScale = new Vector3(size);
+        var looks = ctx.Scene.CreateObject("Looks", o.Node);
+        ctx.Scene.CreateObject("Standing", looks.Node).AddComponent<MeshRenderer>();
+        var cut = ctx.Scene.CreateObject("Cut", looks.Node);
+        cut.AddComponent<MeshRenderer>();
+        cut.SetActive(false);
+        DressTree(o, pine ? SnowyFir : ParkTree);
         return o;
+    }
+
+    /// <summary>Gives a roadside tree made by <see cref="Tree"/> another look (its state, standing or cut, stays).</summary>
+    public static void DressTree(SceneObject tree, TreeLook look)
+    {
+        var looks = tree.Node.GetChild(0);
+        looks.LocalScale = new Vector3(look.Scale);
+        var standing = looks.GetChild(0).Object.GetComponent<MeshRenderer>()!;
+        standing.Mesh = look.Standing;
+        standing.Materials = look.StandingMaterials;
+        var cut = looks.GetChild(1).Object.GetComponent<MeshRenderer>()!;
+        cut.Mesh = look.Cut;
+        cut.Materials = look.CutMaterials;
     }
 
     public static SceneObject Rock(TrackContext ctx, Vector3 at, float size)

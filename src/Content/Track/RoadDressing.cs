@@ -238,7 +238,7 @@ public static class RoadDressing
             int pose;
             do pose = rng.Range(1, 5); while (pose == last);
             last = pose;
-            Props.PoseWall(ctx, At(ctx, s, 7f + (s.Length - 9f) * (walls == 1 ? 0.5f : i / (float)(walls - 1)), 0), s.Parent, pose);
+            Props.PoseWall(ctx, At(ctx, s, 7f + (s.Length - 9f) * (walls == 1 ? 0.5f : i / (float)(walls - 1)), 0), s.Parent, pose, PoseWalls.IsMirrored(s.Section));
         }
     }
 
@@ -312,5 +312,71 @@ public static class RoadDressing
     {
         Sides(ctx, s, rng, 4f, 7f, 10f, (a, side) => Props.SkateRamp(ctx, At(ctx, s, a, side * (Half + 2.2f), -0.05f), side));
         for (float a = 5f; a < s.Length - 2f; a += 6f) Props.TrafficCone(ctx, At(ctx, s, a, (a % 12 < 6 ? -1 : 1) * 2.6f));
+    }
+
+    // ---- halves -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Dresses one half of a road laid as halves (<paramref name="side"/> −1 left, +1 right): the kind's
+    /// hazards in its own lane, its scenery along its outer edge only (the other half has its own).
+    /// </summary>
+    public static void DressHalf(TrackContext ctx, RoadKind kind, Stretch s, float side)
+    {
+        var rng = new RandomSource(StableHash(ctx.Definition.Name) ^ (s.Section.Index * 7919) ^ (side < 0 ? 0x51 : 0xA3));
+        float lane = side * Sections.LaneWidth / 2f, outer = side * TrackPieces.RoadWidth / 2f;
+        // Hazards at alternating sides of the half's middle, so there is always a way past.
+        void InLane(int fallback, Func<Vector3, SceneObject> make)
+        {
+            int count = Count(s, fallback);
+            float gap = (s.Length - 8f) / Math.Max(1, count);
+            for (int i = 0; i < count; i++)
+                make(At(ctx, s, 6f + gap * (i + 0.5f), lane + (i % 2 == 0 ? 0.75f : -0.75f)));
+        }
+        void Outer(float first, float minStep, float maxStep, Action<float> place)
+        {
+            for (float a = first; a < s.Length - 0.5f; a += rng.Range(minStep, maxStep)) place(a);
+        }
+        switch (kind.Name)
+        {
+            case "snow":
+                InLane(2, p => Props.Snowman(ctx, p, s.Parent));
+                Outer(3f, 4.5f, 7f, a =>
+                {
+                    Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 10f), -0.3f), rng.Range(0.8f, 1.3f), pine: true);
+                    if (rng.Value < 0.6f) Props.SnowBank(ctx, At(ctx, s, a + 2f, side * rng.Range(4.2f, 5f), -0.5f), rng.Range(0.7f, 1.1f));
+                });
+                break;
+            case "pool":
+                int n = 0;
+                Outer(4f, 5.5f, 7f, a => Props.Lounger(ctx, At(ctx, s, a, outer + side * 2.2f, -0.15f), side, n++));
+                break;
+            case "shower":
+                InLane(2, p => Props.Soap(ctx, p, s.Parent));
+                for (float a = 4f; a < s.Length; a += 6f) Props.ShowerHead(ctx, At(ctx, s, a, outer + side * 0.5f), side);
+                Props.TileWall(ctx, At(ctx, s, 0.5f, outer + side * 1.3f, -0.62f), s.Length - 1f);
+                break;
+            case "ballet":
+                InLane(2, p => Props.BananaPeel(ctx, p, s.Parent));
+                var barre = Props.BarreAndMirror(ctx, At(ctx, s, 1f, outer + side * 0.6f, 0f), s.Length - 2f);
+                if (side < 0)
+                {
+                    barre.Node.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                    barre.Node.Position = At(ctx, s, s.Length - 1f, outer + side * 0.6f, 0f);
+                }
+                break;
+            case "redcarpet":
+                Props.Stanchions(ctx, At(ctx, s, 0.5f, outer + side * 0.5f), s.Length - 1f);
+                for (float a = 3f; a < s.Length; a += 4f) Props.Photographer(ctx, At(ctx, s, a + (side > 0 ? 2f : 0f), outer + side * 1.6f, -0.1f), side);
+                break;
+            case "fat":
+                Outer(3f, 6f, 9f, a => Props.Sweets(ctx, At(ctx, s, a, side * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)));
+                break;
+            case "pillow":
+                Outer(2f, 4f, 6f, a => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
+                break;
+            case "cheerleader":
+                Outer(3f, 4f, 6f, a => Props.PomPoms(ctx, At(ctx, s, a, outer + side * rng.Range(1.2f, 2.5f), -0.6f)));
+                break;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -53,6 +54,7 @@ public static class RoadSections
         TrackPieces.PathPoint(node, ctx.Cursor.Position);
         Sections.ExitPiece(ctx, node);
         TrackPieces.FinishPath(ctx, node, 1f);
+        if (kind.Type == RoadType.PoseWall && PoseWalls.IsMirrored(s)) PoseWalls.MirrorPath(node);
     }
 
     /// <summary>Run of a ramp rising <paramref name="height"/> at <see cref="RampAngle"/>.</summary>
@@ -164,6 +166,177 @@ public static class RoadSections
         RoadDressing.Dress(ctx, kind, new RoadDressing.Stretch(pool.Node, rest, start, length, s));
     }
 
+    /// <summary>Longest piece of a pool half: a computer racer is drawn toward the next piece ahead, so they come often.</summary>
+    public const float PoolHalfPiece = 6f;
+
+    /// <summary>
+    /// One half of the road as a pool of its own, from the cursor: its own node (its sharks are looked
+    /// for under its pieces' parent), the swimmers' level as pieces on the half's middle, a half-wide
+    /// basin, water and trigger, and two sharks that lurk on either side of the half's middle.
+    /// </summary>
+    public static void PoolHalf(TrackContext ctx, Node parent, RoadKind kind, float length, float side, SectionDefinition s)
+    {
+        const float width = Sections.LaneWidth;
+        var c = ctx.Cursor;
+        var start = c.Position;
+        var rotation = c.Rotation;
+        float lateral = side * width / 2f;
+        var pool = ctx.Scene.CreateObject($"Pool {ctx.RoadSections} {(side < 0 ? "L" : "R")}", parent);
+        pool.Node.SetPositionAndRotation(start + c.Right * lateral, rotation);
+
+        string name = kind.Tag + Sections.HalfNameSuffix;
+        var entry = TrackPieces.Road(ctx, pool.Node, kind.Tag, Sections.EntryLength, kind.Surface, kind.Edge, width: width, lateral: lateral, name: name, drawn: false);
+        var h = Sections.Highlight(ctx, entry, width);
+        h.Node.LocalPosition = new Vector3(0, WaterLevel + 0.03f, 0);
+        float left = length - Sections.EntryLength;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(left / PoolHalfPiece));
+        SceneObject rest = entry;
+        for (int i = 0; i < pieces; i++)
+            rest = TrackPieces.Road(ctx, pool.Node, kind.Tag, left / pieces, kind.Surface, kind.Edge, width: width, lateral: lateral, name: name, drawn: false);
+
+        var at = start + c.Right * lateral;
+        TrackPieces.PlaceMesh(ctx, "Basin", at, rotation, HalfPoolBasin(length, side, TrackPieces.GroundStep(ctx)),
+            new[] { TrackPalette.Lit(Color.FromHex("#7FD0F5")), TrackPalette.Lit(TrackPalette.White), TrackPalette.Lit(Color.FromHex("#1D6FB8")), TrackPalette.Lit(ctx.Ground) }, pool.Node);
+        TrackPieces.PlaceMesh(ctx, "Water", at, rotation, HalfPoolWater(length),
+            new[] { TrackPalette.Glass(new Color(0.2f, 0.65f, 0.95f, 0.55f)) }, pool.Node);
+
+        var water = ctx.Scene.CreateObject("WaterVolume", pool.Node);
+        water.Tag = kind.Tag;
+        water.Layer = Layers.Water;
+        water.Node.SetPositionAndRotation(at + c.Forward * (length / 2f) + Vector3.UnitY * 0.6f, rotation);
+        water.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(width - 0.3f, 1.6f, length - 0.4f); });
+
+        // One shark each side of the half's middle; the race lets one of them swim, the swimmer keeps to the other side.
+        foreach (float k in new[] { -1f, 1f })
+            Props.Shark(ctx, pool.Node, at + c.Forward * (length - 2.5f) + c.Right * (k * 0.75f), rotation, length - 4f);
+        ctx.Surfaces.Add((at + Vector3.UnitY * PoolFloor, c.Position + c.Right * lateral + Vector3.UnitY * PoolFloor));
+        RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(pool.Node, rest, start, length, s), side);
+    }
+
+    /// <summary>A half-wide basin whose outer side has its rim and land; the inner side meets the other half at the road's middle.</summary>
+    static Mesh HalfPoolBasin(float length, float side, int step) => TrackMeshes.Composed($"HalfPoolBasin {length:0.#} {side} {step}", b =>
+    {
+        float w = Sections.LaneWidth, f = PoolFloor, top = WaterLevel + 0.1f;
+        TrackMeshes.Box(b, 0, new Vector3(0, f - 0.05f, length / 2f), new Vector3(w, 0.1f, length));
+        // Outer wall with its coping, and a low inner wall the other half's racers step over.
+        TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.25f), (f + top) / 2f, length / 2f), new Vector3(0.5f, top - f, length + 0.5f));
+        TrackMeshes.Box(b, 1, new Vector3(side * (w / 2f + 0.35f), top + 0.06f, length / 2f), new Vector3(0.75f, 0.12f, length + 0.7f));
+        TrackMeshes.Box(b, 1, new Vector3(-side * (w / 2f + 0.1f), (f + top) / 2f - 0.3f, length / 2f), new Vector3(0.4f, top - f + 0.6f, length));
+        foreach (float z in new[] { 0f, length })
+        {
+            TrackMeshes.Box(b, 1, new Vector3(0, (f + top) / 2f - 0.1f, z), new Vector3(w, top - f - 0.2f, 0.3f));
+            TrackMeshes.Box(b, 1, new Vector3(0, 0.02f, z), new Vector3(w + 0.6f, 0.06f, 0.5f));
+        }
+        TrackMeshes.Box(b, 2, new Vector3(0, f + 0.01f, length / 2f), new Vector3(0.25f, 0.02f, length - 2.5f));
+        TrackMeshes.Box(b, 2, new Vector3(0, f + 0.01f, length - 1.25f), new Vector3(0.9f, 0.02f, 0.25f));
+        if (side < 0)
+            TrackMeshes.Box(b, 3, new Vector3(-(w / 2f + 0.6f + 10f), TrackMeshes.GroundDrop(step) + 0.5f, length / 2f), new Vector3(20f, 0.1f, length + 0.7f));
+        else
+            TrackMeshes.Box(b, 3, new Vector3(w / 2f + 0.6f + 10f, TrackMeshes.GroundDrop(step) + 0.5f, length / 2f), new Vector3(20f, 0.1f, length + 0.7f));
+    });
+
+    /// <summary>The water's surface over a half pool.</summary>
+    static Mesh HalfPoolWater(float length) => TrackMeshes.Composed($"HalfPoolWater {length:0.#}", b =>
+    {
+        float w = Sections.LaneWidth / 2f - 0.08f, y = WaterLevel;
+        b.UseSubMesh(0);
+        b.AddFlatQuad(new Vector3(-w, y, 0.15f), new Vector3(-w, y, length - 0.15f), new Vector3(w, y, length - 0.15f), new Vector3(w, y, 0.15f), Vector3.UnitY);
+        TrackMeshes.Box(b, 0, new Vector3(0, (y + PoolFloor) / 2f, length - 0.2f), new Vector3(2 * w, y - PoolFloor, 0.02f));
+    });
+
+    /// <summary>
+    /// How far to its right of a half road's node a computer racer aims (half of its half-road offset).
+    /// Sloped pieces are not mirrored, so each climbing half's node lies this far left of the half's middle.
+    /// </summary>
+    public const float HalfRoadAim = 3.75f / 2f;
+
+    /// <summary>Height of a climbing half's wall, and the slope of the way down its far side, in degrees.</summary>
+    public const float ClimbHalfHeight = 3f, ClimbHalfDescent = 25f;
+
+    /// <summary>
+    /// One half of the road as a climbing wall, from the cursor: a foot, a steep wall up to a plateau and
+    /// a gentler slope back down, all of the climbing road, so the half ends level with the other one.
+    /// Its slabs lie on the half's middle, their nodes <see cref="HalfRoadAim"/> to the left (tilted pieces
+    /// are never mirrored). A block under it shows it solid.
+    /// </summary>
+    public static void ClimbHalf(TrackContext ctx, Node parent, RoadKind kind, float length, float side, SectionDefinition s)
+    {
+        const float width = Sections.LaneWidth;
+        float height = s.Option("height", ClimbHalfHeight);
+        var c = ctx.Cursor;
+        var start = c.Position;
+        var rotation = c.Rotation;
+        float lateral = side * width / 2f;
+        var group = ctx.Scene.CreateObject($"Climb {ctx.RoadSections} {(side < 0 ? "L" : "R")}", parent);
+        string name = kind.Tag + Sections.HalfNameSuffix;
+        float run = 0f;
+        SceneObject Piece(float length, float rise, Color surface)
+        {
+            var p = TrackPieces.Road(ctx, group.Node, kind.Tag, length, surface, kind.Edge, rise, width: width, lateral: lateral, name: name, curbs: false, groundWidth: 0f);
+            // The node sits where a computer racer's aim for an unmirrored half lands on this half's middle;
+            // the slab and its deck are moved back onto the half.
+            p.Node.Position -= c.Right * HalfRoadAim;
+            var box = p.GetComponent<BoxCollider>()!;
+            box.Center = box.Center with { X = HalfRoadAim };
+            for (int i = 0; i < p.Node.ChildCount; i++) p.Node.GetChild(i).LocalPosition += new Vector3(HalfRoadAim, 0, 0);
+            run += length;
+            return p;
+        }
+
+        var foot = Piece(Sections.EntryLength, 0f, Color.FromHex("#C9B79C"));
+        Sections.Highlight(ctx, foot, width);
+        foreach (var (angle, l) in s_fillet)
+        {
+            float a = angle * MathX.Deg2Rad;
+            Piece(l * MathF.Cos(a), l * MathF.Sin(a), kind.Surface);
+        }
+        float wallFrom = run, rise = height - FilletRise, wallRun = RampRun(rise);
+        var wall = Piece(wallRun, rise, kind.Surface);
+        HalfHolds(ctx, wall, rise / MathF.Sin(RampAngle * MathX.Deg2Rad));
+        wall.Node.GetChild(wall.Node.ChildCount - 1).LocalPosition += new Vector3(HalfRoadAim, 0, 0);
+        float down = height / MathF.Tan(ClimbHalfDescent * MathX.Deg2Rad);
+        float top = length - run - down;
+        if (top < 2f) throw ctx.Fail($"a climbing half of height {height} needs a length of at least {run + down + 2f:0.#}");
+        float topFrom = run;
+        Piece(top, 0f, kind.Surface);
+        float downFrom = run;
+        Piece(down, -height, Color.FromHex("#C9B79C"));
+
+        // The block under the wall, the plateau and the way down, standing on the land.
+        float baseY = -TrackPieces.Thickness;
+        var body = TrackMeshes.Composed($"ClimbHalfBody {length:0.#} {height:0.#}", b =>
+        {
+            float h = height;
+            TrackMeshes.Part(b, 0, Meshes.Wedge, new Vector3(0, baseY + h / 2f, wallFrom + (topFrom - wallFrom) / 2f), new Vector3(width, h, topFrom - wallFrom));
+            TrackMeshes.Box(b, 0, new Vector3(0, baseY + h / 2f, topFrom + top / 2f), new Vector3(width, h, top));
+            TrackMeshes.Part(b, 0, Meshes.Wedge, new Vector3(0, baseY + h / 2f, downFrom + down / 2f), new Vector3(width, h, down),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        });
+        TrackPieces.PlaceMesh(ctx, "WallBody", start + c.Right * lateral, rotation, body, new[] { TrackPalette.Lit(kind.Edge) }, group.Node);
+        RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(group.Node, wall, start, length, s), side);
+    }
+
+    /// <summary>Holds across a half-wide wall's face, in the wall piece's space.</summary>
+    static void HalfHolds(TrackContext ctx, SceneObject wall, float slopeLength)
+    {
+        float l = MathF.Round(slopeLength, 1);
+        var mesh = TrackMeshes.Composed($"HalfClimbingHolds {l}", b =>
+        {
+            var rng = new RandomSource(4712);
+            for (float z = -l / 2f + 0.4f; z < l / 2f - 0.3f; z += 0.55f)
+                for (int i = 0; i < 2; i++)
+                {
+                    float x = -0.8f + i * 1.6f + rng.Range(-0.4f, 0.4f);
+                    float sz = rng.Range(0.22f, 0.4f);
+                    TrackMeshes.Part(b, rng.Range(0, 4), Meshes.Sphere, new Vector3(x, 0.04f, z + rng.Range(-0.2f, 0.2f)), new Vector3(sz, sz * 0.55f, sz * 0.8f));
+                }
+        });
+        TrackPieces.LocalMesh(ctx, wall.Node, "Holds", Vector3.Zero, mesh, new[]
+        {
+            TrackPalette.Lit(Color.FromHex("#FF4D6D")), TrackPalette.Lit(Color.FromHex("#FFD60A")), TrackPalette.Lit(Color.FromHex("#4CC9F0")), TrackPalette.Lit(Color.FromHex("#80ED99")),
+        });
+    }
+
     /// <summary>Spacing of trampolines and the pit's depth below the pads.</summary>
     public const float TrampolineSpacing = 4.4f, PitDepth = 1.2f;
 
@@ -198,7 +371,13 @@ public static class RoadSections
             // thrown off it just before the edge; the road under it still carries the racer on a
             // little way, so the next pads reach well beyond the point a jump aims at.
             if (i == 0) Props.Trampoline(ctx, row.Node, 1, edge - c.Forward * 0.7f + Vector3.UnitY * 0.04f, c.Rotation, 0.5f, 0.5f);
-            else Props.Trampoline(ctx, row.Node, i + 1, edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation, 0.8f, 2.6f);
+            else
+            {
+                // The pads over the pit are the level's pogo road pieces: the level build puts one in
+                // place of each of these, at the point a jump aims at.
+                var spot = ctx.Scene.CreateObject(LevelManager.PogoRoadName, row.Node);
+                spot.Node.SetPositionAndRotation(edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation);
+            }
         }
         // Anyone else walks on off the edge: pushed over it, rather than left teetering on it.
         var fall = TrackPieces.Trigger(ctx, "FallOff", LevelTags.FallTrigger, depth: 1.05f, height: 0.35f, parent: course.Node);
@@ -208,7 +387,7 @@ public static class RoadSections
 
         TrackPieces.PlaceMesh(ctx, "FoamPit", edge, c.Rotation, Props.FoamPit(pit), new[]
         {
-            TrackPalette.Lit(Color.FromHex("#7B6CF6")), TrackPalette.Lit(Color.FromHex("#FF7EB6")), TrackPalette.Lit(Color.FromHex("#FFD166")), TrackPalette.Lit(ctx.Ground),
+            TrackPalette.Lit(Color.FromHex("#7B6CF6")), TrackPalette.Lit(Color.FromHex("#FF7EB6")), TrackPalette.Lit(Color.FromHex("#FFD166")), TrackPalette.Lit(ctx.Ground), TrackPalette.Lit(ctx.Ground),
         }, course.Node);
         c.Position = edge + c.Forward * pit;
         c.Mark();

@@ -160,6 +160,11 @@ public static class Sections
             m.Mesh = TurnTile(side, sign, step);
             m.Materials = new[] { TrackPalette.Lit(kind.Surface), TrackPalette.Lit(kind.Edge), TrackPalette.Lit(ctx.Ground) };
         });
+        const float ground = TrackPieces.GroundWidth / 2f;
+        ctx.Grounds.Add(new GroundPiece(tile.GetComponent<MeshRenderer>()!, ground, ground, ground, (l, r) => TurnTile(side, sign, step, l, r))
+        {
+            MakeSquare = (l, r, back, ahead) => TurnTile(side, sign, step, l, r, back, ahead),
+        });
         ctx.LastPiece = tile;
 
         Vector3 entry = c.Position;
@@ -178,13 +183,17 @@ public static class Sections
     }
 
     // The bend's tile: surface, curbs along the two outside edges, land.
-    static Mesh TurnTile(float side, float sign, int step) => TrackMeshes.Composed($"TurnTile {side:0.##} {sign} {step}", b =>
+    static Mesh TurnTile(float side, float sign, int step, float groundLeft = TrackPieces.GroundWidth / 2f, float groundRight = TrackPieces.GroundWidth / 2f,
+        float groundBack = TrackPieces.GroundWidth / 2f, float groundAhead = TrackPieces.GroundWidth / 2f) =>
+        TrackMeshes.Composed($"TurnTile {side:0.##} {sign} {step} {groundLeft:0.#} {groundRight:0.#} {groundBack:0.#} {groundAhead:0.#}", b =>
     {
         const float t = TrackPieces.Thickness, cw = TrackMeshes.CurbWidth, ch = TrackMeshes.CurbHeight;
         TrackMeshes.Box(b, 0, new Vector3(0, -t / 2f, 0), new Vector3(side, t, side));
         TrackMeshes.Box(b, 1, new Vector3(-sign * (side / 2f - cw / 2f), ch / 2f, 0), new Vector3(cw, ch, side));
         TrackMeshes.Box(b, 1, new Vector3(0, ch / 2f, side / 2f - cw / 2f), new Vector3(side, ch, cw));
-        TrackMeshes.Box(b, 2, new Vector3(0, TrackMeshes.GroundDrop(step), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, TrackPieces.GroundWidth));
+        if (groundLeft + groundRight > 0 && groundBack + groundAhead > 0)
+            TrackMeshes.Box(b, 2, new Vector3((groundRight - groundLeft) / 2f, TrackMeshes.GroundDrop(step), (groundAhead - groundBack) / 2f),
+                new Vector3(groundLeft + groundRight, 0.1f, groundBack + groundAhead));
     });
 
     public static void Gates(TrackContext ctx, SectionDefinition s)
@@ -273,13 +282,15 @@ public static class Sections
             float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
             var entry = TrackPieces.Road(ctx, lane.Node, kind.Tag, EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
             Highlight(ctx, entry, LaneWidth, barrier: true);
-            TrackPieces.Road(ctx, lane.Node, kind.Tag, length - EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+            var rest = TrackPieces.Road(ctx, lane.Node, kind.Tag, length - EntryLength, kind.Surface, kind.Edge, width: LaneWidth, lateral: lateral, groundWidth: ground);
+            RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(lane.Node, rest, start, length, s), side);
         }
         Props.Separator(ctx, start + c.Forward * EntryLength, length - EntryLength, ctx.Track.Node);
     }
 
     /// <summary>The road kinds halves may lay: plain roads whose record says they cover half the width.</summary>
-    public static bool HalvesInto(RoadKind kind) => SplitsInto(kind) && kind.HalfRoad;
+    public static bool HalvesInto(RoadKind kind) =>
+        (SplitsInto(kind) && kind.HalfRoad) || kind.Shape is RoadShape.Pool or RoadShape.Ramp || kind.Type == RoadType.Snow;
 
     /// <summary>The ending of the name of every half-road piece (the level check allows such pieces beside a path node).</summary>
     public const string HalfNameSuffix = "Half";
@@ -289,6 +300,9 @@ public static class Sections
     /// modes: whichever gate a racer takes, a road that suits it lies beside it, and nothing holds it
     /// from crossing over. Each piece's node sits on the road's middle with its slab on its own side;
     /// the left one is mirrored (negative x scale), which is how the computer racers tell its side.
+    /// A pool half is a pool of its own (basin, water and two sharks under its own node); its pieces
+    /// sit on the half's middle, since a pool's road record covers the whole width. A snow half is a
+    /// plain level slope, not a path: the racers keep their own speed on it.
     /// </summary>
     public static void Halves(TrackContext ctx, SectionDefinition s)
     {
@@ -308,7 +322,10 @@ public static class Sections
         Tutorial(ctx, s);
         ctx.RoadSections++;
         var group = ctx.Scene.CreateObject($"Halves {ctx.RoadSections}", ctx.Track.Node);
-        foreach (var (kind, side) in new[] { (left, -1f), (right, 1f) })
+        // A climbing half is laid first: the centre line (and so the level path) keeps the last half's
+        // marks, which should stay level rather than climb.
+        var order = new[] { (left, -1f), (right, 1f) }.OrderBy(h => h.Item1.Shape == RoadShape.Ramp ? 0 : 1).ToArray();
+        foreach (var (kind, side) in order)
         {
             // Both halves start from the same line: the second is laid from where the first began.
             c.Position = start;
@@ -316,10 +333,26 @@ public static class Sections
             var marker = ctx.Scene.CreateObject("AISwitch " + kind.TargetMode, group.Node);
             marker.Node.SetPositionAndRotation(start + c.Right * (side * LaneWidth / 2f), c.Rotation);
             marker.AddComponent<AISwitchTrigger>(a => a.TargetMode = kind.TargetMode);
-            float ground = side < 0 ? TrackPieces.GroundWidth : 0f;
+            // One land strip under both halves, laid by the left; beside a pool or a wall each half has its own.
+            bool pools = left.Shape == RoadShape.Pool || right.Shape == RoadShape.Pool;
+            bool ownLand = pools || left.Shape == RoadShape.Ramp || right.Shape == RoadShape.Ramp;
+            float ground = side < 0 && !ownLand ? TrackPieces.GroundWidth : 0f;
+            if (ownLand && kind.Shape != RoadShape.Pool) OuterLand(ctx, group.Node, start, length, side);
+            if (kind.Shape == RoadShape.Pool)
+            {
+                RoadSections.PoolHalf(ctx, group.Node, kind, length, side, s);
+                continue;
+            }
+            if (kind.Shape == RoadShape.Ramp)
+            {
+                if (pools) throw ctx.Fail("a climbing half rises above the land; lay it beside a road, not a pool");
+                RoadSections.ClimbHalf(ctx, group.Node, kind, length, side, s);
+                continue;
+            }
             var entry = HalfPiece(ctx, group.Node, kind, EntryLength, side, ground);
             HalfHighlight(ctx, entry);
-            HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
+            var rest = HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
+            RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(group.Node, rest, start, length, s), side);
         }
     }
 
@@ -327,7 +360,7 @@ public static class Sections
     /// One half-road piece: the node on the road's middle (mirrored for the left half), the slab and
     /// its deck offset to the half's side in the node's space.
     /// </summary>
-    static SceneObject HalfPiece(TrackContext ctx, Node parent, RoadKind kind, float length, float side, float groundWidth)
+    internal static SceneObject HalfPiece(TrackContext ctx, Node parent, RoadKind kind, float length, float side, float groundWidth)
     {
         var c = ctx.Cursor;
         Vector3 start = c.Position;
@@ -356,8 +389,19 @@ public static class Sections
         return piece;
     }
 
+    /// <summary>The land beside one half only, from its outer edge outwards.</summary>
+    static void OuterLand(TrackContext ctx, Node parent, Vector3 start, float length, float side)
+    {
+        var c = ctx.Cursor;
+        float w = TrackPieces.GroundWidth / 2f - LaneWidth;
+        int step = TrackPieces.GroundStep(ctx);
+        var mesh = TrackMeshes.Composed($"HalfLand {length:0.#} {side} {step}", b =>
+            TrackMeshes.Box(b, 0, new Vector3(side * (LaneWidth + w / 2f), TrackMeshes.GroundDrop(step), length / 2f), new Vector3(w, 0.1f, length)));
+        TrackPieces.PlaceMesh(ctx, "Land", start, c.Rotation, mesh, new[] { TrackPalette.Lit(ctx.Ground) }, parent);
+    }
+
     /// <summary>A half piece's highlight, over its own half.</summary>
-    static void HalfHighlight(TrackContext ctx, SceneObject piece)
+    internal static void HalfHighlight(TrackContext ctx, SceneObject piece)
     {
         var h = Highlight(ctx, piece, LaneWidth);
         var p = h.Node.LocalPosition;

@@ -52,6 +52,7 @@ public static class TrackBuilder
             build(ctx, section);
         }
         ctx.Section = null;
+        GroundClearance.Apply(ctx);
         BuildLevelPath(ctx);
         DeathLine.Build(ctx);
         return root;

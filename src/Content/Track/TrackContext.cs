@@ -34,6 +34,9 @@ public sealed class TrackContext(Scene scene, SceneObject root, LevelDefinition 
     /// </summary>
     public List<(Vector3 A, Vector3 B)> Surfaces { get; } = new();
 
+    /// <summary>Every piece laid with land beside it, so that land over a lower road can be cut back at the end.</summary>
+    public List<GroundPiece> Grounds { get; } = new();
+
     /// <summary>Road kinds whose sections are built so far, for names and counters.</summary>
     public int RoadSections { get; set; }
 

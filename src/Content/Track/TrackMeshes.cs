@@ -138,7 +138,11 @@ public static class TrackMeshes
     /// running surface at y = 0: slot 0 the slab, slot 1 the two curbs, slot 2 the land around it.
     /// </summary>
     public static Mesh Deck(float width, int groundStep, bool curbs = true, float groundWidth = TrackPieces.GroundWidth) =>
-        Composed($"Deck w{width:0.###} g{groundStep % GroundDepths} c{curbs} gw{groundWidth:0.#}", b =>
+        Deck(width, groundStep, curbs, groundWidth / 2f, groundWidth / 2f);
+
+    /// <summary>A deck whose land reaches <paramref name="groundLeft"/> to the left (−x) and <paramref name="groundRight"/> to the right of its middle.</summary>
+    public static Mesh Deck(float width, int groundStep, bool curbs, float groundLeft, float groundRight) =>
+        Composed($"Deck w{width:0.###} g{groundStep % GroundDepths} c{curbs} gl{groundLeft:0.#} gr{groundRight:0.#}", b =>
         {
             Box(b, 0, new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(width, TrackPieces.Thickness, 1f));
             b.UseSubMesh(1);
@@ -148,7 +152,7 @@ public static class TrackMeshes
                 Box(b, 1, new Vector3(-x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
                 Box(b, 1, new Vector3(x, CurbHeight / 2f, 0), new Vector3(CurbWidth, CurbHeight, 1f));
             }
-            if (groundWidth > 0) Box(b, 2, new Vector3(0, GroundDrop(groundStep), 0), new Vector3(groundWidth, 0.1f, 1.02f));
+            if (groundLeft + groundRight > 0) Box(b, 2, new Vector3((groundRight - groundLeft) / 2f, GroundDrop(groundStep), 0), new Vector3(groundLeft + groundRight, 0.1f, 1.02f));
         });
 
     /// <summary>Material slot of a transition road that carries its stripes (the level flow tiles it).</summary>
@@ -158,8 +162,11 @@ public static class TrackMeshes
     /// The transition road's deck, one unit long like <see cref="Deck"/>: slot 0 slab, slot 1 curbs,
     /// slot 2 the stripes across the road (texture v runs 0 to 1 along the unit), slot 3 the land.
     /// </summary>
-    public static Mesh TransitionDeck(int groundStep) =>
-        Composed($"TransitionDeck g{groundStep % GroundDepths}", b =>
+    public static Mesh TransitionDeck(int groundStep) => TransitionDeck(groundStep, TrackPieces.GroundWidth / 2f, TrackPieces.GroundWidth / 2f);
+
+    /// <summary>The transition deck with its land reaching <paramref name="groundLeft"/> and <paramref name="groundRight"/> to each side.</summary>
+    public static Mesh TransitionDeck(int groundStep, float groundLeft, float groundRight) =>
+        Composed($"TransitionDeck g{groundStep % GroundDepths} gl{groundLeft:0.#} gr{groundRight:0.#}", b =>
         {
             float w = TrackPieces.RoadWidth;
             Box(b, 0, new Vector3(0, -TrackPieces.Thickness / 2f, 0), new Vector3(w, TrackPieces.Thickness, 1f));
@@ -170,6 +177,6 @@ public static class TrackMeshes
             float s = w / 2f - CurbWidth - 0.25f;
             b.AddFlatQuad(new Vector3(-s, 0.012f, -0.5f), new Vector3(-s, 0.012f, 0.5f), new Vector3(s, 0.012f, 0.5f), new Vector3(s, 0.012f, -0.5f),
                 Vector3.UnitY, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
-            Box(b, 3, new Vector3(0, GroundDrop(groundStep), 0), new Vector3(TrackPieces.GroundWidth, 0.1f, 1.02f));
+            if (groundLeft + groundRight > 0) Box(b, 3, new Vector3((groundRight - groundLeft) / 2f, GroundDrop(groundStep), 0), new Vector3(groundLeft + groundRight, 0.1f, 1.02f));
         });
 }

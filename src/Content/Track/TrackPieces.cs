@@ -53,6 +53,7 @@ public static class TrackPieces
                 m.Materials = new[] { TrackPalette.Lit(surface), TrackPalette.Lit(edge), TrackPalette.TransitionStripes, TrackPalette.Lit(ctx.Ground) };
             });
             TileStripes(deck, run);
+            ctx.Grounds.Add(new GroundPiece(deck, 0.5f + 0.5f / run, GroundWidth / 2f, GroundWidth / 2f, (l, r) => TrackMeshes.TransitionDeck(step, l, r)));
         }
         else
         {
@@ -62,11 +63,13 @@ public static class TrackPieces
         {
             var deck = ctx.Scene.CreateObject("Deck", piece.Node);
             deck.Node.LocalScale = new Vector3(1f, 1f, run);
-            deck.AddComponent<MeshRenderer>(m =>
+            var renderer = deck.AddComponent<MeshRenderer>(m =>
             {
                 m.Mesh = TrackMeshes.Deck(width, step, curbs, groundWidth);
                 m.Materials = new[] { TrackPalette.Lit(surface), TrackPalette.Lit(edge), TrackPalette.Lit(ctx.Ground) };
             });
+            if (groundWidth > 0)
+                ctx.Grounds.Add(new GroundPiece(renderer, 0.5f + 0.5f / run, groundWidth / 2f, groundWidth / 2f, (l, r) => TrackMeshes.Deck(width, step, curbs, l, r)));
         }
 
         c.Advance(length, rise);

@@ -65,7 +65,8 @@ public static class LevelValidator
 
     /// <summary>
     /// Halves exist so that whichever gate a racer takes, a road that suits it lies beside it: both
-    /// halves need a half-road record, two different modes, and the gates before them offer both.
+    /// halves need a half-road record (a pool half is a pool of its own), two different modes, and the
+    /// gates before them offer both.
     /// </summary>
     static void CheckHalves(LevelDefinition definition, IReadOnlyList<SectionDefinition> sections, int i)
     {
@@ -74,8 +75,9 @@ public static class LevelValidator
         if (halves.Any(k => k == null || !Sections.HalvesInto(k)))
             throw Fail(definition, s, "halves name two plain road kinds with half-road records, \"left\" and \"right\"");
         var records = RoadKinds.AnimationTable();
+        // A pool half is a whole pool on its half, its pieces on the half's middle: its record covers its width.
         foreach (var k in halves)
-            if (!records.Any(r => r.RoadTag == k!.Tag && r.HalfRoad))
+            if (k!.Shape != RoadShape.Pool && !records.Any(r => r.RoadTag == k.Tag && r.HalfRoad))
                 throw Fail(definition, s, $"the racers have no half-road record for \"{k!.Tag}\"");
         var modes = halves.Select(k => k!.TargetMode).ToHashSet();
         if (modes.Count != 2) throw Fail(definition, s, "the two halves ask for two different modes");
@@ -373,7 +375,9 @@ public static class LevelValidator
                 throw Fail(pad, "a trampoline needs an animator with the trigger \"Push\" at or above its pad");
             var row = t.Parent!;
             int last = t.SiblingIndex;
-            while (last + 1 < row.ChildCount && row.GetChild(last + 1).Name.Contains("Trampoline", StringComparison.Ordinal)) last++;
+            // A node named "PogoRoad" becomes a trampoline when the race builds the level.
+            static bool IsTrampoline(Node n) => n.Name.Contains("Trampoline", StringComparison.Ordinal) || n.Name == LevelManager.PogoRoadName;
+            while (last + 1 < row.ChildCount && IsTrampoline(row.GetChild(last + 1))) last++;
             if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
         }
 

@@ -181,6 +181,9 @@ public sealed partial class LevelManager
 
         SoundPlayer.StopAll();
         StopViewAI();
+        // A tutorial belongs to the race it was shown in: one still up when that race ended (a knock-out
+        // during its slow motion) would cover the next start screen and keep the game slowed down.
+        StopTutorial();
 
         isPlaying = false;
         if (LevelProgressBar != null) LevelProgressBar.FillAmount = 0;
@@ -201,6 +204,7 @@ public sealed partial class LevelManager
         if (particles != null)
             for (int i = 0; i < particles.Node.ChildCount; i++) Remove(particles.Node.GetChild(i).Object);
 
+        SettleRaceWinner(leaving: true);
         Winners.Clear();
         CameraSpeedFX?.Stop();
         CameraShutterFX?.Stop();

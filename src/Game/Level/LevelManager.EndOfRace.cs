@@ -267,10 +267,18 @@ public sealed partial class LevelManager
     {
         if (Races?.Current is not { } race) return;
         race.Result = won ? "win" : "lose";
-        race.Winner = won ? "player"
-            : Winners.Count == 0 ? null
-            : Winners[0] is Player ? "player" : "computer";
+        race.Winner = won ? "player" : WinnerSoFar();
+        race.Closed = race.Winner != null;
     }
+
+    /// <summary>Who crossed the finish line first in this race: "player", "computer", or null while nobody has.</summary>
+    private string? WinnerSoFar() => Winners.Count == 0 ? null : Winners[0] is Player ? "player" : "computer";
+
+    /// <summary>
+    /// A player knocked out before anyone finished leaves the race running behind the game-over
+    /// screen: the first racer over the line still decides the record's winner, until the level is left.
+    /// </summary>
+    private void SettleRaceWinner(bool leaving) => Races?.SettleWinner(WinnerSoFar(), leaving);
 
     private static void WriteAll(List<Text>? labels, int value)
     {

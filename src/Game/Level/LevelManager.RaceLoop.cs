@@ -44,6 +44,7 @@ public sealed partial class LevelManager
 
         StepSlowMotion();
         StepCoins();
+        SettleRaceWinner(leaving: false);
         if (NotifShowTime > 0) NotifShowTime -= Time.SmoothDeltaTime;
         StepRewardBar();
         StepCleanedDirts();

@@ -9,8 +9,14 @@ public sealed class RaceRecord
     public int Racers;
     /// <summary>The player's result: "win" or "lose"; null while the race runs.</summary>
     public string? Result;
-    /// <summary>"player", "computer", or null when nobody finished.</summary>
+    /// <summary>
+    /// "player", "computer", or null when nobody finished. A player knocked out before anyone finished
+    /// leaves it open: the race goes on behind the game-over screen, and the first racer over the line
+    /// before the level is left fills it in.
+    /// </summary>
     public string? Winner;
+    /// <summary>The level of an ended race was left (or its winner is known): nothing about it changes any more.</summary>
+    public bool Closed;
     public bool ReviveOffered;
     /// <summary>Coins the race put in the store: flown coins, the win's count and a bonus video's extra.</summary>
     public int CoinsEarned;
@@ -30,8 +36,22 @@ public sealed class RaceLog
     /// <summary>The race running now, if any.</summary>
     public RaceRecord? Current => Races.Count > 0 && Races[^1].Result == null ? Races[^1] : null;
 
-    /// <summary>Races that have ended (won or lost).</summary>
-    public int Ended => Races.Count(r => r.Result != null);
+    /// <summary>Races that have ended (won or lost) and whose winner is decided: known, or nobody finished before the level was left.</summary>
+    public int Ended => Races.Count(r => r.Result != null && (r.Winner != null || r.Closed));
+
+    /// <summary>
+    /// Gives the last ended race its winner once one crosses the line after the player's loss
+    /// (<paramref name="winner"/> null: still nobody), and closes it when <paramref name="leaving"/>
+    /// (its level is being left, so nobody else can finish it).
+    /// </summary>
+    public void SettleWinner(string? winner, bool leaving)
+    {
+        if (Races.Count == 0) return;
+        var race = Races[^1];
+        if (race.Result == null || race.Closed) return;
+        race.Winner ??= winner;
+        if (leaving || race.Winner != null) race.Closed = true;
+    }
 
     /// <summary>
     /// Settles the last race's coins against the store's count now. Coins keep arriving after a win

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Ui;
@@ -81,9 +82,18 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
     public void DrawOverlay(in OverlayContext context)
     {
         var renderer = RendererFor(context);
-        renderer.DrawWorldLabels(_scene, _project, context.Offset);
+        // Names over racers and gates mean nothing behind a result screen, and a big one showed
+        // through its shade right over the title.
+        if (!ResultScreenShowing()) renderer.DrawWorldLabels(_scene, _project, context.Offset);
         renderer.DrawOverlay(_scene, context.Offset);
         renderer.EndFrame();
+    }
+
+    private bool ResultScreenShowing()
+    {
+        var lm = LevelManager.Instance;
+        if (lm == null || lm.Scene != _scene) return false;
+        return lm.WinMenu is { ActiveInHierarchy: true } || lm.GameOverMenu is { ActiveInHierarchy: true };
     }
 
     private bool ProjectThroughMainCamera(Vector3 world, out Vector2 screen, out float pixelsPerUnit)

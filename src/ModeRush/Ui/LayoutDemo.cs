@@ -156,9 +156,12 @@ public static class LayoutDemo
             if (Lm.CurrentAIs.Count == 0 || Lm.AICamera == null) return;
             var rival = Lm.CurrentAIs[0].Node;
             Lm.AICamera.Object.GetComponentInChildren<Camera>(includeInactive: true)?.Object.SetActive(true);
-            Lm.AICamera.Target = rival;
+            // The inset camera stands on its target, as on a finish spot: a spot in front of the rival.
+            var spot = Lm.Scene.CreateObject("RivalSpot", rival);
+            spot.Node.SetPositionAndRotation(rival.Position + new Vector3(0, 1.5f, 4f), MathX.LookRotation(Vector3.Normalize(new Vector3(0, -0.2f, -1))));
+            Lm.AICamera.Target = spot.Node;
             Lm.AICamera.SnapView(Lm.AICameraView);
-            Lm.AICameraView?.Node.SetPositionAndRotation(rival.Position + new Vector3(0, 1.5f, 4f), MathX.LookRotation(new Vector3(0, -0.2f, -1)));
+            Lm.AICameraView?.Node.SetPositionAndRotation(spot.Node.Position, spot.Node.Rotation);
             Lm.InGameMenu?.Node.GetChild(1).Object.SetActive(true);
         }
     }

@@ -55,6 +55,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
             Gravity = new JVector(0, DefaultGravity, 0),
             NarrowPhaseFilter = new NarrowPhaseRules(this),
             BroadPhaseFilter = new BroadPhaseRules(this),
+            // The engine finds contacts by walking a set of pairs hashed with the runtime's per-process
+            // seeded HashCode, so they come out in a different order in every process; its regular solver
+            // takes them in that order and rounds differently. This one sorts them by stable ids first.
+            SolveMode = SolveMode.Deterministic,
         };
         Array.Fill(_layerCollides, uint.MaxValue);
         InitQueries();

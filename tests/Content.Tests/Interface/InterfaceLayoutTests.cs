@@ -82,6 +82,17 @@ public class InterfaceLayoutTests
         // The coin counter stays up when the finish hides the controls.
         Assert.True(f.Lm.InGameCoinIcon!.Node.IsChildOf(menu) && !f.Lm.InGameCoinIcon.Node.IsChildOf(controls));
         Assert.Contains(f.Lm.CoinCountText!, t => t.Node.IsChildOf(menu) && !t.Node.IsChildOf(controls));
+
+        // A notice at the finish ("Wrong Path!!" for a player still swimming) must not cover the rival,
+        // nor the rival view the coin counter.
+        view.Object.SetActive(true);
+        f.Lm.NotificationText!.Object.SetActive(true);
+        f.Step();
+        var inset = view.Object.GetComponent<RectTransform>()!.ScreenRect;
+        var notice = f.Lm.NotificationText.Node.Parent!.Object.GetComponent<RectTransform>()!.ScreenRect;
+        var coins = f.Lm.InGameCoinIcon.Object.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(inset.YMin >= notice.YMax, $"rival view {inset} against the notice line {notice}");
+        Assert.True(inset.XMin >= coins.XMax, $"rival view {inset} against the coin counter {coins}");
     }
 
     [Fact]

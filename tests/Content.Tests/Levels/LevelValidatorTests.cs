@@ -197,7 +197,7 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
-    [InlineData("""{ "kind": "gates", "modes": ["Swimming", "Shower"] }, { "kind": "halves", "left": "pool", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
@@ -242,6 +242,64 @@ public class LevelValidatorTests
         }
         // Each half begins with its own highlight, on its own side.
         Assert.Equal(2, halves.Count(p => p.Node.ChildCount > 1 && Walk(p.Node).Any(o => o.CompareTag(LevelTags.RoadHighlight))));
+    }
+
+    // A pool half is a pool of its own beside the other half: its own node with its pieces, water and
+    // two sharks, the pieces on the half's middle (where a swimming computer racer is drawn to).
+    [Fact]
+    public void A_pool_half_is_a_pool_of_its_own_on_its_side()
+    {
+        var (definition, root) = Build("""
+            { "name": "pool halves", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Swimming", "IceSkating"], "shuffle": "false" },
+              { "kind": "halves", "left": "pool", "right": "snow", "length": 26 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        Assert.Empty(root.Scene.Errors);
+        var pieces = Walk(root.Node).Where(o => o.Tag == "WaterPool" && o.Layer == Layers.Roads).ToList();
+        Assert.True(pieces.Count >= 3);
+        var pool = Assert.Single(pieces.Select(p => p.Node.Parent).Distinct());
+        Assert.Equal(2, Walk(pool!).Count(o => o.CompareTag(LevelTags.Shark)));
+        var right = Vector3.Transform(Vector3.UnitX, pool!.Rotation);
+        Assert.All(pieces, p => Assert.Equal(-Sections.LaneWidth / 2f, Vector3.Dot(p.Node.Position, right), 3));
+        // The snow half lies beside it off any path, so the racers keep their own speed on it.
+        var snow = Walk(root.Node).Where(o => o.Tag == "SnowyRoad" && o.Layer == Layers.Roads).ToList();
+        Assert.NotEmpty(snow);
+        Assert.All(snow, o => Assert.Null(o.GetComponentInParent<ModeRush.Game.Track.PathInfo>()));
+    }
+
+    // A climbing half rises to a plateau and comes back down beside the other half; a computer racer's
+    // aim for each of its pieces (the node moved half a half-road width to its right) lands on the wall.
+    [Fact]
+    public void A_climbing_half_rises_and_returns_level_on_its_own_side()
+    {
+        var (definition, root) = Build("""
+            { "name": "climb halves", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Climbing", "Ballerina"], "shuffle": "false" },
+              { "kind": "halves", "left": "climb", "right": "ballet", "length": 24 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        Assert.Empty(root.Scene.Errors);
+        var physics = PhysicsWorld.Of(root.Scene);
+        var walls = Walk(root.Node).Where(o => o.Tag == "ClimbWall" && o.Layer == Layers.Roads).ToList();
+        Assert.True(walls.Max(o => o.Node.Position.Y) > 2f);
+        foreach (var piece in walls)
+        {
+            Assert.True(piece.Node.LocalScale.X > 0);
+            var right = Vector3.Transform(Vector3.UnitX, piece.Node.Rotation) with { Y = 0 };
+            var aim = piece.Node.Position + Vector3.Normalize(right) * 3.75f / 2f;
+            Assert.True(aim.X < 0, "the aim lies on the left half");
+            Assert.True(physics.Raycast(aim + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 6f, 1 << Layers.Roads));
+            Assert.Equal("ClimbWall", hit.Collider.Object.Tag);
+            // The solid is where the piece is drawn: up on the plateau, not left lying on the land.
+            Assert.Equal(piece.Node.Position.Y, hit.Point.Y, 1);
+        }
+        // The ballet half beside it stays level and carries on to the finish.
+        Assert.All(Walk(root.Node).Where(o => o.Tag == "Ballet" && o.Layer == Layers.Roads), o => Assert.Equal(0f, o.Node.Position.Y, 3));
     }
 
     [Fact]

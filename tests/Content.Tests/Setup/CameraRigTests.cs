@@ -41,3 +41,33 @@ public class CameraRigTests
         Assert.InRange(ahead.Y, onScreen.Y + 0.05f, 1f);
     }
 }
+
+public class InsetViewTests
+{
+    static Node? Find(Node n, string mark)
+    {
+        if (n.Name.Contains(mark, StringComparison.Ordinal)) return n;
+        for (int i = 0; i < n.ChildCount; i++)
+            if (Find(n.GetChild(i), mark) is { } hit) return hit;
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false, 0)]   // the player finished: the spot looking back at the line
+    [InlineData(true, 1)]    // a computer racer finished: the spot beside the catwalk
+    public void The_inset_camera_stays_on_the_finish_spot_and_looks_the_way_it_looks(bool aiWins, int child)
+    {
+        using var f = new ModeRush.Content.Tests.Interface.GameSceneFixture();
+        f.Step(2);
+        var finish = Find(f.Lm.CurrentLevelObject!.Node, ModeRush.Game.Level.LevelManager.FinishNodeMark)!;
+        var spot = finish.GetChild(child);
+
+        f.Lm.StartViewAI(finish.Position, aiWins, true);
+        f.Step(30);
+
+        var lens = f.Parts.Cameras.AICamera.Node.GetChild(0);
+        Assert.True(Vector3.Distance(spot.Position, lens.Position) < 0.05f, $"camera at {lens.Position}, spot at {spot.Position}");
+        Assert.True(Vector3.Dot(spot.Forward, lens.Forward) > 0.99f, $"camera looks {lens.Forward}, spot {spot.Forward}");
+        f.NoErrors();
+    }
+}

@@ -144,6 +144,55 @@ public class SceneryTests
         }
     }
 
+    [Fact]
+    public void Roadside_trees_take_each_themes_look_and_keep_the_standing_and_cut_children()
+    {
+        var styles = ModeRush.Content.Themes.Themes.Styles;
+        // A long sprint road lined with trees, then a snow road with its firs.
+        var definition = LevelFileReader.Read("trees.json", """
+            { "name": "trees", "sections": [ { "kind": "start" }, { "kind": "road", "road": "sprint", "length": 60 },
+              { "kind": "road", "road": "snow", "length": 30 }, { "kind": "finish" } ] }
+            """);
+        var scene = new Scene();
+        var root = TrackBuilder.Build(scene, definition);
+        var firs = Walk(root.Node).Where(n => n.Name == Props.SnowTreeName).Select(n => n.GetChild(0).GetChild(0).Object.GetComponent<MeshRenderer>()!).ToList();
+        Assert.NotEmpty(firs);
+        var trees = Walk(root.Node).Where(n => n.Object.CompareTag(LevelTags.RoadType1Object) && n.Name.Contains("Tree")).ToList();
+        Assert.True(trees.Count >= 8, $"found {trees.Count} roadside trees");
+        for (int t = 0; t < styles.Count; t++)
+        {
+            var scenery = Dress(scene, root, t);
+            var looks = styles[t].RoadTrees;
+            Assert.NotEmpty(looks);
+            var used = new HashSet<Props.TreeLook>();
+            foreach (var tree in trees)
+            {
+                var pair = tree.GetChild(0);
+                Assert.Equal(2, pair.ChildCount);
+                var standing = pair.GetChild(0).Object;
+                var cut = pair.GetChild(1).Object;
+                Assert.True(standing.ActiveSelf && !cut.ActiveSelf);
+                var look = looks.FirstOrDefault(l => l.Standing == standing.GetComponent<MeshRenderer>()!.Mesh
+                    && l.StandingMaterials.SequenceEqual(standing.GetComponent<MeshRenderer>()!.Materials)
+                    && l.Cut == cut.GetComponent<MeshRenderer>()!.Mesh);
+                if (tree.Name == Props.RoadTreeName) Assert.True(look != null, $"{tree.Name} in theme {t} has no look of the theme");
+                if (look != null) used.Add(look);
+            }
+            Assert.True(used.Count >= Math.Min(2, looks.Count), $"theme {t} gives its trees {used.Count} looks");
+            // The snow road's firs are the snow road's own in every theme.
+            Assert.All(firs, r => Assert.Same(Props.SnowyFir.Standing, r.Mesh));
+            scene.Destroy(scenery.Object);
+            scene.Step(1f / 60f);
+        }
+    }
+
+    static IEnumerable<Node> Walk(Node n)
+    {
+        yield return n;
+        for (int i = 0; i < n.ChildCount; i++)
+            foreach (var c in Walk(n.GetChild(i))) yield return c;
+    }
+
     /// <summary>The drawn triangles of the land and sea renderers, looked up by ground-plane cell.</summary>
     sealed class DrawnLand
     {

@@ -54,6 +54,21 @@ public class LevelBuildTests
     }
 
     [Fact]
+    public void A_tutorial_still_up_when_its_race_ended_goes_with_that_race()
+    {
+        using var f = new LevelFixture();
+        var panel = f.Scene.CreateObject("TutorialMenu");
+        f.Create(m => m.TutorialMenu = panel);
+        f.Manager.ShowTutorial(2);
+        Assert.True(f.Manager.Slowmo);
+
+        f.Restart(false, true);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(f.Manager.Slowmo);
+    }
+
+    [Fact]
     public void The_player_stands_on_slot_one_twice_as_often_as_on_slot_zero()
     {
         using var f = new LevelFixture(seed: 3);

@@ -39,6 +39,8 @@ public static class LevelView
         Scene.Current = scene;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+        // The pogo road pieces the race puts in at its level build.
+        Props.SwapPogoRoads(scene, root);
         double buildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var trackLength = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path.Length;
         var finishAt = root.Node.FindInSubtree("FinishLine")?.Position ?? Vector3.Zero;
