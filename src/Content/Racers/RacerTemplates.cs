@@ -122,10 +122,10 @@ public static class RacerTemplates
         // A rival that falls behind catches up hard, so a race stays a race even after its wrong gate.
         ai.rubberbandSystem = new AI.RubberbandSystem
         {
-            // Close by, about level with the player on the first levels (the stored scaler starts at 0.9) and a
-            // little quicker once the player keeps winning: a rival who took the right roads can pass, a new
-            // player who took them too still wins the first race.
-            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.1f },
+            // Close by, a little quicker than the player (1.08 with the first level's scaler of 0.9, 1.26 once
+            // the player keeps winning): a rival who took the right roads can pass. The first level's rows lead
+            // to full-width roads, so there a rival's wrong gate costs it the race and a new player wins.
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.2f },
             IsLosing = new AI.RubberbandSystem.Config { IsInvincible = true, IsEnableObstacleCollision = false, SpeedScaler = 2.0f },
             IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.9f },
         };
