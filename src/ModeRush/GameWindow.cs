@@ -75,6 +75,8 @@ internal sealed class GameWindow
                 VSync = !_options.Uncapped,
                 ShouldClose = () => _pause.QuitRequested || _finished(),
                 FrameOffset = () => _vibration.CurrentOffset,
+                FrameLogPath = Environment.GetEnvironmentVariable("MODERUSH_FRAME_LOG"),
+                FrameTag = FrameTag,
                 Opened = () =>
                 {
                     ui.LoadFonts();
@@ -93,6 +95,16 @@ internal sealed class GameWindow
             AudioOutput.Backend = previousAudio;
             _audio.Dispose();
         }
+    }
+
+    // The level and the player's place in it, for the frame log.
+    private static string FrameTag()
+    {
+        var level = ModeRush.Game.Level.LevelManager.Instance;
+        if (level == null) return "";
+        var p = level.CurrentPlayer;
+        var at = p == null || p.Object.IsDestroyed ? System.Numerics.Vector3.Zero : p.Node.Position;
+        return FormattableString.Invariant($"{level.CurrentLevelTemplate?.Name},{at.X:F1},{at.Y:F1},{at.Z:F1}");
     }
 
     private void Frame(float dt, KitPanelOverlay kitPanels)

@@ -91,7 +91,8 @@ public static class CameraRig
         var main = Controller(scene, rig, "MainCamera", null, out _);
         main.Node.GetChild(0).Object.Tag = Camera.MainCameraTag;
         var inset = new RenderTexture(InsetSize, InsetSize, "AICameraRT");
-        var ai = Controller(scene, rig, "AICamera", inset, out _);
+        var ai = Controller(scene, rig, "AICamera", inset, out var insetLens);
+        insetLens.Object.AddComponent<InsetDetail>();
         return new CameraRigParts(main, ai, inset, idle, normal, turning, path, coinRush, finish, aiView, aiDeath);
     }
 
@@ -122,5 +123,24 @@ public static class CameraRig
             c.Depth = target == null ? 0f : -1f;
         });
         return o.AddComponent<CameraController>(c => c.TransitionDuration = 0.8f);
+    }
+}
+
+/// <summary>
+/// The rival's inset is drawn into a 360-pixel picture and shown smaller (306 interface units, half that in
+/// pixels in the default window): its camera leaves out and coarsens what is too small to see at the
+/// size shown, which halves the triangles the second view of the world costs.
+/// </summary>
+public sealed class InsetDetail : Component
+{
+    /// <summary>The rival panel's picture at the reference height, interface units.</summary>
+    public const float ShownSize = 306f;
+
+    public override void LateUpdate()
+    {
+        var camera = Object.GetComponent<Camera>();
+        if (camera?.TargetTexture is not { } target) return;
+        float shown = ShownSize * Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
+        camera.DetailScale = Math.Clamp(shown / target.Height, 0.1f, 1f);
     }
 }

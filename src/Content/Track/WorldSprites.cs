@@ -37,9 +37,16 @@ public static class WorldSprites
     /// <summary>
     /// A world copy of a picture at its own size: the copy shares the pixels, so an interface sprite
     /// keeps the size the interface gave it.
+    /// Without mipmaps: a mipmapped picture standing close to the camera made the software driver stop
+    /// and finish the frame so far each time it was drawn (1–3 ms a frame by a gate or a road's entrance
+    /// mark); these pictures' broad strokes hold up without them.
     /// </summary>
-    public static Sprite ToWorld(Sprite sprite, float pixelsPerUnit) =>
-        new(sprite.Name, sprite.Width, sprite.Height, sprite.Pixels, sprite.Border) { PixelsPerUnit = pixelsPerUnit };
+    public static Sprite ToWorld(Sprite sprite, float pixelsPerUnit)
+    {
+        var world = new Sprite(sprite.Name, sprite.Width, sprite.Height, sprite.Pixels, sprite.Border) { PixelsPerUnit = pixelsPerUnit };
+        world.Texture.Mipmaps = false;
+        return world;
+    }
 
     static Vector2 V(float x, float y) => new(x, y);
 

@@ -56,8 +56,15 @@ public static class WindowHost
         long triangles = 0;
         var phases = new PhaseTimes();
         long last = 0;
+        StreamWriter? frameLog = null;
+        TimeSpan logCpu = Environment.CpuUsage.TotalTime;
         try
         {
+            if (options.FrameLogPath != null)
+            {
+                frameLog = new StreamWriter(options.FrameLogPath);
+                frameLog.WriteLine("frame,seconds,work,step,cull,world,overlay,present,cpu,triangles,draws,objects,tag");
+            }
             renderer = new WorldRenderer(resources);
             options.Opened?.Invoke();
             while (true)
@@ -98,6 +105,7 @@ public static class WindowHost
                 drawCalls = renderer.DrawCalls;
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
+                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer);
                 frames++;
                 if (frames == 1)
                 {
@@ -114,6 +122,7 @@ public static class WindowHost
         finally
         {
             cpuAtEnd = ProcessCpu();
+            frameLog?.Dispose();
             // GPU resources go before the window that owns them.
             foreach (var overlay in options.Overlays)
                 if (overlay is IDisposable d) d.Dispose();
@@ -222,6 +231,17 @@ public static class WindowHost
             double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
             return new FramePhases(_step * k, _cull * k, _world * k, _overlay * k, _present * k);
         }
+    }
+
+    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer)
+    {
+        static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
+        TimeSpan cpu = Environment.CpuUsage.TotalTime;
+        double cpuMs = (cpu - lastCpu).TotalMilliseconds;
+        lastCpu = cpu;
+        string tag = options.FrameTag?.Invoke() ?? "";
+        log.WriteLine(FormattableString.Invariant(
+            $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{tag}"));
     }
 
     static TimeSpan ProcessCpu()

@@ -45,6 +45,15 @@ public sealed class WindowOptions
     /// </summary>
     public Action? Opened { get; set; }
 
+    /// <summary>
+    /// Write one line per frame here (comma-separated: frame, seconds, work ms and its phases, processor
+    /// ms, triangles, draw calls, objects, then <see cref="FrameTag"/>), to find what slow frames share.
+    /// </summary>
+    public string? FrameLogPath { get; set; }
+
+    /// <summary>What the frame showed, for the frame log (e.g. the level and where the player is).</summary>
+    public Func<string>? FrameTag { get; set; }
+
     /// <summary>Draw the frame rate and draw-call count in a corner.</summary>
     public bool ShowStats { get; set; }
 }

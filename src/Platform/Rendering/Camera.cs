@@ -29,6 +29,12 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// On-screen pixels per pixel of this camera's picture (below 1 for an inset shown smaller than its
+    /// texture): objects too small to see and the choice of coarser meshes go by the size as seen.
+    /// </summary>
+    public float DetailScale { get; set; } = 1f;
+
     /// <summary>Width over height: the target's own, unless set (then kept until <see cref="ResetAspect"/>).</summary>
     public float Aspect
     {

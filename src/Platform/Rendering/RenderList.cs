@@ -55,6 +55,9 @@ public sealed class RenderList
     public const float MinimumPixels = 0.75f;
 
     public ViewProjection View { get; private set; }
+
+    /// <summary>The camera's <see cref="Camera.DetailScale"/>: on-screen pixels per pixel of the list's picture.</summary>
+    public float DetailScale { get; private set; } = 1f;
     public RenderSettings Settings { get; private set; } = new();
     /// <summary>Where this list is drawn: a render texture, or the window when null.</summary>
     public RenderTexture? Target { get; private set; }
@@ -69,9 +72,10 @@ public sealed class RenderList
 
     public IReadOnlyList<DrawBatch> Batches => _batches;
 
-    public void Begin(in ViewProjection view, RenderSettings settings, RenderTexture? target)
+    public void Begin(in ViewProjection view, RenderSettings settings, RenderTexture? target, float detailScale = 1f)
     {
         View = view;
+        DetailScale = detailScale > 0 ? detailScale : 1f;
         Settings = settings;
         Target = target;
         _count = 0;

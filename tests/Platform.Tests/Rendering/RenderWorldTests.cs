@@ -80,6 +80,26 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void A_camera_shown_smaller_than_its_picture_coarsens_and_drops_by_the_size_seen()
+    {
+        var paint = new Material("paint", Color.White);
+        // About 4 pixels of radius at full detail: the sphere's middle version, and drawn.
+        Add(Meshes.Sphere, paint, new Vector3(0, 2, 140), size: 1f);
+
+        RenderList full = Window();
+        Mesh atFull = Assert.Single(full.Batches).Mesh;
+
+        _camera.DetailScale = 0.1f;
+        RenderList seenSmall = Window();
+        Assert.Empty(seenSmall.Batches);
+
+        _camera.DetailScale = 0.5f;
+        Mesh atHalf = Assert.Single(Window().Batches).Mesh;
+        Assert.True(atHalf.IndexCount <= atFull.IndexCount);
+        Assert.True(Meshes.Sphere.IndexCount > atHalf.IndexCount);
+    }
+
+    [Fact]
     public void Transparent_surfaces_come_after_the_opaque_ones_from_far_to_near()
     {
         var glass = new Material("glass", Color.White.WithAlpha(0.5f)) { Transparent = true };
