@@ -27,6 +27,8 @@ public static class SceneryMeshes
         public readonly Mesh Canopy = Facet(Primitives.Cone(0.5f, 1f, cone + 1));
         // An octahedron: flattened, a diamond-shaped leaf.
         public readonly Mesh Leaf = Facet(Primitives.Sphere(0.5f, 4, 2));
+        // A ball a hand across (a flower's bud, a coconut) shows no more facets than these.
+        public readonly Mesh Bud = Facet(Primitives.Sphere(0.5f, Math.Max(4, round - 3), round > 5 ? 3 : 2));
     }
 
     static readonly Lazy<Kit> s_full = new(() => new Kit(round: 8, fine: 12, cone: 7, prism: 7));
@@ -80,8 +82,8 @@ public static class SceneryMeshes
         (float x, float z)[] spots = [(0, 0), (0.7f, 0.3f), (-0.6f, 0.4f), (0.3f, -0.7f), (-0.4f, -0.5f), (0.9f, -0.4f)];
         foreach (var (x, z) in spots)
         {
-            Part(b, 0, k.Ball, new(x, 0.12f, z), new(0.5f, 0.25f, 0.5f));
-            Part(b, 1, k.Ball, new(x, 0.38f, z), new(0.32f));
+            Part(b, 0, k.Bud, new(x, 0.12f, z), new(0.5f, 0.25f, 0.5f));
+            Part(b, 1, k.Bud, new(x, 0.38f, z), new(0.32f));
         }
     });
 
@@ -156,8 +158,8 @@ public static class SceneryMeshes
             var droop = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward)), 0.45f);
             Part(b, 1, k.Leaf, top + outward * 1.25f - Vector3.UnitY * 0.35f, new(2.8f, 0.16f, 0.8f), droop * Yaw(yaw));
         }
-        Part(b, 2, k.Ball, top + new Vector3(0.25f, -0.35f, 0.2f), new(0.42f));
-        Part(b, 2, k.Ball, top + new Vector3(-0.2f, -0.38f, -0.15f), new(0.42f));
+        Part(b, 2, k.Bud, top + new Vector3(0.25f, -0.35f, 0.2f), new(0.42f));
+        Part(b, 2, k.Bud, top + new Vector3(-0.2f, -0.38f, -0.15f), new(0.42f));
     });
 
     /// <summary>A saguaro with two arms, one slot.</summary>

@@ -22,12 +22,61 @@ public static class TrackMeshes
         lock (s_gate)
         {
             if (s_cache.TryGetValue(key, out var m)) return m;
-            var b = new MeshBuilder();
-            build(b);
-            m = b.Build(key).MakeReadOnly();
+            // A builder may compose another prop inside its own: each composition keeps its own state.
+            var (outerExtents, outerFar) = (s_roundExtents, s_composingFar);
+            s_roundExtents = new List<float>();
+            s_composingFar = false;
+            try
+            {
+                var b = new MeshBuilder();
+                build(b);
+                m = b.Build(key);
+                AttachFarVersion(m, key, build);
+            }
+            finally
+            {
+                (s_roundExtents, s_composingFar) = (outerExtents, outerFar);
+            }
+            m = m.MakeReadOnly();
             s_cache[key] = m;
             return m;
         }
+    }
+
+    /// <summary>
+    /// On screen, a round part of a composed prop smaller than this many pixels is drawn with four sides:
+    /// the prop's far version is drawn once its round parts are this small.
+    /// </summary>
+    public const float FarPartPixels = 9f;
+
+    // Set while a prop's far version is being composed (under the cache's lock); the extents of the
+    // round parts of the prop being composed.
+    static bool s_composingFar;
+    static List<float> s_roundExtents = new();
+
+    /// <summary>
+    /// Gives a prop with round parts a far version: the same parts with their round ones four-sided, drawn
+    /// once the typical round part covers fewer than <see cref="FarPartPixels"/> (a prop is one mesh drawn
+    /// at one detail, so the switch follows its parts, not its whole size: a pool's ropes are long but
+    /// their floats small).
+    /// </summary>
+    static void AttachFarVersion(Mesh full, string key, Action<MeshBuilder> build)
+    {
+        if (s_roundExtents.Count == 0) return;
+        var extents = s_roundExtents.ToArray();
+        Array.Sort(extents);
+        float typical = extents[extents.Length / 2];
+        var b = new MeshBuilder();
+        s_composingFar = true;
+        try { build(b); }
+        finally { s_composingFar = false; }
+        Mesh far = b.Build(key + " far");
+        if (far.SubMeshCount != full.SubMeshCount || far.IndexCount > full.IndexCount * 0.7f) return;
+        float radius = full.Bounds.Extents.Length();
+        far.LodPixels = 0f;
+        full.Simplified = far.MakeReadOnly();
+        // The prop's projected radius at which its typical round part spans FarPartPixels.
+        full.LodPixels = FarPartPixels * radius / MathF.Max(typical, 0.01f);
     }
 
     /// <summary>Appends a primitive placed by centre, size and rotation into material slot <paramref name="slot"/>.</summary>
@@ -35,8 +84,23 @@ public static class TrackMeshes
     {
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(centre);
         b.UseSubMesh(slot);
-        b.Append(DetailFor(primitive, size), m);
+        b.Append(s_composingFar ? FarFor(primitive) : DetailFor(primitive, size), m);
+        if (!s_composingFar && primitive.Simplified != null) s_roundExtents.Add(Extent(size));
     }
+
+    static readonly Lazy<Dictionary<Mesh, Mesh>> s_far = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
+    {
+        [Meshes.Sphere] = Primitives.Sphere(segments: 4, rings: 3).MakeReadOnly(),
+        [Meshes.Capsule] = Primitives.Capsule(segments: 4, hemisphereRings: 1).MakeReadOnly(),
+        [Meshes.Cylinder] = Primitives.Cylinder(segments: 4).MakeReadOnly(),
+        [Meshes.Cone] = Primitives.Cone(segments: 4).MakeReadOnly(),
+        [Meshes.Torus] = Primitives.Torus(segments: 6, sides: 3).MakeReadOnly(),
+    });
+
+    // The four-sided version of a shared round primitive; other meshes (boxes, wedges, own shapes) as they are.
+    static Mesh FarFor(Mesh primitive) => s_far.Value.TryGetValue(primitive, out var far) ? far : primitive;
+
+    static float Extent(Vector3 size) => MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z)));
 
     /// <summary>Parts smaller than this (their largest side, in units) use a round primitive's coarsest version.</summary>
     public const float SmallPart = 0.6f;
@@ -52,7 +116,7 @@ public static class TrackMeshes
     public static Mesh DetailFor(Mesh primitive, Vector3 size)
     {
         if (primitive.Simplified is not { } medium) return primitive;
-        float extent = MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z)));
+        float extent = Extent(size);
         if (extent < SmallPart) return medium.Simplified ?? medium;
         return extent < MediumPart ? medium : primitive;
     }

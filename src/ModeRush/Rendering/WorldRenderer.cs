@@ -100,19 +100,22 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// Draws the world of one list, shifted by <paramref name="pixelShift"/> (x right, y up: the frame's
     /// jolt). With <paramref name="skyBehind"/> the target has just been cleared and the background
     /// gradient goes in after the opaque surfaces, where none covers the far plane; without it the
-    /// world is drawn over what the target holds (a background painted before).
+    /// world is drawn over what the target holds (a background painted before). With
+    /// <paramref name="behind"/> as well, that draws the background in the gradient's place: raylib's 2D
+    /// drawing, at the far plane with the depth test on, so it fills only the pixels no surface covers.
     /// </summary>
-    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default, bool skyBehind = false)
+    public void DrawScene(RenderList list, int width, int height, Vector2 pixelShift = default, bool skyBehind = false, Action? behind = null)
     {
         if (list.Count == 0)
         {
-            if (skyBehind) DrawBackground(list.Settings, width, height);
+            if (skyBehind && behind != null) behind();
+            else if (skyBehind) DrawBackground(list.Settings, width, height);
             return;
         }
-        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height), skyBehind);
+        DrawWorld(list, new Vector2(2f * pixelShift.X / width, 2f * pixelShift.Y / height), skyBehind, behind);
     }
 
-    void DrawWorld(RenderList list, Vector2 clipShift, bool skyBehind)
+    void DrawWorld(RenderList list, Vector2 clipShift, bool skyBehind, Action? behind)
     {
         if (_instanceBuffers.Count <= _listsThisFrame) _instanceBuffers.Add(new InstanceBuffer());
         InstanceBuffer instances = _instanceBuffers[_listsThisFrame++];
@@ -165,7 +168,12 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (skyBehind && (b.Flags & DrawFlags.Transparent) != 0)
             {
                 // Opaque surfaces are down: the sky goes behind them, before anything blends over it.
-                DrawSky(s);
+                if (behind != null)
+                {
+                    DrawBehind(behind);
+                    lastTexture = uint.MaxValue;
+                }
+                else DrawSky(s);
                 skyBehind = false;
                 state = (DrawFlags)0xFF;
             }
@@ -218,7 +226,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             _trianglesThisFrame += (long)count / 3 * b.InstanceCount;
         }
 
-        if (skyBehind) DrawSky(s);
+        if (skyBehind && behind != null) DrawBehind(behind);
+        else if (skyBehind) DrawSky(s);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -247,6 +256,29 @@ public sealed unsafe class WorldRenderer : IDisposable
         _drawCallsThisFrame++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableShader(_shader.Id);
+    }
+
+    // raylib's 2D drawing puts a batch's first shapes at the far plane of its projection and each later
+    // one a step nearer (by a twenty-thousandth of the range): with the depth test on and the world's depth
+    // kept, a background drawn there shows only where no surface is. Leaves the world shader bound again.
+    void DrawBehind(Action behind)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
+        behind();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     static void SetState(DrawFlags flags, DrawFlags previous)

@@ -13,7 +13,7 @@ namespace ModeRush.Ui;
 /// textures, the inset camera's render texture among them. Fonts load on the first frame (they need
 /// the window's GL context).
 /// </summary>
-public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IDisposable
+public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IPreparingRenderer, IDisposable
 {
     private readonly Scene _scene;
     private readonly IEnumerable<Sprite>? _preload;
@@ -73,6 +73,8 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, ID
             return false;
         }
     }
+
+    public void Prepare(in OverlayContext context) => _renderer?.BeginFrame();
 
     public void DrawBackground(in OverlayContext context) =>
         RendererFor(context).DrawBackground(_scene);

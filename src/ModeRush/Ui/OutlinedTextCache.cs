@@ -8,17 +8,32 @@ namespace ModeRush.Ui;
 /// Outlined lines of text drawn once into a texture and then shown as one quad per frame. The outline is
 /// the text drawn around itself in a ring of offsets, sixteen copies under the fill: under a software
 /// rasteriser a few large labels cost more than the whole 3D picture, and labels rarely change. A line
-/// is kept by its text, font, colours and size; sizes are rounded to steps of <see cref="SizeStep"/> so
-/// that a label popping in or a name tag moving in depth reuses a few pictures, drawn scaled. The
-/// alpha of both colours is taken out of the picture and applied when it is shown, so a fading label
-/// keeps its picture too. Pictures hold straight alpha and are shown with the usual blending, so a run
-/// of labels goes into raylib's batch without a change of blend state. Pictures not shown for a while
-/// are released.
+/// is kept by its text, font, colours and outline width relative to its size, not by its size: a label
+/// popping in or a gate sign coming closer changes size every frame, and a picture per size made
+/// drawing text the dearest part of a frame. The picture carries mipmaps, so it is shown smaller at any
+/// scale; a line that outgrows its picture is drawn again a step larger (<see cref="GrowthHeadroom"/>),
+/// and a line that has held one size for a few frames is drawn again at exactly that size, so that
+/// text standing still is as sharp as text drawn directly. The alpha of both colours is taken out of
+/// the picture and applied when it is shown, so a fading label keeps its picture too. Pictures hold
+/// straight alpha and are shown with the usual blending, so a run of labels goes into raylib's batch
+/// without a change of blend state. Pictures not shown for a while are released.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
 {
-    /// <summary>Relative step between the sizes a line is drawn at.</summary>
-    public const float SizeStep = 0.03f;
+    /// <summary>A line that outgrows its picture is drawn again this much larger than asked.</summary>
+    public const float GrowthHeadroom = 1.35f;
+
+    /// <summary>Lines are never drawn into a picture smaller than this font size (a tiny label soon grows).</summary>
+    public const float MinimumPictureSize = 20f;
+
+    /// <summary>
+    /// The largest font size a picture is drawn at: a sign the camera passes close by fills the screen
+    /// for a moment, and is shown enlarged rather than drawn into a picture of many megabytes.
+    /// </summary>
+    public const float MaximumPictureSize = 160f;
+
+    /// <summary>Frames a line must hold one size before its picture is drawn again at exactly that size.</summary>
+    public const int SettleFrames = 12;
 
     /// <summary>The widest outline drawn, as a fraction of the font size.</summary>
     public const float MaxOutlineOfSize = 0.25f;
@@ -27,17 +42,26 @@ public sealed class OutlinedTextCache : IDisposable
     private const int MaxEntries = 192;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private readonly record struct Key(string Text, uint FontTexture, float Size, float Spacing, RlColor Fill, RlColor OutlineColor, float OutlineWidth);
+    // Spacing and outline width as fractions of the font size, in steps fine enough not to show.
+    private const float RatioSteps = 512f;
+
+    private readonly record struct Key(string Text, uint FontTexture, float SpacingOfSize, RlColor Fill, RlColor OutlineColor, float OutlineOfSize);
 
     private sealed class Entry
     {
         public RenderTexture2D Target;
+        public float Size;
         public float Pad;
         public int LastUsed;
+        public float AskedSize;
+        public int AskedSince;
+        public float PendingSize;
+        public Font PendingFont;
     }
 
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<Key> _stale = new();
+    private readonly HashSet<Key> _pending = new();
     private int _frame;
 
     /// <summary>Pictures drawn so far (diagnostics).</summary>
@@ -53,26 +77,87 @@ public sealed class OutlinedTextCache : IDisposable
         Platform.Color fill, Platform.Color outline, float outlinePixels)
     {
         float alpha = MathF.Max(fill.A, outline.A);
-        if (alpha <= 0f || text.Length == 0) return;
+        if (alpha <= 0f || text.Length == 0 || fontPixels <= 0f) return;
         // A ring wider than the glyphs is no outline but a halo of copies (a width given in the wrong
         // units): keep it to what an outline can be.
         outlinePixels = MathF.Min(outlinePixels, fontPixels * MaxOutlineOfSize);
-        float size = Quantize(fontPixels);
-        float scale = fontPixels / size;
-        var key = new Key(text, font.Texture.Id, size, spacing / scale, Opaque(fill, alpha), Opaque(outline, alpha), MathF.Round(outlinePixels / scale * 4f) / 4f);
+        var key = new Key(text, font.Texture.Id, Ratio(spacing, fontPixels), Opaque(fill, alpha), Opaque(outline, alpha), Ratio(outlinePixels, fontPixels));
         if (!_entries.TryGetValue(key, out var entry))
         {
-            entry = Render(key, font);
+            entry = new Entry();
             _entries[key] = entry;
+            Ask(entry, key, font, Math.Clamp(fontPixels, MinimumPictureSize, MaximumPictureSize));
         }
+        else if (fontPixels > entry.Size * 1.001f && entry.Size < MaximumPictureSize)
+            Ask(entry, key, font, MathF.Min(fontPixels * GrowthHeadroom, MaximumPictureSize));
+        else if (MathF.Abs(fontPixels - entry.AskedSize) > entry.AskedSize * 0.002f)
+        {
+            entry.AskedSize = fontPixels;
+            entry.AskedSince = _frame;
+        }
+        else if (_frame - entry.AskedSince == SettleFrames && fontPixels >= MinimumPictureSize && fontPixels < entry.Size * 0.97f)
+            Ask(entry, key, font, fontPixels);
         entry.LastUsed = _frame;
 
+        if (entry.Target.Id == 0)
+        {
+            // Its picture is drawn before the next frame's world: this once, the copies go straight on.
+            DrawDirect(font, text, topLeft, rotation, fontPixels, spacing, fill, outline, outlinePixels);
+            return;
+        }
+        float scale = fontPixels / entry.Size;
         var tex = entry.Target.Texture;
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);   // render textures are stored bottom row first
         var dest = new Rectangle(topLeft.X, topLeft.Y, tex.Width * scale, tex.Height * scale);
         byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         Raylib.DrawTexturePro(tex, src, dest, new Vector2(entry.Pad * scale), rotation, new RlColor((byte)255, (byte)255, (byte)255, a));
     }
+
+    // A picture is drawn into its texture before the world of the next frame, not in the middle of a
+    // frame: switching the target there splits the frame's picture in two for a software rasteriser,
+    // which then finishes the first half before it goes on.
+    private void Ask(Entry entry, in Key key, Font font, float size)
+    {
+        if (entry.PendingSize == 0f) _pending.Add(key);
+        entry.PendingSize = MathF.Max(entry.PendingSize, size);
+        entry.PendingFont = font;
+        entry.AskedSize = size;
+        entry.AskedSince = _frame;
+    }
+
+    /// <summary>
+    /// Draws the pictures asked for since the last call into their textures. Call at the start of a
+    /// frame, before the world is drawn.
+    /// </summary>
+    public void RenderPending()
+    {
+        foreach (var key in _pending)
+            if (_entries.TryGetValue(key, out var entry) && entry.PendingSize > 0f)
+            {
+                Render(entry, key, entry.PendingFont, entry.PendingSize);
+                entry.PendingSize = 0f;
+            }
+        _pending.Clear();
+    }
+
+    private static void DrawDirect(Font font, string text, Vector2 topLeft, float rotation, float fontPixels, float spacing,
+        Platform.Color fill, Platform.Color outline, float outlinePixels)
+    {
+        var o = ToRaylib(outline);
+        if (outlinePixels > 0 && o.A != 0)
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.Tau / 8;
+                Raylib.DrawTextPro(font, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePixels, Vector2.Zero, rotation, fontPixels, spacing, o);
+            }
+        Raylib.DrawTextPro(font, text, topLeft, Vector2.Zero, rotation, fontPixels, spacing, ToRaylib(fill));
+    }
+
+    private static RlColor ToRaylib(Platform.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
     /// <summary>Counts a frame and releases pictures unused for a while.</summary>
     public void EndFrame()
@@ -87,17 +172,12 @@ public sealed class OutlinedTextCache : IDisposable
                 .Take(_entries.Count - _stale.Count - MaxEntries).Select(kv => kv.Key));
         foreach (var key in _stale)
         {
-            Raylib.UnloadRenderTexture(_entries[key].Target);
+            if (_entries[key].Target.Id != 0) Raylib.UnloadRenderTexture(_entries[key].Target);
             _entries.Remove(key);
         }
     }
 
-    private static float Quantize(float pixels)
-    {
-        if (pixels <= 1f) return MathF.Max(pixels, 0.5f);
-        float step = MathF.Log(1f + SizeStep);
-        return MathF.Exp(MathF.Round(MathF.Log(pixels) / step) * step);
-    }
+    private static float Ratio(float pixels, float fontPixels) => MathF.Round(pixels / fontPixels * RatioSteps) / RatioSteps;
 
     private static RlColor Opaque(Platform.Color c, float alpha) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
@@ -105,14 +185,16 @@ public sealed class OutlinedTextCache : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A / alpha * 255f), 0, 255));
 
-    private Entry Render(in Key key, Font font)
+    private void Render(Entry entry, in Key key, Font font, float size)
     {
-        Vector2 measured = Raylib.MeasureTextEx(font, key.Text, key.Size, key.Spacing);
-        float pad = MathF.Ceiling(key.OutlineWidth) + 2f;
+        float spacing = key.SpacingOfSize * size;
+        float outlineWidth = MathF.Round(key.OutlineOfSize * size * 4f) / 4f;
+        Vector2 measured = Raylib.MeasureTextEx(font, key.Text, size, spacing);
+        float pad = MathF.Ceiling(outlineWidth) + 2f;
         int w = Math.Max(1, (int)MathF.Ceiling(measured.X + pad * 2f));
         int h = Math.Max(1, (int)MathF.Ceiling(measured.Y + pad * 2f));
+        if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
         var target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         Raylib.BeginTextureMode(target);
         // Cleared to the outline's colour with no coverage, colour blends as usual and coverage adds up:
@@ -124,22 +206,35 @@ public sealed class OutlinedTextCache : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var at = new Vector2(pad, pad);
-        int steps = key.OutlineWidth <= 0 || key.OutlineColor.A == 0 ? 0 : key.OutlineWidth <= 1.5f ? 8 : 16;
+        int steps = outlineWidth <= 0 || key.OutlineColor.A == 0 ? 0 : outlineWidth <= 1.5f ? 8 : 16;
         for (int k = 0; k < steps; k++)
         {
             float a = k * MathF.Tau / steps;
-            Raylib.DrawTextEx(font, key.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * key.OutlineWidth, key.Size, key.Spacing, key.OutlineColor);
+            Raylib.DrawTextEx(font, key.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, spacing, key.OutlineColor);
         }
-        Raylib.DrawTextEx(font, key.Text, at, key.Size, key.Spacing, key.Fill);
+        Raylib.DrawTextEx(font, key.Text, at, size, spacing, key.Fill);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+
+        // Shown smaller than drawn (shrinking, or between steps of growth): mipmaps keep it smooth.
+        var texture = target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        target.Texture = texture;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+
+        entry.Target = target;
+        entry.Size = size;
+        entry.Pad = pad;
+        entry.AskedSize = size;
+        entry.AskedSince = _frame;
         Renders++;
-        return new Entry { Target = target, Pad = pad };
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in _entries.Values)
+            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
         _entries.Clear();
     }
 }

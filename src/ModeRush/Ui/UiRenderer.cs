@@ -157,8 +157,25 @@ public sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
+    /// <summary>
+    /// Call at the start of a drawn frame, before the world: draws the text pictures the last frame
+    /// asked for.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _beginsFrames = true;
+        _outlined.RenderPending();
+    }
+
+    private bool _beginsFrames;
+
     /// <summary>Call once per drawn frame: releases text pictures that have not been shown for a while.</summary>
-    public void EndFrame() => _outlined.EndFrame();
+    public void EndFrame()
+    {
+        // A host that never calls BeginFrame gets its pictures drawn here, after its frame.
+        if (!_beginsFrames) _outlined.RenderPending();
+        _outlined.EndFrame();
+    }
 
     public void Dispose()
     {

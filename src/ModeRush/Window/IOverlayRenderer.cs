@@ -22,8 +22,10 @@ public interface IOverlayRenderer
 }
 
 /// <summary>
-/// An overlay that also draws behind the world: called after the window's background gradient and before
-/// the 3D picture (the interface's background canvases).
+/// An overlay that also draws behind the world (the interface's background canvases), in the place of the
+/// window's background gradient: called after the opaque part of the 3D picture and before the
+/// transparent part, with the depth test on, so that it fills only what no surface covers (over the
+/// clear colour; raylib's 2D shapes lie at the far plane). Without a camera it is called after the gradient.
 /// </summary>
 public interface IBackgroundRenderer
 {
@@ -31,4 +33,14 @@ public interface IBackgroundRenderer
     bool HasBackground { get; }
 
     void DrawBackground(in OverlayContext context);
+}
+
+/// <summary>
+/// An overlay that draws pictures into textures of its own: called each frame inside the drawing block
+/// before any camera is drawn, so that its target switches come before the world and not in the middle
+/// of the frame's picture (a software rasteriser finishes what it has before switching).
+/// </summary>
+public interface IPreparingRenderer
+{
+    void Prepare(in OverlayContext context);
 }

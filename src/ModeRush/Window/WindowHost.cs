@@ -49,6 +49,7 @@ public static class WindowHost
         var intervalMs = new List<double>();
         var workMs = new List<double>();
         double firstFrame = 0;
+        TimeSpan cpuAtFirst = TimeSpan.Zero, cpuAtEnd = TimeSpan.Zero;
         bool shotSaved = false, closedByUser = false;
         string? shotError = null;
         int frames = 0, drawCalls = 0, drawnObjects = 0;
@@ -82,14 +83,14 @@ public static class WindowHost
                 }
 
                 long t1 = Stopwatch.GetTimestamp();
-                long t2 = DrawFrame(scene, options, resources, renderer);
+                (long t2, long tWorld) = DrawFrame(scene, options, resources, renderer);
                 long t3 = Stopwatch.GetTimestamp();
 
                 bool takeShot = options.ScreenshotPath != null && startClock.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
                 if (takeShot) shotSaved = SaveScreenshot(options.ScreenshotPath!, out shotError);
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
-                phases.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
+                phases.Add(t1 - t0, t2 - t1, tWorld - t2, t3 - tWorld, t4 - t3);
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 resources.EndFrame();
@@ -98,7 +99,11 @@ public static class WindowHost
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
                 frames++;
-                if (frames == 1) firstFrame = SecondsSinceProcessStart();
+                if (frames == 1)
+                {
+                    firstFrame = SecondsSinceProcessStart();
+                    cpuAtFirst = ProcessCpu();
+                }
 
                 if (takeShot) break;
                 if (options.MaxFrames is int max && frames >= max) break;
@@ -108,6 +113,7 @@ public static class WindowHost
         }
         finally
         {
+            cpuAtEnd = ProcessCpu();
             // GPU resources go before the window that owns them.
             foreach (var overlay in options.Overlays)
                 if (overlay is IDisposable d) d.Dispose();
@@ -121,12 +127,14 @@ public static class WindowHost
             DrawnObjects = drawnObjects,
             Triangles = triangles,
             Phases = phases.Means(),
+            WorkP95 = Percentile(workMs, 0.95),
+            CpuMsPerFrame = frames > 1 ? (cpuAtEnd - cpuAtFirst).TotalMilliseconds / (frames - 1) : 0,
             LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
         };
     }
 
-    // Returns the time at which culling and sorting ended and the submission of draw calls began.
-    static long DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
+    // Returns the times at which culling and sorting ended (the draw calls began) and the world was submitted.
+    static (long Prepared, long World) DrawFrame(Scene scene, WindowOptions options, GpuResources resources, WorldRenderer renderer)
     {
         RenderWorld world = RenderWorld.Of(scene);
         IReadOnlyList<RenderList> lists = world.PrepareFrame();
@@ -137,6 +145,12 @@ public static class WindowHost
 
         Raylib.BeginDrawing();
         renderer.BeginFrame();
+        foreach (IOverlayRenderer overlay in options.Overlays)
+            if (overlay is IPreparingRenderer preparing)
+            {
+                try { preparing.Prepare(context); }
+                catch (Exception e) { scene.ReportError(e); }
+            }
         // Inset views first: the window's picture may show them.
         // Index loops: the lists come as an interface, whose enumerator would be garbage every frame.
         for (int i = 0; i < lists.Count; i++)
@@ -145,31 +159,37 @@ public static class WindowHost
         bool backgrounds = false;
         foreach (IOverlayRenderer overlay in options.Overlays)
             backgrounds |= overlay is IBackgroundRenderer { HasBackground: true };
+        Action? behind = null;
         if (backgrounds)
         {
-            WorldRenderer.DrawBackground(world.Settings, w, h);
-            foreach (IOverlayRenderer overlay in options.Overlays)
-                if (overlay is IBackgroundRenderer { HasBackground: true } background)
-                {
-                    try { background.DrawBackground(context); }
-                    catch (Exception e) { scene.ReportError(e); }
-                }
+            var ctx = context;
+            behind = () =>
+            {
+                foreach (IOverlayRenderer overlay in options.Overlays)
+                    if (overlay is IBackgroundRenderer { HasBackground: true } background)
+                    {
+                        try { background.DrawBackground(ctx); }
+                        catch (Exception e) { scene.ReportError(e); }
+                    }
+            };
         }
-        else
-        {
-            // Nothing but the gradient behind the world: it goes in after the opaque surfaces,
-            // only where they leave the far plane showing.
-            Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
-        }
+        // Nothing but the clear colour behind the world: the background (the overlays' or the gradient)
+        // goes in after the opaque surfaces, only where they leave the far plane showing.
+        Raylib.ClearBackground(WorldRenderer.ToRay(world.Settings.BackgroundBottom));
         // Window cameras in depth order; a later one draws over the earlier ones' picture.
         bool first = true;
         for (int i = 0; i < lists.Count; i++)
             if (lists[i].Target == null)
             {
-                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first && !backgrounds);
+                renderer.DrawScene(lists[i], w, h, offset, skyBehind: first, behind: first ? behind : null);
                 first = false;
             }
-        if (first && !backgrounds) WorldRenderer.DrawBackground(world.Settings, w, h);
+        if (first)
+        {
+            WorldRenderer.DrawBackground(world.Settings, w, h);
+            behind?.Invoke();
+        }
+        long worldDone = Stopwatch.GetTimestamp();
 
         foreach (IOverlayRenderer overlay in options.Overlays)
         {
@@ -182,26 +202,40 @@ public static class WindowHost
             Raylib.DrawText($"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws  {renderer.Instances} objects", 10, 8, 16, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
-        return prepared;
+        return (prepared, worldDone);
     }
 
     /// <summary>Sums of the frame's phases, for a breakdown of where the time goes.</summary>
     sealed class PhaseTimes
     {
-        long _step, _cull, _submit, _present;
+        long _step, _cull, _world, _overlay, _present;
         int _n;
 
-        public void Add(long step, long cull, long submit, long present)
+        public void Add(long step, long cull, long world, long overlay, long present)
         {
-            _step += step; _cull += cull; _submit += submit; _present += present;
+            _step += step; _cull += cull; _world += world; _overlay += overlay; _present += present;
             _n++;
         }
 
         public FramePhases Means()
         {
             double k = _n == 0 ? 0 : 1000.0 / Stopwatch.Frequency / _n;
-            return new FramePhases(_step * k, _cull * k, _submit * k, _present * k);
+            return new FramePhases(_step * k, _cull * k, _world * k, _overlay * k, _present * k);
         }
+    }
+
+    static TimeSpan ProcessCpu()
+    {
+        try { return Process.GetCurrentProcess().TotalProcessorTime; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return TimeSpan.Zero; }
+    }
+
+    static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
     }
 
     static double SecondsSinceProcessStart()

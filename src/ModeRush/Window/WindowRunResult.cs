@@ -29,6 +29,15 @@ public sealed record WindowRunResult(
     /// <summary>Triangles drawn in the last frame.</summary>
     public long Triangles { get; init; }
 
+    /// <summary>
+    /// Processor time of the whole process per frame after the first, every thread counted (a software
+    /// rasteriser's threads among them): the work a frame costs, steadier than wall time on a busy machine.
+    /// </summary>
+    public double CpuMsPerFrame { get; init; }
+
+    /// <summary>The 95th percentile of <see cref="WorkMs"/>.</summary>
+    public double WorkP95 { get; init; }
+
     /// <summary>Where a frame's work goes, mean milliseconds per frame.</summary>
     public FramePhases Phases { get; init; }
 
@@ -37,11 +46,15 @@ public sealed record WindowRunResult(
 }
 
 /// <summary>
-/// Mean milliseconds per frame: the game step, culling and sorting the render lists, issuing the draw
-/// calls (and the interface), and presenting (the buffer swap, where a software renderer rasterises).
+/// Mean milliseconds per frame: the game step, culling and sorting the render lists, issuing the world's
+/// draw calls, drawing the interface and other overlays, and presenting (the buffer swap, where a
+/// software renderer finishes rasterising).
 /// </summary>
-public readonly record struct FramePhases(double Step, double Cull, double Submit, double Present)
+public readonly record struct FramePhases(double Step, double Cull, double World, double Overlay, double Present)
 {
+    /// <summary>Issuing draw calls, world and overlays.</summary>
+    public double Submit => World + Overlay;
+
     public override string ToString() =>
-        FormattableString.Invariant($"step {Step:F2} + cull {Cull:F2} + submit {Submit:F2} + present {Present:F2} ms");
+        FormattableString.Invariant($"step {Step:F2} + cull {Cull:F2} + world {World:F2} + overlay {Overlay:F2} + present {Present:F2} ms");
 }
