@@ -14,8 +14,8 @@ namespace ModeRush.Input;
 /// <para>
 /// The windowing layer inside the native library does not export its functions, so the callback
 /// setter is found in the loaded library's own symbol table (checked against two exported functions
-/// before use). Where that cannot be done (another platform, a stripped library) <see cref="Available"/>
-/// stays false and the input falls back to Raylib's per-frame state alone.
+/// before use). Where that cannot be done (another platform, a stripped library) no events come and
+/// the input falls back to Raylib's per-frame state alone.
 /// </para>
 /// </summary>
 internal static unsafe class MouseButtonEvents
@@ -31,9 +31,6 @@ internal static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _previous;
     private static bool _resolved;
     private static IntPtr _window;
-
-    /// <summary>Whether the handler could be put on the window (false: only Raylib's per-frame state is known).</summary>
-    public static bool Available => _setCallback != null && _window != IntPtr.Zero;
 
     /// <summary>
     /// Keeps the handler on the current window (a new window gets Raylib's callback afresh, possibly at
