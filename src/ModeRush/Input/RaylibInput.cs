@@ -11,8 +11,10 @@ namespace ModeRush.Input;
 /// <summary>
 /// The window's input: the left mouse button or the first touch as the primary pointer, the keys the
 /// game reads, and typed characters. <see cref="BeginFrame"/> takes one reading per frame (after the
-/// window has polled its events), so every "this frame" flag holds for exactly one frame. Positions
-/// are converted from the window's top-left origin to the game's bottom-left, y up.
+/// window has polled its events), so every "this frame" flag holds for exactly one frame. A click that
+/// began and ended between two frames is played as a press in one frame and a release in the next, at
+/// the pointer's position. Positions are converted from the window's top-left origin to the game's
+/// bottom-left, y up.
 /// </summary>
 public sealed class RaylibInput : IInput
 {
@@ -21,6 +23,7 @@ public sealed class RaylibInput : IInput
     private readonly IRawInput _raw;
     private readonly bool[] _pressed = new bool[AllKeys.Length];
     private readonly StringBuilder _typed = new();
+    private readonly ButtonChanges _button = new();
     private bool _hasPosition;
 
     public RaylibInput() : this(new RaylibRawInput())
@@ -50,7 +53,8 @@ public sealed class RaylibInput : IInput
 
         bool touching = _raw.TouchCount > 0;
         Vector2 topLeft = touching ? _raw.TouchPosition : _raw.MousePosition;
-        bool held = touching || _raw.MouseHeld;
+        for (bool? e = _raw.NextMouseEvent(); e != null; e = _raw.NextMouseEvent()) _button.Saw(e.Value);
+        bool held = _button.Step(touching || _raw.MouseHeld);
         var position = new Vector2(topLeft.X, ScreenSize.Y - topLeft.Y);
 
         PointerAxisX = _hasPosition ? (position.X - PointerPosition.X) * PointerAxis.UnitsPerPixel : 0f;
@@ -83,6 +87,12 @@ internal interface IRawInput
     Vector2 TouchPosition { get; }
     bool KeyPressed(Key key);
 
+    /// <summary>
+    /// The next left-button event since the last frame, in order: true for a press, false for a
+    /// release; null when there are no more (or the window cannot report single events).
+    /// </summary>
+    bool? NextMouseEvent();
+
     /// <summary>The next character typed since the last frame, 0 when there are no more.</summary>
     int NextChar();
 }
@@ -95,6 +105,17 @@ internal sealed class RaylibRawInput : IRawInput
     public int TouchCount => Raylib.GetTouchPointCount();
     public Vector2 TouchPosition => Raylib.GetTouchPosition(0);
     public int NextChar() => Raylib.GetCharPressed();
+
+    private bool _draining;
+
+    public bool? NextMouseEvent()
+    {
+        // Once per frame, as a frame's reading begins.
+        if (!_draining) { MouseButtonEvents.EnsureInstalled(); _draining = true; }
+        bool? e = MouseButtonEvents.Next();
+        if (e == null) _draining = false;
+        return e;
+    }
 
     public bool KeyPressed(Key key) => key switch
     {

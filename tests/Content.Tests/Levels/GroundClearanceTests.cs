@@ -25,15 +25,8 @@ public class GroundClearanceTests
         return worst;
     }
 
-    public static TheoryData<string> ShippedLevels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var definition in LevelLibrary.Shipped.All) data.Add(definition.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(LevelFileTests.ShippedLevels), MemberType = typeof(LevelFileTests))]
     public void No_shipped_level_has_land_over_its_road(string name)
     {
         var scene = new Scene();

@@ -17,15 +17,8 @@ namespace ModeRush.Content.Tests.Levels;
 // without the race stalling or anything failing.
 public class LevelPlayTests
 {
-    public static TheoryData<string> ShippedLevels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var definition in LevelLibrary.Shipped.All) data.Add(definition.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(LevelFileTests.ShippedLevels), MemberType = typeof(LevelFileTests))]
     public void The_built_in_player_runs_every_level_to_its_finish_line(string level)
     {
         SoundPlayer.Main = null;

@@ -15,7 +15,9 @@ public class RaylibInputTests
         public Vector2 TouchPosition { get; set; }
         public HashSet<Key> Keys { get; } = new();
         public Queue<int> Chars { get; } = new();
+        public Queue<bool> MouseEvents { get; } = new();
         public bool KeyPressed(Key key) => Keys.Contains(key);
+        public bool? NextMouseEvent() => MouseEvents.Count > 0 ? MouseEvents.Dequeue() : null;
         public int NextChar() => Chars.Count > 0 ? Chars.Dequeue() : 0;
     }
 
@@ -45,6 +47,47 @@ public class RaylibInputTests
         Assert.Equal((false, true, false, 0f), (input.PointerPressed, input.PointerReleased, input.PointerHeld, input.PointerAxisX));
         input.BeginFrame();
         Assert.False(input.PointerReleased);
+    }
+
+    // What the window reported before each frame ("P" press, "R" release, then whether the button is
+    // down as the frame begins), and what the game must see frame by frame: p pressed, r released,
+    // h held, - up.
+    [Theory]
+    [InlineData("PR:up", "p r - -")]                       // a click within one frame: press, then release
+    [InlineData("P:down, :down, :down, R:up", "p h h r")]   // a long click: one press, one release
+    [InlineData(":down, :down, :up", "p h r")]              // no single events at all: the state alone
+    [InlineData("P:down, RP:down, :down, R:up", "p r p r")] // let go and pressed again within one frame
+    [InlineData("PRPR:up, :up, :up, :up", "p r p r -")]     // two clicks within one frame
+    [InlineData("PR:up, PR:up, :up", "p r p r")]            // clicks in successive frames are all kept
+    [InlineData("PRPRPRPRPRPR:down", "p r p r p h")]        // a flood is cut short and ends in the button's state
+    public void Every_press_and_release_reaches_the_game_one_change_per_frame(string reported, string seen)
+    {
+        var window = new FakeWindow { MousePosition = new(120, 300) };
+        var input = new RaylibInput(window);
+        var frames = reported.Split(", ");
+        var got = new List<string>();
+        for (int f = 0; f < seen.Split(' ').Length; f++)
+        {
+            if (f < frames.Length)
+            {
+                var (events, state) = (frames[f].Split(':')[0], frames[f].Split(':')[1]);
+                foreach (char e in events) window.MouseEvents.Enqueue(e == 'P');
+                window.MouseHeld = state == "down";
+            }
+            input.BeginFrame();
+            got.Add(input.PointerPressed ? "p" : input.PointerReleased ? "r" : input.PointerHeld ? "h" : "-");
+            Assert.True(input.PointerPressed ? input.PointerHeld : !input.PointerReleased || !input.PointerHeld);
+            Assert.Equal(new Vector2(120, 660), input.PointerPosition);
+        }
+        Assert.Equal(seen, string.Join(' ', got));
+    }
+
+    [Fact]
+    public void The_window_library_lets_the_input_hear_single_button_events()
+    {
+        // Without this, a click whose press and release land between two frames is lost.
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.NotEqual(IntPtr.Zero, MouseButtonEvents.FindCallbackSetter());
     }
 
     [Fact]

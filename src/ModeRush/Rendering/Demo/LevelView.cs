@@ -73,7 +73,7 @@ public static class LevelView
             runner.AddComponent<MeshRenderer>(m => { m.Mesh = Meshes.Capsule; m.Material = TrackPalette.Lit(Color.FromHex("#FF5A5F")); });
             var levelPath = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path;
             // LV_AT starts the runner that far along the course (to look at one stretch).
-            float at = float.Parse(Environment.GetEnvironmentVariable("LV_AT") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+            float at = Setting("LV_AT", 0f);
             runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; });
             rig.MainCamera.Target = runner.Node;
             rig.MainCamera.SnapView(rig.NormalCamera);
@@ -86,8 +86,8 @@ public static class LevelView
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 400f; });
-        cam.Node.Position = new Vector3(float.Parse(Environment.GetEnvironmentVariable("LV_X") ?? "0"), float.Parse(Environment.GetEnvironmentVariable("LV_Y") ?? "28"), float.Parse(Environment.GetEnvironmentVariable("LV_Z") ?? "-22"));
-        cam.Node.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, -float.Parse(Environment.GetEnvironmentVariable("LV_PITCH") ?? "0.55"), 1f)));
+        cam.Node.Position = new Vector3(Setting("LV_X", 0f), Setting("LV_Y", 28f), Setting("LV_Z", -22f));
+        cam.Node.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, -Setting("LV_PITCH", 0.55f), 1f)));
         Console.WriteLine($"{definition.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}");
 
         var r = WindowHost.Run(scene, new WindowOptions { Width = 540, Height = 960, Title = "ModeRush — " + definition.Title, ScreenshotPath = shot, ScreenshotAfterSeconds = after });
@@ -164,4 +164,10 @@ public static class LevelView
             }
         }
     }
+
+    // A camera override from the environment (a developer's knob): invariant culture, and a value that
+    // does not read as a number keeps the default rather than stopping the view.
+    private static float Setting(string name, float fallback) =>
+        float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
 }
