@@ -223,11 +223,20 @@ public static partial class Props
     /// <summary>Floating lane ropes between the pool's three lanes.</summary>
     public static Mesh LaneRopes(float length) => Composed($"LaneRopes {length:0.#}", b =>
     {
+        float y = RoadSections.WaterLevel + 0.04f;
         foreach (float x in new[] { -1.08f, 1.08f })
         {
             int i = 0;
+            float runStart = 0f, runEnd = 0f;
             for (float z = 0.6f; z < length - 0.4f; z += 0.45f, i++)
-                Ball(b, (i / 3) % 2, V(x, RoadSections.WaterLevel + 0.04f, z), V(0.22f, 0.2f, 0.36f));
+            {
+                if (!ComposingFar) { Ball(b, (i / 3) % 2, V(x, y, z), V(0.22f, 0.2f, 0.36f)); continue; }
+                // Far away each run of three floats of one colour is a single low box over their extent.
+                if (i % 3 == 0) runStart = z - 0.17f;
+                runEnd = z + 0.17f;
+                if (i % 3 == 2 || z + 0.45f >= length - 0.4f)
+                    Box(b, (i / 3) % 2, V(x, y - 0.01f, (runStart + runEnd) / 2f), V(0.2f, 0.16f, runEnd - runStart));
+            }
         }
     });
 

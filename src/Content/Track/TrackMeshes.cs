@@ -55,6 +55,12 @@ public static class TrackMeshes
     static List<float> s_roundExtents = new();
 
     /// <summary>
+    /// True while the far version of a prop is being composed: a builder may then give a run of small
+    /// parts one coarse shape in place of their four-sided versions.
+    /// </summary>
+    public static bool ComposingFar => s_composingFar;
+
+    /// <summary>
     /// Gives a prop with round parts a far version: the same parts with their round ones four-sided, drawn
     /// once the typical round part covers fewer than <see cref="FarPartPixels"/> (a prop is one mesh drawn
     /// at one detail, so the switch follows its parts, not its whole size: a pool's ropes are long but

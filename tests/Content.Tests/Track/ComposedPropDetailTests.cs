@@ -41,4 +41,23 @@ public class ComposedPropDetailTests
         });
         Assert.Null(prop.Simplified);
     }
+
+    [Theory]
+    [InlineData(2.0f)]   // a single run of floats, cut short
+    [InlineData(8.3f)]   // the last run one float long
+    [InlineData(25f)]
+    public void Far_lane_ropes_keep_their_reach_and_both_colours_at_a_fraction_of_the_triangles(float length)
+    {
+        var near = Props.LaneRopes(length);
+        var far = Assert.IsType<Mesh>(near.Simplified);
+        Assert.True(far.IndexCount * 3 <= near.IndexCount, $"far {far.IndexCount / 3} triangles, near {near.IndexCount / 3}");
+        for (int slot = 0; slot < near.SubMeshCount; slot++)
+            Assert.Equal(near.GetIndices(slot).Length > 0, far.GetIndices(slot).Length > 0);
+        // Along the pool and across it the far ropes reach as far as the floats do; they may sit a little lower in the water.
+        Assert.Equal(near.Bounds.Min.X, far.Bounds.Min.X, 0.03f);
+        Assert.Equal(near.Bounds.Max.X, far.Bounds.Max.X, 0.03f);
+        Assert.Equal(near.Bounds.Min.Z, far.Bounds.Min.Z, 0.03f);
+        Assert.Equal(near.Bounds.Max.Z, far.Bounds.Max.Z, 0.03f);
+        Assert.Equal(near.Bounds.Center.Y, far.Bounds.Center.Y, 0.05f);
+    }
 }
