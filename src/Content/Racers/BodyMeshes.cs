@@ -27,9 +27,26 @@ internal static class BodyMeshes
     private static readonly Lazy<Mesh> s_lowerArm = new(() => Limb("LowerArm", Skeleton.LowerArmLength, 0.06f, 0.05f, 0.15f, 0.6f, 0.35f));
     private static readonly Lazy<Mesh> s_upperLeg = new(() => Limb("UpperLeg", Skeleton.UpperLegLength, 0.1f, 0.078f, 0.16f, 0.75f, 0.3f));
     private static readonly Lazy<Mesh> s_lowerLeg = new(() => Limb("LowerLeg", Skeleton.LowerLegLength, 0.076f, 0.056f, 0.22f, 0.55f, 0.35f));
-    private static readonly Lazy<Mesh> s_hand = new(BuildHand);
-    private static readonly Lazy<Mesh> s_foot = new(BuildFoot);
-    private static readonly Lazy<Mesh> s_head = new(BuildHead);
+    private static readonly Lazy<Mesh> s_hand = new(() => WithFar(BuildHand(false), BuildHand(true), FarHandPixels));
+    private static readonly Lazy<Mesh> s_foot = new(() => WithFar(BuildFoot(false), BuildFoot(true), FarHandPixels));
+    private static readonly Lazy<Mesh> s_head = new(() => WithFar(BuildHead(false), BuildHead(true), FarHeadPixels));
+
+    // Below these projected radii (pixels) the rigid round parts are drawn with about half their sides:
+    // a racer far down the track is a few dozen pixels tall, and a software rasteriser pays per triangle.
+    internal const float FarHeadPixels = 12f, FarHandPixels = 6f;
+
+    // Coarse primitives for the far parts.
+    private static readonly Lazy<Mesh> s_farCylinder = new(() => Primitives.Cylinder(0.5f, 2f, 5).MakeReadOnly());
+    private static readonly Lazy<Mesh> s_farCapsule = new(() => Primitives.Capsule(0.5f, 2f, 5, 1).MakeReadOnly());
+    private static readonly Lazy<Mesh> s_farBead = new(() => Primitives.Sphere(0.5f, 4, 3).MakeReadOnly());
+
+    private static Mesh WithFar(Mesh full, Mesh far, float belowPixels)
+    {
+        far.LodPixels = 0f;
+        full.Simplified = far.MakeReadOnly();
+        full.LodPixels = belowPixels;
+        return full.MakeReadOnly();
+    }
     private static readonly Lazy<Mesh> s_face = new(BuildFace);
 
     /// <summary>Spine space: sub-mesh 0 the chest, 1 the waist.</summary>
@@ -198,50 +215,50 @@ internal static class BodyMeshes
         return mesh.MakeReadOnly();
     }
 
-    private static Mesh BuildHand()
+    private static Mesh BuildHand(bool far)
     {
         // A mitten: flatter across the palm, hanging from the wrist.
         var rings = new List<Ring>();
-        rings.AddRange(Cap(-0.05f, 0.0f, 0.04f, 0.058f, 0, 2, fromTip: true));
-        rings.AddRange(Cap(-0.05f, -0.115f, 0.042f, 0.06f, 0, 3).Skip(1));
+        rings.AddRange(Cap(-0.05f, 0.0f, 0.04f, 0.058f, 0, far ? 1 : 2, fromTip: true));
+        rings.AddRange(Cap(-0.05f, -0.115f, 0.042f, 0.06f, 0, far ? 2 : 3).Skip(1));
         var b = new MeshBuilder();
-        b.Append(Lathe("Palm", rings, 10), Matrix4x4.Identity, 0);
+        b.Append(Lathe("Palm", rings, far ? 6 : 10), Matrix4x4.Identity, 0);
         // The thumb, forward of the palm.
-        b.Append(MeshKit.Shapes.Capsule, Matrix4x4.CreateScale(0.032f, 0.036f, 0.032f) * Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0, -0.05f, 0.055f), 0);
-        return b.Build("Hand").MakeReadOnly();
+        b.Append(far ? s_farCapsule.Value : MeshKit.Shapes.Capsule, Matrix4x4.CreateScale(0.032f, 0.036f, 0.032f) * Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0, -0.05f, 0.055f), 0);
+        return b.Build(far ? "Hand far" : "Hand");
     }
 
-    private static Mesh BuildFoot()
+    private static Mesh BuildFoot(bool far)
     {
         // A rounded shoe pointing forward from the ankle; the sole is a flat slab under it.
         var b = new MeshBuilder();
         var upperRings = new List<Ring>();
-        upperRings.AddRange(Cap(0f, 0.08f, 0.056f, 0.115f, 0, 3, fromTip: true).Select(r => r with { Z = 0.045f }));
+        upperRings.AddRange(Cap(0f, 0.08f, 0.056f, 0.115f, 0, far ? 2 : 3, fromTip: true).Select(r => r with { Z = 0.045f }));
         upperRings.Add(new Ring(-0.01f, 0.056f, 0.115f, 0, 0.045f));
         upperRings.Add(new Ring(-0.055f, 0.058f, 0.118f, 0, 0.045f));
         upperRings.Add(new Ring(-0.06f, 0, 0, 0, 0.045f));
-        var upper = Lathe("Shoe", upperRings, 12);
+        var upper = Lathe("Shoe", upperRings, far ? 6 : 12);
         b.Append(upper, Matrix4x4.CreateTranslation(0, -0.0f, 0), 0);
-        var sole = MeshKit.Shapes.Cylinder;
+        var sole = far ? s_farCylinder.Value : MeshKit.Shapes.Cylinder;
         b.Append(sole, Matrix4x4.CreateScale(0.122f, 0.012f, 0.245f) * Matrix4x4.CreateTranslation(0, -0.066f, 0.045f), 1);
-        return b.Build("Foot").MakeReadOnly();
+        return b.Build(far ? "Foot far" : "Foot");
     }
 
-    private static Mesh BuildHead()
+    private static Mesh BuildHead(bool far)
     {
         var b = new MeshBuilder();
         var rings = new List<Ring>();
         float r = HeadRadius;
-        rings.AddRange(Cap(0, r, r, r * 0.96f, 0, 5, fromTip: true));
+        rings.AddRange(Cap(0, r, r, r * 0.96f, 0, far ? 3 : 5, fromTip: true));
         // A slightly fuller, rounder jaw and cheeks.
-        rings.AddRange(Cap(0, -r * 0.92f, r * 0.98f, r * 0.95f, 0, 5).Skip(1));
-        b.Append(Lathe("Skull", rings.Select(x => x with { Y = x.Y + HeadCentre.Y, Z = HeadCentre.Z }).ToList(), 16), Matrix4x4.Identity, 0);
+        rings.AddRange(Cap(0, -r * 0.92f, r * 0.98f, r * 0.95f, 0, far ? 3 : 5).Skip(1));
+        b.Append(Lathe("Skull", rings.Select(x => x with { Y = x.Y + HeadCentre.Y, Z = HeadCentre.Z }).ToList(), far ? 8 : 16), Matrix4x4.Identity, 0);
         // Neck from inside the torso up into the head.
-        b.Append(MeshKit.Shapes.Cylinder, Matrix4x4.CreateScale(0.1f, 0.06f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.03f, 0), 0);
+        b.Append(far ? s_farCylinder.Value : MeshKit.Shapes.Cylinder, Matrix4x4.CreateScale(0.1f, 0.06f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.03f, 0), 0);
         // Ears.
         foreach (float s in new[] { -1f, 1f })
-            b.Append(MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.035f, 0.065f, 0.05f) * Matrix4x4.CreateTranslation(s * r * 0.98f, HeadCentre.Y - 0.01f, HeadCentre.Z - 0.01f), 0);
-        return b.Build("Head").MakeReadOnly();
+            b.Append(far ? s_farBead.Value : MeshKit.Shapes.Bead, Matrix4x4.CreateScale(0.035f, 0.065f, 0.05f) * Matrix4x4.CreateTranslation(s * r * 0.98f, HeadCentre.Y - 0.01f, HeadCentre.Z - 0.01f), 0);
+        return b.Build(far ? "Head far" : "Head");
     }
 
     private static Mesh BuildFace()

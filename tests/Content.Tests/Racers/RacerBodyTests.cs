@@ -135,6 +135,21 @@ public class RacerBodyTests
         }
     }
 
+    [Fact]
+    public void Far_heads_hands_and_feet_are_coarser_and_keep_their_colour_slots()
+    {
+        // A far version with other slots than its mesh would be passed over by the renderer.
+        foreach (var part in new[] { BodyMeshes.Head, BodyMeshes.Hand, BodyMeshes.Foot })
+        {
+            var far = Assert.IsType<Mesh>(part.Simplified);
+            Assert.Equal(part.SubMeshCount, far.SubMeshCount);
+            Assert.True(far.IndexCount * 2 <= part.IndexCount + 3, $"{part.Name}: far {far.IndexCount / 3} triangles, near {part.IndexCount / 3}");
+            Assert.Equal(part.Bounds.Size.Y, far.Bounds.Size.Y, 0.01f);
+            Assert.Same(part, part.ForScreenSize(100f));
+            Assert.Same(far, part.ForScreenSize(3f));
+        }
+    }
+
     private static Material ModeMaterial(RacerFixture f, SportMode m) =>
         f.Body.ModeBody(m).GetComponent<ModeOutfit>()!.PartMaterials![(int)BodyPiece.Torso][0];
 }
