@@ -261,7 +261,7 @@ public sealed partial class AutoPlayer
 
     /// <summary>Nobody has crossed the finish line yet and a computer racer still runs.</summary>
     private bool RaceUndecided(LevelManager lm) =>
-        lm.Winners.Count == 0 && _scene.FindAll<AI>().Any(a => a.isPlaying && !a.LevelFinished && !a.Dead && !a.Object.IsDestroyedOrPending);
+        lm.Winners.Count == 0 && lm.CurrentAIs.Any(a => a.isPlaying && !a.LevelFinished && !a.Dead && !a.Object.IsDestroyedOrPending);
 
     private Button? BonusAnswer(BonusRVScript bonus, UiSystem ui)
     {

@@ -115,16 +115,7 @@ public partial class AI
         LevelFinished = true;
         isPlaying = false;
         ResetAllTrigger();
-        if (CurrentAnimationInfo?.Type == RoadType.Pool)
-        {
-            ChangeAnim("Floating");
-        }
-        else
-        {
-            ChangeAnim("Lose");
-            Node.Forward = -MoveDirection;
-        }
-        isLoser = true;
+        StrikeLosePose();
         // The finish line raises this only once someone has won; an empty list has nobody to tell.
         var lm = Level;
         if (lm != null && lm.Winners.Count > 0) lm.Winners[0].OnWinEvent();

@@ -140,6 +140,21 @@ public abstract partial class Character
     }
 
     /// <summary>Fires an animation trigger, mirrored at random.</summary>
+    /// <summary>A loser's last pose: floating in a pool, otherwise the lose animation facing back up the road.</summary>
+    protected void StrikeLosePose()
+    {
+        if (CurrentAnimationInfo?.Type == RoadType.Pool)
+        {
+            ChangeAnim("Floating");
+        }
+        else
+        {
+            ChangeAnim("Lose");
+            Node.Forward = -MoveDirection;
+        }
+        isLoser = true;
+    }
+
     public void ChangeAnim(string TriggerName)
     {
         if (MainAnimator == null) return;

@@ -359,16 +359,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         isPlaying = false;
         SoundPlayer.Play(SoundType.Lose);
         LevelFinished = true;
-        if (CurrentAnimationInfo?.Type == RoadType.Pool)
-        {
-            ChangeAnim("Floating");
-        }
-        else
-        {
-            ChangeAnim("Lose");
-            Node.Forward = -MoveDirection;
-        }
-        isLoser = true;
+        StrikeLosePose();
         var lm = LManager;
         lm?.SetGameOver();
         CManager?.SwitchView(lm?.FinishCamera);

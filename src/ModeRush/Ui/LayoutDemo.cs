@@ -57,13 +57,9 @@ public static class LayoutDemo
             ScreenshotPath = shot,
             ScreenshotAfterSeconds = after,
         };
-        options.Overlays.Add(new Overlay(scene, systemFont));
-        var sky = RenderWorld.Of(scene).Settings;
+        options.Overlays.Add(new InterfaceOverlay(scene, InterfaceSprites.Shared.All, systemFont));
         WindowHost.Run(scene, options, dt =>
         {
-            // This window draws no background canvas: the theme's sky goes to the world's clear instead.
-            sky.BackgroundTop = parts.Interface.Gradient.Color1;
-            sky.BackgroundBottom = parts.Interface.Gradient.Color2;
             // Fixed frames for a screenshot, and the game held still once the page is reached, so the
             // picture shows the page however fast the window draws.
             float step = shot != null ? 1f / 60f : dt;
@@ -163,50 +159,6 @@ public static class LayoutDemo
             Lm.AICamera.SnapView(Lm.AICameraView);
             Lm.AICameraView?.Node.SetPositionAndRotation(spot.Node.Position, spot.Node.Rotation);
             Lm.InGameMenu?.Node.GetChild(1).Object.SetActive(true);
-        }
-    }
-
-    /// <summary>The interface over the world: world labels through the main camera, then the canvases.</summary>
-    private sealed class Overlay(Scene scene, bool systemFont) : IOverlayRenderer
-    {
-        private UiRenderer? _renderer;
-        private UiFonts? _fonts;
-        private Rendering.GpuResources? _resources;
-
-        public void DrawOverlay(in OverlayContext context)
-        {
-            _resources = context.Resources;
-            if (_renderer == null)
-            {
-                _fonts = systemFont ? UiFonts.Load() : UiFonts.LoadBuiltIn();
-                _renderer = new UiRenderer(_fonts) { ResolveTexture = Resolve };
-                _renderer.Upload(InterfaceSprites.Shared.All);
-            }
-            _renderer.DrawWorldLabels(scene, Project, context.Offset);
-            _renderer.DrawOverlay(scene, context.Offset);
-        }
-
-        private (Raylib_cs.Texture2D Texture, bool FlipY)? Resolve(object texture)
-        {
-            if (texture is not TextureBase t || _resources == null) return null;
-            var tex = _resources.GetTexture(t, out bool flip);
-            return (tex, flip);
-        }
-
-        private bool Project(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
-        {
-            var camera = RenderWorld.Of(scene).MainCamera;
-            if (camera == null)
-            {
-                screen = default;
-                pixelsPerUnit = 0;
-                return false;
-            }
-            var view = camera.ViewProjection;
-            var p = view.WorldToScreenPoint(world);
-            screen = new Vector2(p.X, p.Y);
-            pixelsPerUnit = p.Z > view.Near ? view.PixelsPerUnitAtUnitDistance / p.Z : 0;
-            return p.Z > view.Near;
         }
     }
 }
