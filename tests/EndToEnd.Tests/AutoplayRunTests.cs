@@ -44,6 +44,18 @@ public class AutoplayRunTests : IDisposable
             r.GetProperty("simSeconds").GetDouble(), r.GetProperty("wallMs").GetDouble(), r.GetProperty("buildMs").GetDouble())).ToList();
         Assert.Equal(5, races.Count);
 
+        // What happened in each race is counted in the game: every key there, gates taken, roads and modes named.
+        foreach (var r in root.GetProperty("races").EnumerateArray())
+        {
+            var events = r.GetProperty("events");
+            foreach (var key in ModeRush.Game.Level.RaceEvents.All) Assert.True(events.TryGetProperty(key, out _), $"events lack {key}");
+            Assert.True(events.GetProperty("gates").GetInt32() > 0);
+            var roads = r.GetProperty("roads").EnumerateArray().Select(e => e.GetString()!).ToList();
+            Assert.Contains("Normal", roads);
+            Assert.All(roads, road => Assert.True(Enum.TryParse<ModeRush.Game.Racers.RoadType>(road, out _), road));
+            Assert.NotEmpty(r.GetProperty("playerModes").EnumerateArray());
+        }
+
         Assert.Equal(1, races[0].Level);
         for (int i = 0; i < races.Count; i++)
         {

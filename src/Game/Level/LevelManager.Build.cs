@@ -488,6 +488,27 @@ public sealed partial class LevelManager
             Bonus = bonus,
             Racers = AIs.Count + (MainPlayer != null ? 1 : 0),
             BuildMs = LastBuildMs,
+            Roads = LevelRoadKinds(CurrentLevel),
         });
+    }
+
+    /// <summary>The names of the road kinds a level holds: its roads' tags looked up in the player's road-tag table.</summary>
+    private List<string> LevelRoadKinds(SceneObject level)
+    {
+        var kinds = new SortedSet<RoadType>();
+        var table = MainPlayer?.AnimationInfo ?? AIs.FirstOrDefault()?.AnimationInfo;
+        if (table != null)
+        {
+            var byTag = new Dictionary<string, RoadType>();
+            foreach (var info in table)
+                if (info.RoadTag != null) byTag.TryAdd(info.RoadTag, info.Type);
+            void Visit(Node n)
+            {
+                if (n.Object.Layer == Layers.Roads && byTag.TryGetValue(n.Object.Tag, out var type)) kinds.Add(type);
+                for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i));
+            }
+            Visit(level.Node);
+        }
+        return kinds.Select(k => k.ToString()).ToList();
     }
 }

@@ -26,6 +26,14 @@ public sealed class RaceRecord
     public double SimSeconds;
     public double WallMs;
     public double BuildMs;
+    /// <summary>The <see cref="Racers.RoadType"/> names of the road kinds the race's level holds.</summary>
+    public List<string> Roads = new();
+    /// <summary>The modes the player's racer ran in, in the order first taken.</summary>
+    public List<string> PlayerModes = new();
+    /// <summary>What happened in the race, over all racers (<see cref="RaceEvents"/>).</summary>
+    public Dictionary<string, int> Events = RaceEvents.All.ToDictionary(k => k, _ => 0);
+    /// <summary>The label value of the highest stair step the winner reached; null when the race was lost.</summary>
+    public float? StairMultiplier;
 }
 
 /// <summary>The races of this run, appended by the level flow as they start and end.</summary>
@@ -51,6 +59,25 @@ public sealed class RaceLog
         if (race.Result == null || race.Closed) return;
         race.Winner ??= winner;
         if (leaving || race.Winner != null) race.Closed = true;
+    }
+
+    /// <summary>
+    /// Counts an event in the race of the level on the track: everything until the next build belongs to
+    /// it, so what the racers do after the player's win or knock-out (the coin rush, the stair, a computer
+    /// racer running on behind the game-over screen) counts too.
+    /// </summary>
+    public void Count(string key, int n = 1)
+    {
+        if (Races.Count == 0) return;
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(Races[^1].Events, key, out _) += n;
+    }
+
+    /// <summary>Notes a mode the player's racer runs in, once per race.</summary>
+    public void NotePlayerMode(string mode)
+    {
+        if (Races.Count == 0) return;
+        var race = Races[^1];
+        if (!race.PlayerModes.Contains(mode)) race.PlayerModes.Add(mode);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -113,6 +114,7 @@ public abstract partial class Character
                 if (!Finished) CrossFinishLine(o);
                 break;
             case "DeathLine":
+                if (!Finished) CountKnockout();
                 RB?.WakeUp();
                 Finished = true;
                 if (RB != null) RB.UseGravity = true;
@@ -126,6 +128,7 @@ public abstract partial class Character
 
     private void FallOffPogoCourse()
     {
+        CountKnockout();
         isPlaying = false;
         if (IsPlayer)
         {
@@ -200,6 +203,7 @@ public abstract partial class Character
         var lid = AnimatorOf(manhole);
         if (lid != null && lid.GetBool("Closed")) return;
 
+        CountKnockout();
         isPlaying = false;
         SuckedManHole = true;
         IsOnPath = false;
@@ -259,6 +263,7 @@ public abstract partial class Character
         IsOnPath = false;
         RB?.WakeUp();
         if (RB != null) RB.Velocity += Node.Forward * 4f;
+        CountKnockout();
         isPlaying = false;
         MainAnimator?.SetTrigger("Falling1");
         if (IsPlayer) LManager?.SetGameOver();
@@ -274,6 +279,7 @@ public abstract partial class Character
         if (gate == null) return;
 
         var oldMode = CurrentMode;
+        RaceEvents.Count(Scene, RaceEvents.Gates);
         SwitchMode(gate.TargetMode, false, true);
         // The mode in force now: the gate's, unless the switch was refused (finished, jumping, dead).
         var newMode = CurrentMode;
@@ -406,6 +412,7 @@ public abstract partial class Character
 
     private void StartCheerleaderJump()
     {
+        RaceEvents.Count(Scene, RaceEvents.Jumps);
         ResetAllTrigger();
         CheerleaderJumping = true;
         if (CurrentMode == SportMode.Cheerleader)
@@ -479,9 +486,20 @@ public abstract partial class Character
     /// <summary>Out of the race; for the player the race is over.</summary>
     public void KnockOut()
     {
+        CountKnockout();
         isPlaying = false;
         if (IsPlayer) LManager?.SetGameOver();
     }
+
+    /// <summary>Counts the racer's way out of the race in the run report, once a race.</summary>
+    private void CountKnockout()
+    {
+        if (_knockoutCounted) return;
+        _knockoutCounted = true;
+        RaceEvents.Count(Scene, RaceEvents.Knockouts);
+    }
+
+    private bool _knockoutCounted;
 
     /// <summary>A short stop: the motion eases the speed back.</summary>
     public void Stumble(string TriggerName)

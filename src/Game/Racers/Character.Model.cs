@@ -105,6 +105,7 @@ public abstract partial class Character
             SwitchFX.Instantiate(Scene, Node.Position + 0.3f * Vector3.UnitY, Quaternion.Identity, Node);
 
         CurrentMode = Mode;
+        if (IsPlayer && isPlaying) Scene.GetSystem<RaceLog>()?.NotePlayerMode(Mode.ToString());
         if (SportInfos != null)
             foreach (var info in SportInfos)
                 info.ToggleShowBody((int)Mode == info.SportIndex);

@@ -386,6 +386,7 @@ public abstract partial class Character
     /// <summary>A jump in the wrong mode knocks the racer out.</summary>
     public void CheerleaderWrongJump()
     {
+        CountKnockout();
         isPlaying = false;
         if (IsPlayer) LManager?.SetGameOver();
     }

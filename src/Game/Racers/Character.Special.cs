@@ -136,6 +136,7 @@ public abstract partial class Character
             RB.WakeUp();
             RB.Velocity += BalancingFallPush * Node.Up;
         }
+        CountKnockout();
         isPlaying = false;
         MainAnimator?.SetTrigger("Falling1");
         if (IsPlayer) LManager?.SetGameOver();

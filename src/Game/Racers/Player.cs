@@ -131,6 +131,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         var lm = LManager!;
         lm.isPlaying = true;
         isPlaying = true;
+        Scene.GetSystem<Level.RaceLog>()?.NotePlayerMode(CurrentMode.ToString());
         lm.InGameMenu?.SetActive(true);
         lm.MainMenu?.SetActive(false);
         ToggleSecondaryBody(true);

@@ -30,6 +30,16 @@ public static class RunReport
                 w.WriteNumber("simSeconds", Math.Round(r.SimSeconds, 3));
                 w.WriteNumber("wallMs", Math.Round(r.WallMs, 1));
                 w.WriteNumber("buildMs", Math.Round(r.BuildMs, 2));
+                w.WriteStartArray("roads");
+                foreach (var road in r.Roads) w.WriteStringValue(road);
+                w.WriteEndArray();
+                w.WriteStartArray("playerModes");
+                foreach (var mode in r.PlayerModes) w.WriteStringValue(mode);
+                w.WriteEndArray();
+                w.WriteStartObject("events");
+                foreach (var (key, count) in r.Events) w.WriteNumber(key, count);
+                w.WriteEndObject();
+                if (r.StairMultiplier is { } m) w.WriteNumber("stairMultiplier", Math.Round(m, 2)); else w.WriteNull("stairMultiplier");
                 w.WriteEndObject();
             }
             w.WriteEndArray();
