@@ -14,6 +14,29 @@ internal static class GameDataJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
+    // The values of a fresh record, for members that cannot be written as they stand.
+    private static readonly GameData Defaults = new(false);
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // A lone surrogate (a name pasted in halves) has no UTF-8 form; it is written as U+FFFD.
+    private static string ValidText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            var chars = text.ToCharArray();
+            for (int j = i; j < chars.Length; j++)
+            {
+                if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) j++;
+                else if (char.IsSurrogate(chars[j])) chars[j] = '\uFFFD';
+            }
+            return new string(chars);
+        }
+        return text;
+    }
+
     public static string Write(GameData d)
     {
         using var buffer = new MemoryStream(1024);
@@ -28,14 +51,17 @@ internal static class GameDataJson
             w.WriteNumber("MainScore", d.MainScore);
             w.WriteNumber("BestScore", d.BestScore);
             w.WriteNumber("LastRewardLevel", d.LastRewardLevel);
-            WriteVector(w, "CheckPointPos", d.CheckPointPos);
-            WriteVector(w, "CheckPointDirection", d.CheckPointDirection);
+            // A non-finite number cannot be JSON: such a member is written as its default (a checkpoint
+            // at the origin means none, so the level starts from its beginning).
+            WriteVector(w, "CheckPointPos", Finite(d.CheckPointPos) ? d.CheckPointPos : Defaults.CheckPointPos);
+            WriteVector(w, "CheckPointDirection", Finite(d.CheckPointDirection) ? d.CheckPointDirection : Defaults.CheckPointDirection);
+            var area = float.IsFinite(d.CheckpointXArea.X) && float.IsFinite(d.CheckpointXArea.Y) ? d.CheckpointXArea : Defaults.CheckpointXArea;
             w.WriteStartObject("CheckpointXArea");
-            w.WriteNumber("x", d.CheckpointXArea.X);
-            w.WriteNumber("y", d.CheckpointXArea.Y);
+            w.WriteNumber("x", area.X);
+            w.WriteNumber("y", area.Y);
             w.WriteEndObject();
-            w.WriteNumber("CheckpointXMidArea", d.CheckpointXMidArea);
-            w.WriteString("PlayerName", d.PlayerName);
+            w.WriteNumber("CheckpointXMidArea", float.IsFinite(d.CheckpointXMidArea) ? d.CheckpointXMidArea : Defaults.CheckpointXMidArea);
+            w.WriteString("PlayerName", ValidText(d.PlayerName ?? Defaults.PlayerName));
             w.WriteBoolean("SprintUnlocked", d.SprintUnlocked);
             w.WriteBoolean("SwimUnlocked", d.SwimUnlocked);
             w.WriteBoolean("ClimbUnlocked", d.ClimbUnlocked);
@@ -70,7 +96,7 @@ internal static class GameDataJson
         complete = true;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException) { complete = false; return d; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { complete = false; return d; }
         using (doc)
         {
             var root = doc.RootElement;
@@ -79,7 +105,10 @@ internal static class GameDataJson
             foreach (var m in root.EnumerateObject())
             {
                 var v = m.Value;
-                bool read = m.Name switch
+                string name;
+                try { name = m.Name; }
+                catch (InvalidOperationException) { ok = false; continue; }
+                bool read = name switch
                 {
                     "LevelIdx" => Int(v, ref d.LevelIdx),
                     "CoinCount" => Int(v, ref d.CoinCount),
@@ -164,7 +193,12 @@ internal static class GameDataJson
     private static bool Str(JsonElement v, ref string into)
     {
         if (v.ValueKind != JsonValueKind.String) return false;
-        into = v.GetString() ?? into;
+        string? text;
+        // Invalid UTF-8 or a lone surrogate escape is unreadable text: the member keeps its default.
+        try { text = v.GetString(); }
+        catch (InvalidOperationException) { return false; }
+        if (text is null || !ReferenceEquals(ValidText(text), text)) return false;
+        into = text;
         return true;
     }
 

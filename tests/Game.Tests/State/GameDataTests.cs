@@ -81,6 +81,9 @@ public class GameDataTests : IDisposable
     [InlineData("[1, 2, 3]", 1, "You")]
     [InlineData("{\"LevelIdx\": 9, \"CoinCount\": \"lots\", \"PlayerName\": \"Ann\"}", 9, "Ann")]
     [InlineData("{\"LevelIdx\": 9}", 9, "You")]
+    [InlineData("{\"LevelIdx\": 9, \"PlayerName\": \"\\ud800\"}", 9, "You")]
+    [InlineData("{\"LevelIdx\": 9, \"\\udc00\": 1, \"PlayerName\": \"Ann\"}", 9, "Ann")]
+    [InlineData("{\"LevelIdx\": 9, \"CheckPointPos\": {\"x\": 1e39, \"y\": 0, \"z\": 0}}", 9, "You")]
     public void A_damaged_or_partial_text_keeps_what_parses_and_defaults_the_rest(string stored, int level, string name)
     {
         GameSettings.Store.SetString(GameData.DataName, stored);
@@ -101,6 +104,31 @@ public class GameDataTests : IDisposable
         GameData.Save();
         Assert.Equal("{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}", GameSettings.Store.GetString(GameData.UnreadableDataName));
         Assert.StartsWith("{\"LevelIdx\":4,", GameSettings.Store.GetString(GameData.DataName));
+    }
+
+    [Fact]
+    public void Non_finite_numbers_are_saved_as_the_member_default_and_the_rest_is_kept()
+    {
+        var d = new GameData(AsMain: true)
+        {
+            LevelIdx = 6,
+            CheckPointPos = new Vector3(float.NaN, 0, 3),
+            CheckPointDirection = new Vector3(1, float.PositiveInfinity, 0),
+            CheckpointXArea = new Vector2(-3.25f, float.NaN),
+            CheckpointXMidArea = float.NegativeInfinity,
+            PlayerName = "Zo\ud83d",
+        };
+        GameData.Save();
+
+        var back = new GameData(AsMain: false);
+        back.LoadData();
+        Assert.Equal(6, back.LevelIdx);
+        Assert.Equal(Vector3.Zero, back.CheckPointPos);
+        Assert.Equal(new Vector3(0, 0, 1), back.CheckPointDirection);
+        Assert.Equal(Vector2.Zero, back.CheckpointXArea);
+        Assert.Equal(0f, back.CheckpointXMidArea);
+        Assert.Equal("Zo\uFFFD", back.PlayerName);
+        Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName));
     }
 
     [Fact]
