@@ -16,6 +16,7 @@ public static class Program
         try
         {
             options = Options.Parse(args);
+            if (!options.Help) OptionChecks.Run(options);
         }
         catch (OptionsException e)
         {
@@ -37,6 +38,12 @@ public static class Program
             // A broken level stops the game before play, naming the file and the place to fix.
             Console.Error.WriteLine($"moderush: a level cannot be used: {e.Message}");
             return 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file the run needed went away or filled up: one line, not a stack trace.
+            Console.Error.WriteLine($"moderush: stopped: {e.Message.ReplaceLineEndings(" ")}");
+            return 1;
         }
     }
 }

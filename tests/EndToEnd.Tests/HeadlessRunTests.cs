@@ -77,4 +77,33 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--demo-renderers", "0")]
     public void Bad_options_are_refused_with_exit_code_2(params string[] args) =>
         Assert.Equal(2, Program.Main(args));
+
+    // Each names a report that cannot be written; the run must refuse it before playing, not at exit.
+    [Theory]
+    [InlineData("{dir}")]
+    [InlineData("{dir}/prefs.json/under-a-file.json")]
+    [InlineData("/proc/moderush-report.json")]
+    [InlineData("/dev/full")]
+    [InlineData("{dir}/{long}.json")]
+    [InlineData("")]
+    public void A_report_that_cannot_be_written_is_refused_at_start(string target)
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{}");
+        target = target.Replace("{dir}", _dir).Replace("{long}", new string('r', 300));
+        var started = DateTime.UtcNow;
+        Assert.Equal(2, Run("--autoplay", "--levels", "3", "--report", target));
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5), "refused before play");
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_default()
+    {
+        Assert.Equal(2, Program.Main(["--headless", "--data-dir", ""]));
+        Assert.Equal(2, Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "x\0y")]));
+    }
+
+    [Fact]
+    public void A_report_that_fails_at_exit_is_one_line_and_false_not_an_exception() =>
+        Assert.False(GameHost.SaveReport("/dev/full", "{}"));
 }
