@@ -108,48 +108,54 @@ internal static class GameDataJson
                 string name;
                 try { name = m.Name; }
                 catch (InvalidOperationException) { ok = false; continue; }
-                bool read = name switch
-                {
-                    "LevelIdx" => Int(v, ref d.LevelIdx),
-                    "CoinCount" => Int(v, ref d.CoinCount),
-                    "LastLevelIdx" => Int(v, ref d.LastLevelIdx),
-                    "PlayedLevelIdx" => List(v, d.PlayedLevelIdx),
-                    "PlayedBonusIdx" => List(v, d.PlayedBonusIdx),
-                    "MainScore" => Int(v, ref d.MainScore),
-                    "BestScore" => Int(v, ref d.BestScore),
-                    "LastRewardLevel" => Int(v, ref d.LastRewardLevel),
-                    "CheckPointPos" => Vec3(v, ref d.CheckPointPos),
-                    "CheckPointDirection" => Vec3(v, ref d.CheckPointDirection),
-                    "CheckpointXArea" => Vec2(v, ref d.CheckpointXArea),
-                    "CheckpointXMidArea" => Float(v, ref d.CheckpointXMidArea),
-                    "PlayerName" => Str(v, ref d.PlayerName),
-                    "SprintUnlocked" => Bool(v, ref d.SprintUnlocked),
-                    "SwimUnlocked" => Bool(v, ref d.SwimUnlocked),
-                    "ClimbUnlocked" => Bool(v, ref d.ClimbUnlocked),
-                    "SnowUnlocked" => Bool(v, ref d.SnowUnlocked),
-                    "BallerinaUnlocked" => Bool(v, ref d.BallerinaUnlocked),
-                    "ShoppingUnlocked" => Bool(v, ref d.ShoppingUnlocked),
-                    "CleaningUnlocked" => Bool(v, ref d.CleaningUnlocked),
-                    "ModelUnlocked" => Bool(v, ref d.ModelUnlocked),
-                    "ShowerUnlocked" => Bool(v, ref d.ShowerUnlocked),
-                    "PillowUnlocked" => Bool(v, ref d.PillowUnlocked),
-                    "CheerleaderUnlocked" => Bool(v, ref d.CheerleaderUnlocked),
-                    "SwipeTutorial" => Bool(v, ref d.SwipeTutorial),
-                    "GateTutorial" => Bool(v, ref d.GateTutorial),
-                    "PathTutorial" => Bool(v, ref d.PathTutorial),
-                    "ObstacleTutorial" => Bool(v, ref d.ObstacleTutorial),
-                    "WallPoseTutorial" => Bool(v, ref d.WallPoseTutorial),
-                    "PaintGunTutorial" => Bool(v, ref d.PaintGunTutorial),
-                    "UseSound" => Bool(v, ref d.UseSound),
-                    "UseVibrate" => Bool(v, ref d.UseVibrate),
-                    _ => true, // members of other versions are ignored
-                };
+                bool read;
+                try { read = ReadMember(d, name, v); }
+                // Text the reader cannot transcode (a lone surrogate escape in a nested name or value).
+                catch (InvalidOperationException) { read = false; }
                 ok &= read;
             }
             complete = ok;
         }
         return d;
     }
+
+    private static bool ReadMember(GameData d, string name, JsonElement v) =>
+        name switch
+        {
+            "LevelIdx" => Int(v, ref d.LevelIdx),
+            "CoinCount" => Int(v, ref d.CoinCount),
+            "LastLevelIdx" => Int(v, ref d.LastLevelIdx),
+            "PlayedLevelIdx" => List(v, d.PlayedLevelIdx),
+            "PlayedBonusIdx" => List(v, d.PlayedBonusIdx),
+            "MainScore" => Int(v, ref d.MainScore),
+            "BestScore" => Int(v, ref d.BestScore),
+            "LastRewardLevel" => Int(v, ref d.LastRewardLevel),
+            "CheckPointPos" => Vec3(v, ref d.CheckPointPos),
+            "CheckPointDirection" => Vec3(v, ref d.CheckPointDirection),
+            "CheckpointXArea" => Vec2(v, ref d.CheckpointXArea),
+            "CheckpointXMidArea" => Float(v, ref d.CheckpointXMidArea),
+            "PlayerName" => Str(v, ref d.PlayerName),
+            "SprintUnlocked" => Bool(v, ref d.SprintUnlocked),
+            "SwimUnlocked" => Bool(v, ref d.SwimUnlocked),
+            "ClimbUnlocked" => Bool(v, ref d.ClimbUnlocked),
+            "SnowUnlocked" => Bool(v, ref d.SnowUnlocked),
+            "BallerinaUnlocked" => Bool(v, ref d.BallerinaUnlocked),
+            "ShoppingUnlocked" => Bool(v, ref d.ShoppingUnlocked),
+            "CleaningUnlocked" => Bool(v, ref d.CleaningUnlocked),
+            "ModelUnlocked" => Bool(v, ref d.ModelUnlocked),
+            "ShowerUnlocked" => Bool(v, ref d.ShowerUnlocked),
+            "PillowUnlocked" => Bool(v, ref d.PillowUnlocked),
+            "CheerleaderUnlocked" => Bool(v, ref d.CheerleaderUnlocked),
+            "SwipeTutorial" => Bool(v, ref d.SwipeTutorial),
+            "GateTutorial" => Bool(v, ref d.GateTutorial),
+            "PathTutorial" => Bool(v, ref d.PathTutorial),
+            "ObstacleTutorial" => Bool(v, ref d.ObstacleTutorial),
+            "WallPoseTutorial" => Bool(v, ref d.WallPoseTutorial),
+            "PaintGunTutorial" => Bool(v, ref d.PaintGunTutorial),
+            "UseSound" => Bool(v, ref d.UseSound),
+            "UseVibrate" => Bool(v, ref d.UseVibrate),
+            _ => true, // members of other versions are ignored
+        };
 
     private static void WriteList(Utf8JsonWriter w, string name, List<int> list)
     {
@@ -202,9 +208,12 @@ internal static class GameDataJson
         return true;
     }
 
+    /// <summary>More entries than any level list could need: such a list is damage, not progress.</summary>
+    public const int MaxListLength = 4096;
+
     private static bool List(JsonElement v, List<int> into)
     {
-        if (v.ValueKind != JsonValueKind.Array) return false;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() > MaxListLength) return false;
         bool ok = true;
         foreach (var e in v.EnumerateArray())
         {

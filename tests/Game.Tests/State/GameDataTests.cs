@@ -131,6 +131,45 @@ public class GameDataTests : IDisposable
         Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName));
     }
 
+    // Many damaged record texts made from one good one: loading never throws, every member that
+    // still reads is taken, and the next save writes a text that loads back whole.
+    [Fact]
+    public void No_damaged_record_text_makes_load_or_save_throw()
+    {
+        var good = new GameData(AsMain: false) { LevelIdx = 12, CoinCount = 345, PlayerName = "Zoë", CheckPointPos = new Vector3(1, 2, 3) };
+        good.PlayedLevelIdx.AddRange([1, 3]);
+        good.SaveData();
+        string text = GameSettings.Store.GetString(GameData.DataName);
+        string[] inserts = ["\\ud800", "\\udc00", "1e39", "-", "null", "{", "]", "\"", "NaN", "99999999999", ".5", "\u00e9"];
+        var r = new System.Random(5);
+        for (int n = 0; n < 1000; n++)
+        {
+            var damaged = new System.Text.StringBuilder(text);
+            for (int e = r.Next(1, 4); e > 0 && damaged.Length > 0; e--)
+            {
+                int at = r.Next(damaged.Length);
+                switch (r.Next(3))
+                {
+                    case 0: damaged.Insert(at, inserts[r.Next(inserts.Length)]); break;
+                    case 1: damaged.Remove(at, Math.Min(damaged.Length - at, r.Next(1, 6))); break;
+                    default: damaged[at] = (char)r.Next(32, 127); break;
+                }
+            }
+            GameSettings.Store = SettingsStore.InMemory();
+            GameSettings.Store.SetString(GameData.DataName, damaged.ToString());
+            var d = new GameData(AsMain: true);
+            d.LoadData();
+            GameData.Save();
+
+            GameSettings.Store.DeleteKey(GameData.UnreadableDataName);
+            var back = new GameData(AsMain: false);
+            back.LoadData();
+            Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName), $"case {n}: {damaged}");
+            Assert.Equal(d.LevelIdx, back.LevelIdx);
+            Assert.Equal(d.PlayerName, back.PlayerName);
+        }
+    }
+
     [Fact]
     public void Load_and_save_do_nothing_without_a_main_record()
     {
