@@ -30,7 +30,13 @@ public static class GameHost
         }
 
         var store = new SettingsStore(dataDir);
-        if (store.LoadProblem != null)
+        if (store.LoadedPartly)
+        {
+            Console.Error.WriteLine(store.SetAsidePath != null
+                ? $"moderush: some saved settings could not be read ({store.LoadProblem}); the rest is kept, the original file as {store.SetAsidePath}"
+                : $"moderush: some saved settings could not be read ({store.LoadProblem}); the rest is kept");
+        }
+        else if (store.LoadProblem != null)
         {
             Console.Error.WriteLine(store.SetAsidePath != null
                 ? $"moderush: the saved settings could not be read ({store.LoadProblem}); kept as {store.SetAsidePath}, starting afresh"

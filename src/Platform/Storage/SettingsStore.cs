@@ -10,8 +10,10 @@ namespace ModeRush.Platform.Storage;
 /// (see <see cref="AtomicFile"/>): a crash or a full disk leaves the previous file whole.
 /// </para>
 /// <para>
-/// It never stops the game. A file that cannot be read or parsed is renamed aside
-/// (<see cref="SetAsidePath"/>, <see cref="LoadProblem"/>) and the store starts empty. A write that fails
+/// It never stops the game. A file that cannot be read, or is not a JSON object, is renamed aside
+/// (<see cref="SetAsidePath"/>, <see cref="LoadProblem"/>) and the store starts empty. Inside an
+/// object, a key or value that cannot be read is left out alone (<see cref="LoadedPartly"/>): the
+/// other keys are kept and a copy of the original file is kept aside. A write that fails
 /// keeps every value in memory, leaves the old file as it was, is reported through
 /// <see cref="LastWriteError"/> and <see cref="WriteFailed"/>, and is tried again on the next Flush.
 /// </para>
@@ -55,6 +57,9 @@ public sealed class SettingsStore
 
     /// <summary>Where an unreadable file was moved at load, or null when that did not happen.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>The file loaded but for some keys that could not be read; its other keys are in the store.</summary>
+    public bool LoadedPartly { get; private set; }
 
     /// <summary>Why the file could not be loaded (one line for the host to print), or null when it loaded.</summary>
     public string? LoadProblem { get; private set; }
@@ -226,6 +231,7 @@ public sealed class SettingsStore
         const int Shown = 3;
         string what = string.Join("; ", dropped.Take(Shown)) + (dropped.Count > Shown ? $"; and {dropped.Count - Shown} more" : "");
         LoadProblem = $"{_path}: {dropped.Count} unreadable key(s) left out ({what})";
+        LoadedPartly = true;
         IsDirty = true;
         try
         {

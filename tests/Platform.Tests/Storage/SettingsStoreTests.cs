@@ -137,6 +137,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(_folder.Path);
         Assert.Equal(0, store.Count);
         Assert.NotNull(store.LoadProblem);
+        Assert.False(store.LoadedPartly);
         Assert.NotNull(store.SetAsidePath);
         Assert.StartsWith(PrefsPath + ".broken-", store.SetAsidePath);
         Assert.Equal(garbage, File.ReadAllBytes(store.SetAsidePath!));
@@ -172,6 +173,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("kept", store.GetString("after"));
         Assert.False(store.HasKey("bad"));
         Assert.Contains("\"bad\"", store.LoadProblem);
+        Assert.True(store.LoadedPartly);
         Assert.Equal(original, File.ReadAllBytes(store.SetAsidePath!));
 
         // The next flush replaces the file with the readable keys, so the next start copies nothing.
