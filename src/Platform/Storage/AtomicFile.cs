@@ -39,7 +39,10 @@ internal static class AtomicFile
     /// </summary>
     public static string SetAside(string path, DateTime utcNow) => Aside(path, utcNow, copy: false);
 
-    /// <summary>As <see cref="SetAside"/>, but the file stays where it is and a copy takes the new name.</summary>
+    /// <summary>
+    /// As <see cref="SetAside"/>, but the file stays where it is and a copy takes the new name. The copy
+    /// is written whole or not at all (a temporary file renamed), so a crash never leaves half of it.
+    /// </summary>
     public static string CopyAside(string path, DateTime utcNow) => Aside(path, utcNow, copy: true);
 
     private static string Aside(string path, DateTime utcNow, bool copy)
@@ -52,7 +55,21 @@ internal static class AtomicFile
             if (File.Exists(candidate) || Directory.Exists(candidate))
                 continue;
             // No overwrite: if another file appeared under that name meanwhile, this fails rather than replace it.
-            if (copy) File.Copy(path, candidate, overwrite: false);
+            if (copy)
+            {
+                string temp = candidate + TempSuffix;
+                try
+                {
+                    File.Copy(path, temp, overwrite: true);
+                    using (var stream = new FileStream(temp, FileMode.Open, FileAccess.Write)) stream.Flush(flushToDisk: true);
+                    File.Move(temp, candidate, overwrite: false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(temp);
+                    throw;
+                }
+            }
             else File.Move(path, candidate, overwrite: false);
             return candidate;
         }
