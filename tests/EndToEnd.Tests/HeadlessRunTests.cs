@@ -49,6 +49,28 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(1, StoredRecord().GetProperty("LevelIdx").GetInt32());
     }
 
+    // The cases of progress lost for one bad key: a byte-order mark, a null, an object, a
+    // difficulty beyond float range, a Latin-1 byte in a key name. The record's level must survive.
+    [Fact]
+    public void One_bad_key_beside_the_record_keeps_the_progress()
+    {
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(
+            "{\"GameData\": \"{\\\"LevelIdx\\\": 3, \\\"CoinCount\\\": 77}\", \"__AI__RubberbandSystem.difficultyScaler\": 1e39, "
+            + "\"a\": null, \"b\": {\"c\": 1}, \"k\u00e9\": 1}");
+        text = [0xEF, 0xBB, 0xBF, .. text];
+        int latin1 = Array.IndexOf(text, (byte)0xC3);
+        text = [.. text[..latin1], 0xE9, .. text[(latin1 + 2)..]]; // "é" as Latin-1: not UTF-8
+        File.WriteAllBytes(Path.Combine(_dir, "prefs.json"), text);
+        var report = Path.Combine(_dir, "report.json");
+
+        Assert.Equal(0, Run("--frames", "30", "--report", report));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(3, doc.RootElement.GetProperty("races")[0].GetProperty("level").GetInt32());
+        Assert.Equal(77, StoredRecord().GetProperty("CoinCount").GetInt32());
+        Assert.Equal(text, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "prefs.json.broken-*"))));
+    }
+
     [Fact]
     public void The_report_has_its_skeleton_and_frame_times()
     {
