@@ -83,7 +83,7 @@ internal static class PrefsJson
                     values[name!] = value;
                 else
                 {
-                    // A later good duplicate must not be undone by an earlier bad one, nor the reverse.
+                    // Of duplicate keys the last counts, as for good values: a bad last one drops the key.
                     values.Remove(name!);
                     dropped.Add($"\"{Printable(name!)}\" {why}");
                 }
