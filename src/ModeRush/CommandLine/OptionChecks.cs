@@ -23,12 +23,12 @@ public static class OptionChecks
         try
         {
             full = Path.GetFullPath(dir);
-            if (File.Exists(full)) throw new OptionsException($"--data-dir '{dir}' is a file, not a folder");
+            if (File.Exists(full)) throw new OptionsException($"--data-dir '{Shorten(dir)}' is a file, not a folder");
             Directory.CreateDirectory(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new OptionsException($"--data-dir '{dir}' cannot be used: {OneLine(e.Message)}");
+            throw new OptionsException($"--data-dir '{Shorten(dir)}' cannot be used: {OneLine(e.Message)}");
         }
         // The store can live without its file (it keeps values in memory and says so), but a folder that
         // takes no file at all is a mistake on the command line, not a passing fault.
@@ -39,7 +39,7 @@ public static class OptionChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionsException($"--data-dir '{dir}' takes no files: {OneLine(e.Message)}");
+            throw new OptionsException($"--data-dir '{Shorten(dir)}' takes no files: {OneLine(e.Message)}");
         }
     }
 
@@ -56,7 +56,7 @@ public static class OptionChecks
         try
         {
             string full = Path.GetFullPath(target);
-            if (Directory.Exists(full)) throw new OptionsException($"{option} '{target}' is a folder, not a file");
+            if (Directory.Exists(full)) throw new OptionsException($"{option} '{Shorten(target)}' is a folder, not a file");
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (!File.Exists(full))
