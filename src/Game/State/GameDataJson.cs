@@ -122,7 +122,7 @@ internal static class GameDataJson
     private static bool ReadMember(GameData d, string name, JsonElement v) =>
         name switch
         {
-            "LevelIdx" => Int(v, ref d.LevelIdx),
+            "LevelIdx" => IntIn(v, ref d.LevelIdx, 1, MaxLevelIdx),
             "CoinCount" => Int(v, ref d.CoinCount),
             "LastLevelIdx" => Int(v, ref d.LastLevelIdx),
             "PlayedLevelIdx" => List(v, d.PlayedLevelIdx),
@@ -180,6 +180,17 @@ internal static class GameDataJson
         // A whole number written as 3.0 by another writer still counts.
         if (v.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) { into = (int)d; return true; }
         return false;
+    }
+
+    /// <summary>Level numbers count from 1; one beyond this is damage (and would soon overflow), not progress.</summary>
+    public const int MaxLevelIdx = 1_000_000;
+
+    private static bool IntIn(JsonElement v, ref int into, int min, int max)
+    {
+        int i = 0;
+        if (!Int(v, ref i) || i < min || i > max) return false;
+        into = i;
+        return true;
     }
 
     private static bool Float(JsonElement v, ref float into)

@@ -82,6 +82,8 @@ public class GameDataTests : IDisposable
     [InlineData("{\"LevelIdx\": 9, \"CoinCount\": \"lots\", \"PlayerName\": \"Ann\"}", 9, "Ann")]
     [InlineData("{\"LevelIdx\": 9}", 9, "You")]
     [InlineData("{\"LevelIdx\": 9, \"PlayerName\": \"\\ud800\"}", 9, "You")]
+    [InlineData("{\"LevelIdx\": -5, \"PlayerName\": \"Ann\"}", 1, "Ann")]
+    [InlineData("{\"LevelIdx\": 2147483647}", 1, "You")]
     [InlineData("{\"LevelIdx\": 9, \"\\udc00\": 1, \"PlayerName\": \"Ann\"}", 9, "Ann")]
     [InlineData("{\"LevelIdx\": 9, \"CheckPointPos\": {\"x\": 1e39, \"y\": 0, \"z\": 0}}", 9, "You")]
     public void A_damaged_or_partial_text_keeps_what_parses_and_defaults_the_rest(string stored, int level, string name)
