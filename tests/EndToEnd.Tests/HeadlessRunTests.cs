@@ -97,6 +97,9 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--seed")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--demo-renderers", "0")]
+    [InlineData("--screenshot", "/proc/moderush-shot.png")]
+    [InlineData("--body-demo", "--bogus")]
+    [InlineData("--ui-demo", "--after", "soon")]
     public void Bad_options_are_refused_with_exit_code_2(params string[] args) =>
         Assert.Equal(2, Program.Main(args));
 

@@ -12,6 +12,7 @@ public static class OptionChecks
     {
         if (o.DataDir != null) DataDir(o.DataDir);
         if (o.Report != null && o.Report != "-") Writable("--report", o.Report);
+        if (o.Screenshot != null) Writable("--screenshot", o.Screenshot);
     }
 
     /// <summary>An empty name would silently mean the player's real data folder; it is refused instead.</summary>
