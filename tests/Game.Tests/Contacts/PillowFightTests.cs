@@ -161,6 +161,32 @@ public class PillowFightTests
         Assert.False(a.Feather.ActiveSelf);
     }
 
+    private sealed class Walk : Component
+    {
+        public override void Update() => Node.Position += Vector3.UnitZ * 4f * Time.DeltaTime;
+    }
+
+    [Fact]
+    public void A_racer_moved_by_script_stops_at_its_fighter_fights_it_and_runs_on_through_it()
+    {
+        var a = new Arena();
+        var racer = a.F.Racer(position: new Vector3(0, 0, 16));
+        racer.CurrentMode = SportMode.Pillow;
+        racer.Object.AddComponent<Walk>();
+
+        a.F.Run(2f);
+        Assert.Same(racer, a.Fighter.Opponent);
+        float held = racer.Node.Position.Z;
+        Assert.True(held < 19.3f, $"the racer passed into the fighter: z = {held}");
+        a.F.Run(3f);
+        Assert.Equal(held, racer.Node.Position.Z, 0.1f);
+
+        a.F.Run(2f);
+        Assert.False(a.Fighter.Enabled);
+        a.F.Run(1f);
+        Assert.True(racer.Node.Position.Z > 21f, $"the racer is still held after the fight: z = {racer.Node.Position.Z}");
+    }
+
     // The player's fights show a bar over each side, end with the fighter's jingle, and a lost one ends the race.
     [Theory]
     [InlineData(SportMode.Pillow, "Sound_PillowWin", false)]
