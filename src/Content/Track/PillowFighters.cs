@@ -116,11 +116,11 @@ public static class PillowFighters
         o.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
         {
             Loop = true,
-            EmissionRate = 18f,
-            MaxParticles = 40,
+            EmissionRate = 26f,
+            MaxParticles = 60,
             StartColor = new Color(1f, 0.97f, 1f, 0.95f),
             StartSpeed = new(1.2f, 2.6f),
-            StartSize = new(0.07f, 0.14f),
+            StartSize = new(0.12f, 0.22f),
             StartLifetime = new(0.9f, 1.5f),
             GravityModifier = 0.12f,
             Drag = 2.5f,
