@@ -46,8 +46,10 @@ public static partial class HumanoidBuilder
         var pillow = ModeLooks.Of(SportMode.Pillow);
         foreach (var kit in pillow.Pieces.Concat(pillow.Props)) kit.Create(scene, bones, ground, look).SetActive(true);
 
+        // Higher than a racer's: the fighter stands just ahead of the racer it fights, and its health bar
+        // must clear the racer's, which floats over the racer's head in front of it.
         var anchor = scene.CreateObject("HeadTop", head);
-        anchor.Node.LocalPosition = new System.Numerics.Vector3(0, 0.5f, 0);
+        anchor.Node.LocalPosition = new System.Numerics.Vector3(0, 1.1f, 0);
         anchor.Tag = HeadTag;
         h.Head = anchor.Node;
         h.Animator = root.AddComponent<Animator>(a => a.Controller = RacerController.Fighter);
