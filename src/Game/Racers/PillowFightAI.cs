@@ -46,6 +46,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
 
     private Character? TargetCharacter;
     private bool Fighting;
+    private bool _bars;
     private Animator? _animator;
 
     /// <summary>True while a fight is on.</summary>
@@ -92,6 +93,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
             var lm = Manager(player);
             lm?.AddHealthBar(null, this);
             lm?.AddHealthBar(player, null);
+            _bars = true;
         }
 
         TargetCharacter = racer;
@@ -132,8 +134,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
     private void RacerWins(Character racer)
     {
         var lm = Manager(racer);
-        lm?.RemoveHealthBar(null, this);
-        lm?.RemoveHealthBar(racer, null);
+        RemoveBars(lm, racer);
         _animator?.SetTrigger(DeathTrigger);
         Sleep(GetComponent<RigidBody>());
         foreach (var c in GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
@@ -153,8 +154,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
     private void RacerLoses(Character racer)
     {
         var lm = Manager(racer);
-        lm?.RemoveHealthBar(null, this);
-        lm?.RemoveHealthBar(racer, null);
+        RemoveBars(lm, racer);
         racer.Enabled = false;
         Sleep(racer.RB ?? racer.GetComponent<RigidBody>());
         racer.GetComponentInChildren<Animator>()?.SetTrigger(DeathTrigger);
@@ -169,6 +169,16 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         if (ReferenceEquals(racer.PillowOpponent, this)) racer.PillowOpponent = null;
         if (racer.IsPlayer) SoundPlayer.Play(SoundType.PillowLose);
         Enabled = false;
+    }
+
+    // Only a fight that put bars up takes bars down: the level manager matches an absent target to every
+    // bar without one, so a computer racer's fight ending would take the player's bars with it.
+    private void RemoveBars(LevelManager? lm, Character racer)
+    {
+        if (!_bars) return;
+        _bars = false;
+        lm?.RemoveHealthBar(null, this);
+        lm?.RemoveHealthBar(racer, null);
     }
 
     private void EndFight()

@@ -217,6 +217,32 @@ public class PillowFightTests
         f.NoErrors();
     }
 
+    [Fact]
+    public void A_computer_racers_fight_ending_leaves_the_players_bars_up()
+    {
+        using var f = new ScreensFixture();
+        PillowFightAI Fighter(string name, out BoxCollider body)
+        {
+            var o = f.Scene.CreateObject(name);
+            body = o.AddComponent<BoxCollider>();
+            return o.AddComponent<PillowFightAI>();
+        }
+        var mine = Fighter("mine", out var myBody);
+        var theirs = Fighter("theirs", out var theirBody);
+        var player = f.Player;
+        var rival = f.Rival!;
+        player.CurrentMode = SportMode.Pillow;
+        rival.CurrentMode = SportMode.Sprint;
+        f.Lm.isPlaying = true;
+
+        mine.OnCollisionEnter(ContactsFixture.Collision(myBody, player.Object.AddComponent<BoxCollider>(), Vector3.Zero, Vector3.UnitZ));
+        theirs.OnCollisionEnter(ContactsFixture.Collision(theirBody, rival.Object.AddComponent<BoxCollider>(), Vector3.Zero, Vector3.UnitZ));
+        f.Until(() => rival.Dead, 4f);
+        f.Step();
+        Assert.Equal(["EnemyHealthBar", "PlayerHealthBar"], Bars(f));
+        Assert.True(mine.IsFighting);
+    }
+
     private static List<string> Bars(ScreensFixture f) =>
         Enumerable.Range(0, f.HealthBarParent.Node.ChildCount).Select(i => f.HealthBarParent.Node.GetChild(i).Name).ToList();
 }
