@@ -74,6 +74,8 @@ public class PillowFightTests
         Assert.Equal(1f, a.Fighter.PillowFightHealth);
         Assert.True(a.Feather.ActiveSelf);
         Assert.True(a.Animator.GetBool("Fight"));
+        // Only a racer in the pillow mode swings back; any other keeps the clip its road gave it.
+        Assert.Equal(mode == SportMode.Pillow, racer.Triggered("PillowFight1") || racer.Triggered("PillowFight2"));
 
         a.F.Run(seconds);
         bool over = fighterBeaten || racerBeaten;
