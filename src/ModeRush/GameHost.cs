@@ -128,7 +128,7 @@ public static class GameHost
             // MODERUSH_WINDOW_STATS=1 prints where the frames' time went (game step, culling, draw calls, present).
             if (Environment.GetEnvironmentVariable("MODERUSH_WINDOW_STATS") == "1")
                 Console.Error.WriteLine(FormattableString.Invariant(
-                    $"moderush: {result.Frames} frames, {result.MeanFps:F1} fps, frame work ms mean {result.WorkMs.Mean:F2} p95 {result.WorkP95:F2} p99 {result.WorkMs.P99:F2} ({result.Phases}), processor {result.CpuMsPerFrame:F1} ms per frame; {result.DrawnObjects} objects, {result.Triangles} triangles, {result.DrawCalls} draw calls; first frame at {result.FirstFrameSeconds:F2} s"));
+                    $"moderush: {result.Frames} frames, {result.MeanFps:F1} fps, frame work ms mean {result.WorkMs.Mean:F2} p95 {result.WorkP95:F2} p99 {result.WorkMs.P99:F2} ({result.Phases}), processor {result.CpuMsPerFrame:F1} ms per frame; {result.DrawnObjects} objects, {result.Triangles} triangles, {result.DrawCalls} draw calls; first frame at {result.FirstFrameSeconds:F2} s; {result.Late}"));
             if (options.Screenshot != null && !result.ScreenshotSaved)
             {
                 if (bot != null) GameInput.Current = null!;

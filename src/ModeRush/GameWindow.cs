@@ -81,6 +81,7 @@ internal sealed class GameWindow
                 {
                     ui.LoadFonts();
                     Task.WaitAll(painting, synthesis);
+                    ui.Upload(painting.Result.All);
                     buildScene();
                 },
             };

@@ -74,16 +74,9 @@ public sealed unsafe class GpuResources : IDisposable
 
     static Texture2D Upload(PTexture t)
     {
-        Texture2D tex;
-        fixed (byte* p = t.Pixels)
-        {
-            uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
         bool mip = t.Mipmaps && t.Filter != PTextureFilter.Point && t.Width > 1 && t.Height > 1;
-        if (mip) Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, t.Filter == PTextureFilter.Point ? Raylib_cs.TextureFilter.Point
-            : mip ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        Texture2D tex = MipChain.Upload(t.Pixels, t.Width, t.Height, mip);
+        if (t.Filter == PTextureFilter.Point) Raylib.SetTextureFilter(tex, Raylib_cs.TextureFilter.Point);
         Raylib.SetTextureWrap(tex, t.Wrap == Platform.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
         return tex;
     }

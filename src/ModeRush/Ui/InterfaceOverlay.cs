@@ -39,6 +39,9 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
     /// <summary>Loads the fonts now (the window must be open), rather than on the first frame.</summary>
     public void LoadFonts() => EnsureRenderer();
 
+    /// <summary>Uploads sprites now (the window must be open), so that none is first uploaded mid-race.</summary>
+    public void Upload(IEnumerable<Sprite> sprites) => EnsureRenderer().Upload(sprites);
+
     private UiRenderer RendererFor(in OverlayContext context)
     {
         _resources = context.Resources;

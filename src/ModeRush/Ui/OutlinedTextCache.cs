@@ -10,10 +10,13 @@ namespace ModeRush.Ui;
 /// rasteriser a few large labels cost more than the whole 3D picture, and labels rarely change. A line
 /// is kept by its text, font, colours and outline width relative to its size, not by its size: a label
 /// popping in or a gate sign coming closer changes size every frame, and a picture per size made
-/// drawing text the dearest part of a frame. The picture carries mipmaps, so it is shown smaller at any
-/// scale; a line that outgrows its picture is drawn again a step larger (<see cref="GrowthHeadroom"/>),
-/// and a line that has held one size for a few frames is drawn again at exactly that size, so that
-/// text standing still is as sharp as text drawn directly. The alpha of both colours is taken out of
+/// drawing text the dearest part of a frame. A line that outgrows its picture is drawn again a step
+/// larger (<see cref="GrowthHeadroom"/>), one shown at less than half its picture's size again at the
+/// size shown (<see cref="ShrinkLimit"/>), and a line that has held one size for a few frames is drawn
+/// again at exactly that size, so that text standing still is as sharp as text drawn directly. Pictures
+/// carry no mipmaps: a software driver makes them by finishing the frame so far and then a pass per
+/// level, 4–45 ms a picture, and a picture is never shown below half its size, where plain bilinear
+/// filtering still holds. The alpha of both colours is taken out of
 /// the picture and applied when it is shown, so a fading label keeps its picture too. Pictures hold
 /// straight alpha and are shown with the usual blending, so a run of labels goes into raylib's batch
 /// without a change of blend state. Pictures not shown for a while are released.
@@ -22,6 +25,9 @@ public sealed class OutlinedTextCache : IDisposable
 {
     /// <summary>A line that outgrows its picture is drawn again this much larger than asked.</summary>
     public const float GrowthHeadroom = 1.35f;
+
+    /// <summary>A line shown at less than this fraction of its picture's size is drawn again at the size shown.</summary>
+    public const float ShrinkLimit = 0.5f;
 
     /// <summary>Lines are never drawn into a picture smaller than this font size (a tiny label soon grows).</summary>
     public const float MinimumPictureSize = 20f;
@@ -56,6 +62,11 @@ public sealed class OutlinedTextCache : IDisposable
         public float AskedSize;
         public int AskedSince;
         public float PendingSize;
+        // The largest size shown in this frame and the last: one line drawn at two sizes at once (two
+        // gates of one mode, near and far) must not shrink its picture back and forth.
+        public float LargestNow;
+        public float LargestBefore;
+        public int ShownFrame = -1;
         public Font PendingFont;
     }
 
@@ -90,6 +101,9 @@ public sealed class OutlinedTextCache : IDisposable
         }
         else if (fontPixels > entry.Size * 1.001f && entry.Size < MaximumPictureSize)
             Ask(entry, key, font, MathF.Min(fontPixels * GrowthHeadroom, MaximumPictureSize));
+        else if (MathF.Max(fontPixels, MathF.Max(entry.LargestNow, entry.LargestBefore)) < entry.Size * ShrinkLimit
+                 && entry.Size > MinimumPictureSize && entry.PendingSize == 0f)
+            Ask(entry, key, font, MathF.Max(fontPixels, MinimumPictureSize));
         else if (MathF.Abs(fontPixels - entry.AskedSize) > entry.AskedSize * 0.002f)
         {
             entry.AskedSize = fontPixels;
@@ -98,6 +112,13 @@ public sealed class OutlinedTextCache : IDisposable
         else if (_frame - entry.AskedSince == SettleFrames && fontPixels >= MinimumPictureSize && fontPixels < entry.Size * 0.97f)
             Ask(entry, key, font, fontPixels);
         entry.LastUsed = _frame;
+        if (entry.ShownFrame != _frame)
+        {
+            entry.LargestBefore = entry.ShownFrame == _frame - 1 ? entry.LargestNow : 0f;
+            entry.LargestNow = 0f;
+            entry.ShownFrame = _frame;
+        }
+        entry.LargestNow = MathF.Max(entry.LargestNow, fontPixels);
 
         if (entry.Target.Id == 0)
         {
@@ -216,11 +237,7 @@ public sealed class OutlinedTextCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        // Shown smaller than drawn (shrinking, or between steps of growth): mipmaps keep it smooth.
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        target.Texture = texture;
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
 
         entry.Target = target;

@@ -134,18 +134,11 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private unsafe Texture2D TextureOf(Sprite s)
+    private Texture2D TextureOf(Sprite s)
     {
         if (_textures.TryGetValue(s.Id, out var t) && t.Version == s.Version) return t.Texture;
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
-        Texture2D tex;
-        fixed (byte* p = s.Pixels)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Texture2D tex = Rendering.MipChain.Upload(s.Pixels, s.Width, s.Height, mipmaps: true);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _textures[s.Id] = (tex, s.Version);
         return tex;

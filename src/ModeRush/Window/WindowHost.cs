@@ -48,6 +48,8 @@ public static class WindowHost
         WorldRenderer? renderer = null;
         var intervalMs = new List<double>();
         var workMs = new List<double>();
+        var startSeconds = new List<double>();
+        long firstStart = 0;
         double firstFrame = 0;
         TimeSpan cpuAtFirst = TimeSpan.Zero, cpuAtEnd = TimeSpan.Zero;
         bool shotSaved = false, closedByUser = false;
@@ -71,6 +73,7 @@ public static class WindowHost
             {
                 if (Raylib.WindowShouldClose()) { closedByUser = true; break; }
                 long now = Stopwatch.GetTimestamp();
+                if (frames == 0) firstStart = now;
                 float dt = frames == 0 ? 0f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 // The first interval holds the one-time costs of the first frame (shader, fonts, uploads):
                 // start-up, reported as such, not the frame rate.
@@ -100,6 +103,7 @@ public static class WindowHost
                 phases.Add(t1 - t0, t2 - t1, tWorld - t2, t3 - tWorld, t4 - t3);
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
+                startSeconds.Add(Stopwatch.GetElapsedTime(firstStart, now).TotalSeconds);
                 resources.EndFrame();
                 renderer.EndFrame();
                 drawCalls = renderer.DrawCalls;
@@ -138,6 +142,7 @@ public static class WindowHost
             Phases = phases.Means(),
             WorkP95 = Percentile(workMs, 0.95),
             CpuMsPerFrame = frames > 1 ? (cpuAtEnd - cpuAtFirst).TotalMilliseconds / (frames - 1) : 0,
+            Late = LateFrames.Of(startSeconds, workMs),
             LateFrames = options.TargetFps > 0 ? intervalMs.Count(ms => ms > 1250.0 / options.TargetFps) : 0,
         };
     }
