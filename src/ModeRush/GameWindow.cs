@@ -55,6 +55,9 @@ internal sealed class GameWindow
         // beside each other and beside the window opening, and the scene is built once it is open.
         var painting = Task.Run(() => InterfaceSprites.Shared);
         var synthesis = Task.Run(() => GameScene.Sounds);
+        // The game's code compiles beside them too (about half a second on one core, over before the race starts).
+        CodeWarmup.Start(typeof(GameWindow).Assembly, typeof(GameScene).Assembly, typeof(ModeRush.Game.Level.LevelManager).Assembly,
+            typeof(Scene).Assembly, typeof(Jitter2.World).Assembly);
         IInput previousInput = GameInput.Current;
         IAudioBackend previousAudio = AudioOutput.Backend;
         _audio = RaylibAudio.Open(headless: false);

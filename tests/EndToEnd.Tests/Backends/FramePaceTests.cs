@@ -46,4 +46,15 @@ public class FramePaceTests
         Assert.Equal(1, MipChain.LevelCount(1, 1));
         Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[12], 2, 2));
     }
+
+    [Fact]
+    public async Task The_code_warm_up_gets_through_every_assembly_of_the_game()
+    {
+        // No method of the game may stop it (natives, runtime bodies, generic ones are passed over).
+        var warm = CodeWarmup.Start(typeof(GameHost).Assembly, typeof(ModeRush.Content.Setup.GameScene).Assembly,
+            typeof(ModeRush.Game.Level.LevelManager).Assembly, typeof(ModeRush.Platform.Scene).Assembly, typeof(Jitter2.World).Assembly);
+
+        int compiled = await warm.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(compiled > 5000, $"only {compiled} methods compiled");
+    }
 }
