@@ -85,7 +85,21 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginTextureMode(_resources.GetTarget(target));
         Raylib.ClearBackground(ToRay(list.Settings.BackgroundBottom));
         DrawScene(list, target.Width, target.Height, skyBehind: true);
+        FinishTarget();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Makes the driver finish the picture of the bound target now, by reading one pixel back. A texture
+    /// drawn this frame and shown later in it (the inset view, a text picture) otherwise makes a software
+    /// driver finish the window's whole picture so far at the moment it is first shown, in the middle of
+    /// the interface: the world's rasterising then no longer overlaps with the interface's drawing.
+    /// </summary>
+    public static void FinishTarget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        byte* pixel = Rlgl.ReadScreenPixels(1, 1);
+        Raylib.MemFree(pixel);
     }
 
     /// <summary>Clears colour and depth of the current target and fills it with the scene's two-colour gradient.</summary>

@@ -16,7 +16,8 @@ namespace ModeRush.Ui;
 /// again at exactly that size, so that text standing still is as sharp as text drawn directly. Pictures
 /// carry no mipmaps: a software driver makes them by finishing the frame so far and then a pass per
 /// level, 4–45 ms a picture, and a picture is never shown below half its size, where plain bilinear
-/// filtering still holds. The alpha of both colours is taken out of
+/// filtering still holds. A picture is finished as soon as it is drawn (<see cref="Rendering.WorldRenderer.FinishTarget"/>),
+/// so that showing it does not make the driver finish the frame so far. The alpha of both colours is taken out of
 /// the picture and applied when it is shown, so a fading label keeps its picture too. Pictures hold
 /// straight alpha and are shown with the usual blending, so a run of labels goes into raylib's batch
 /// without a change of blend state. Pictures not shown for a while are released.
@@ -235,6 +236,7 @@ public sealed class OutlinedTextCache : IDisposable
         }
         Raylib.DrawTextEx(font, key.Text, at, size, spacing, key.Fill);
         Raylib.EndBlendMode();
+        Rendering.WorldRenderer.FinishTarget();
         Raylib.EndTextureMode();
 
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
