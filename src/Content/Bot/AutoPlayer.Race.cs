@@ -119,7 +119,7 @@ public sealed partial class AutoPlayer
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
         float wanted = Wanted(p, along, lateral);
-        CollectHazards(along);
+        CollectHazards(along, p.CurrentMode);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -234,7 +234,7 @@ public sealed partial class AutoPlayer
         return gates[i];
     }
 
-    private void CollectHazards(float along)
+    private void CollectHazards(float along, SportMode mode)
     {
         _hazards.Clear();
         _things.Clear();
@@ -243,6 +243,8 @@ public sealed partial class AutoPlayer
         _map!.HazardsBetween(along - 0.7f, along + look, _things);
         foreach (var t in _things)
         {
+            // A fat racer bursts glass: a pane is no hazard but the way through.
+            if (mode == SportMode.Fat && t.Tag == Track.LevelTags.BreakableGlass) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);
             if (late && ahead > Skill.LateSightDistance) continue;
