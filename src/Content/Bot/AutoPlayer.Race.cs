@@ -178,6 +178,11 @@ public sealed partial class AutoPlayer
         var map = _map!;
         // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
         if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
+        // A gymnast rides the split road's bar.
+        if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad)
+            foreach (var r in map.RoadsBetween(along - 30f, along + 30f))
+                if (r.Tag == RoadTags.SplitRoad && r.Piece.Node.ChildCount > 0 && r.Piece.Node.GetChild(0).Name == AI.SplitPoleName)
+                    return map.Measure(r.Piece.Node.GetChild(0).Position).Lateral;
         // A row counts until the racer is through it.
         if (map.NextRow(along - 0.6f) is { } row && row.Along - along < Skill.GateSightDistance)
         {
