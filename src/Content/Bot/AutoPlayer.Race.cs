@@ -173,13 +173,17 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
+    /// <summary>How far before a row of gates the gymnast leaves the split road's bar for its gate.</summary>
+    public const float LeaveBarDistance = 9f;
+
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
         // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
         if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
-        // A gymnast rides the split road's bar.
-        if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad)
+        // A gymnast rides the split road's bar, leaving it in time for the next row of gates.
+        if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad
+            && (map.NextRow(along - 0.6f) is not { } next || next.Along - along > LeaveBarDistance))
             foreach (var r in map.RoadsBetween(along - 30f, along + 30f))
                 if (r.Tag == RoadTags.SplitRoad && r.Piece.Node.ChildCount > 0 && r.Piece.Node.GetChild(0).Name == AI.SplitPoleName)
                     return map.Measure(r.Piece.Node.GetChild(0).Position).Lateral;

@@ -37,6 +37,8 @@ public static class LevelValidator
                 throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (s.Options.ContainsKey("obstacles") && s.Option("obstacles", -1f) is var n && (n < 0 || n > MaxObstacles || n != MathF.Floor(n)))
+                throw Fail(definition, s, $"\"obstacles\" is a whole number from 0 to {MaxObstacles}");
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
             string tutorial = s.Option("tutorial", "");
@@ -44,6 +46,9 @@ public static class LevelValidator
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
         }
     }
+
+    /// <summary>The most hazards a road section may ask for.</summary>
+    public const int MaxObstacles = 12;
 
     static LevelFileException Fail(LevelDefinition definition, SectionDefinition s, string message) => new($"{definition.Source}: {s.Describe()}: {message}");
 
@@ -336,6 +341,7 @@ public static class LevelValidator
                     case LevelTags.WoodenBox or LevelTags.Separator:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, $"\"{o.Tag}\" is solid");
                         break;
+                    case RoadTags.SplitRoad: SplitBar(o); break;
                     case LevelTags.BreakableGlass:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, "breakable glass is solid");
                         var parent = o.Node.Parent;
@@ -349,6 +355,19 @@ public static class LevelValidator
                 }
                 if (Sections.TutorialTags.Contains(o.Tag)) NeedTrigger(o);
             }
+        }
+
+        // A computer racer touching a split road's bar steers along the curve on the road's first child.
+        void SplitBar(SceneObject road)
+        {
+            bool hasBar = false;
+            for (int i = 0; i < road.Node.ChildCount; i++)
+                if (road.Node.GetChild(i).Name.Contains(AI.SplitPoleName, StringComparison.Ordinal)) hasBar = true;
+            if (!hasBar) return;
+            var first = road.Node.GetChild(0).Object;
+            if (!first.Name.Contains(AI.SplitPoleName, StringComparison.Ordinal) || first.GetComponent<Collider>() is not { IsTrigger: false }
+                || first.GetComponent<PathComponent>() is not { } curve || curve.Path.Length <= 0)
+                throw Fail(road, $"a split road's bar is its first child, named with \"{AI.SplitPoleName}\", solid, with a curve along it");
         }
 
         void NeedTrigger(SceneObject o)

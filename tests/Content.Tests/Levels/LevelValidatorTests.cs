@@ -28,6 +28,7 @@ public class LevelValidatorTests
           { "kind": "checkpoint" },
           { "kind": "turn", "side": "right" },
           { "kind": "road", "road": "fat", "length": 16 },
+          { "kind": "road", "road": "splitroad", "length": 16 },
           { "kind": "finish" } ] }
         """;
 
@@ -81,6 +82,8 @@ public class LevelValidatorTests
         { "path exit gone", "does not end on a \"TransGate\" road past its middle" },
         { "highlight far from its road's middle", "lies within 3 units of its road's middle" },
         { "start rig of four", "a start rig needs five start slots, found 4" },
+        { "split bar not first", "a split road's bar is its first child" },
+        { "split bar without its curve", "a split road's bar is its first child" },
     };
 
     [Theory]
@@ -187,6 +190,13 @@ public class LevelValidatorTests
                 var rig = scene.CreateObject("CharacterPosition", root.Node);
                 for (int i = 0; i < 4; i++) scene.CreateObject("Slot" + i, rig.Node);
                 break;
+            case "split bar not first":
+                First(root, o => o.Name == Game.Racers.AI.SplitPoleName).Node.SetAsLastSibling();
+                break;
+            case "split bar without its curve":
+                var bar = First(root, o => o.Name == Game.Racers.AI.SplitPoleName);
+                bar.GetComponent<Platform.Paths.PathComponent>()!.BezierPath = null;
+                break;
             default:
                 throw new ArgumentException(fault);
         }
@@ -195,6 +205,9 @@ public class LevelValidatorTests
     [Theory]
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
+    [InlineData("""{ "kind": "road", "road": "fat", "obstacles": 100000 }""", "\"obstacles\" is a whole number from 0 to 12")]
+    [InlineData("""{ "kind": "road", "road": "cheerleader", "obstacles": -1 }""", "\"obstacles\" is a whole number from 0 to 12")]
+    [InlineData("""{ "kind": "road", "road": "fat", "obstacles": 2.5 }""", "\"obstacles\" is a whole number from 0 to 12")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
