@@ -17,8 +17,8 @@ public static class GymRoads
     /// <summary>Height of the split bar's top above the road: low enough to ride in the side splits.</summary>
     public const float BarHeight = 0.05f;
 
-    /// <summary>Width of the split bar's solid part.</summary>
-    public const float BarWidth = 0.3f;
+    /// <summary>Radius of the split bar's solid part, most of which lies under the road.</summary>
+    public const float BarRadius = 0.3f;
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
     static Material M(string hex) => TrackPalette.Lit(Color.FromHex(hex));
@@ -37,8 +37,15 @@ public static class GymRoads
         pole.Node.SetAsFirstSibling();
         pole.Node.LocalPosition = Vector3.Zero;
         pole.Node.LocalRotation = Quaternion.Identity;
-        // Mostly sunk into the road: a racer running over it touches it without being lifted or thrown.
-        pole.AddComponent<BoxCollider>(b => { b.Size = V(BarWidth, 0.2f, bar); b.Center = V(0, BarHeight - 0.1f, 0); });
+        // A long capsule mostly sunk into the road: its round top and ends pass under a racer that runs
+        // onto it head-on or from the side (a square end would hold a slow racer like a step).
+        pole.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Direction = CapsuleCollider.AxisZ;
+            c.Radius = BarRadius;
+            c.Height = bar;
+            c.Center = V(0, BarHeight - BarRadius, 0);
+        });
         pole.AddComponent<PathComponent>(p => p.BezierPath = new BezierPath(new[] { V(0, 0, -bar / 2f), V(0, 0, bar / 2f) }));
         float l = MathF.Round(bar, 1);
         pole.AddComponent<MeshRenderer>(m =>

@@ -48,8 +48,10 @@ public class GymRoadTests
         var bars = roads.Where(r => r.Node.ChildCount > 0 && r.Node.GetChild(0).Name == AI.SplitPoleName).ToList();
         var bar = Assert.Single(bars).Node.GetChild(0).Object;
         var road = bars[0];
-        Assert.False(bar.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.InRange(Bounds(bar).Max.Y - road.Node.Position.Y, 0.01f, 0.1f);
+        var solid = bar.GetComponent<CapsuleCollider>()!;
+        Assert.False(solid.IsTrigger);
+        float top = bar.Node.TransformPoint(solid.Center).Y + solid.Radius - road.Node.Position.Y;
+        Assert.InRange(top, 0.01f, 0.1f);
 
         var path = bar.GetComponent<PathComponent>()!.Path;
         Assert.InRange(path.Length, 18f, 21f);
@@ -112,5 +114,26 @@ public class GymRoadTests
         Assert.True(f.StepUntil(() => f.Player.CurrentMode != SportMode.Split, 600));
         Assert.Equal(SportMode.Shower, f.Player.CurrentMode);
         Assert.True(worstTilt < 0.02f, $"tilted by {worstTilt}");
+    }
+
+    [Fact]
+    public void A_slow_racer_running_head_on_into_the_bar_is_not_held_by_it()
+    {
+        // In a wrong mode the racer crawls in small steps; the bar's end must not stop it like a step.
+        using var f = new BotFixture("""
+            [{ "kind": "start" }, { "kind": "road", "road": "sprint", "length": 4 }, { "kind": "gates", "modes": ["BodyBuilder"] },
+             { "kind": "road", "road": "splitroad", "length": 16 }, { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "finish" }]
+            """);
+        Assert.True(f.StepUntil(() => f.Player.LastRoadTag == RoadTags.SplitRoad, 900), "never reached the split road");
+        // Right before the bar's end on its line, the feet a hair into the road as a racer's settle.
+        var bar = f.Track.GetComponentsInChildren<PathComponent>().Single(p => p.Object.Name == AI.SplitPoleName).Path;
+        var start = bar.GetPointAtDistance(0f);
+        // The racer template's square foot box, which a square bar end would stop.
+        var feet = f.Scene.CreateObject("feet", f.Player.Node);
+        feet.Layer = Layers.Character;
+        feet.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.85f, 0); c.Size = new Vector3(0.6f, 1.7f, 0.45f); });
+        f.Player.RB!.Teleport(start - Vector3.UnitZ * 0.6f - Vector3.UnitY * 0.0002f);
+        Assert.True(f.StepUntil(() => f.Player.LastRoadTag != RoadTags.SplitRoad, 60 * 40), $"held at {f.Player.Node.Position}, the bar from {start}");
+        Assert.True(f.Player.isPlaying);
     }
 }
