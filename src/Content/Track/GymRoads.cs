@@ -110,15 +110,22 @@ public static class GymRoads
     static void WeightRack(TrackContext ctx, Vector3 at, float side) =>
         TrackPieces.PlaceMesh(ctx, "WeightRack", at, ctx.Cursor.Rotation * Turn(side > 0 ? 90 : -90), Composed("GymRack", b =>
         {
-            // A rack of two barbells, a bench in front of it.
-            foreach (float x in new[] { -0.9f, 0.9f }) Box(b, 0, V(x, 0.9f, 0.6f), V(0.12f, 1.8f, 0.12f));
-            foreach (float y in new[] { 1.1f, 1.6f })
+            // A rack of two barbells with red plates, and a bench in front of it.
+            foreach (float x in new[] { -1.3f, 1.3f }) Box(b, 0, V(x, 1.3f, 0.8f), V(0.16f, 2.6f, 0.16f));
+            foreach (float y in new[] { 1.5f, 2.2f })
             {
-                Part(b, 1, Meshes.Cylinder, V(0, y, 0.6f), V(0.05f, 1.2f, 0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-                foreach (float x in new[] { -1.05f, 1.05f })
-                    Part(b, 2, Meshes.Cylinder, V(x, y, 0.6f), V(0.45f, 0.06f, 0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+                Part(b, 1, Meshes.Cylinder, V(0, y, 0.8f), V(0.07f, 1.7f, 0.07f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+                foreach (float x in new[] { -1.5f, -1.62f, 1.5f, 1.62f })
+                    Part(b, 2, Meshes.Cylinder, V(x, y, 0.8f), V(0.7f, 0.05f, 0.7f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
             }
-            Box(b, 3, V(0, 0.45f, -0.5f), V(0.5f, 0.12f, 1.4f));
-            Box(b, 0, V(0, 0.2f, -0.5f), V(0.1f, 0.4f, 1.0f));
+            Box(b, 3, V(0, 0.6f, -0.7f), V(0.7f, 0.16f, 1.9f));
+            Box(b, 0, V(0, 0.28f, -0.7f), V(0.14f, 0.56f, 1.4f));
+            // A pair of dumbbells on the floor beside the bench.
+            foreach (float z in new[] { -1.2f, -0.5f })
+            {
+                Part(b, 1, Meshes.Cylinder, V(0.9f, 0.16f, z), V(0.06f, 0.25f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+                foreach (float x in new[] { 0.65f, 1.15f })
+                    Part(b, 2, Meshes.Cylinder, V(x, 0.16f, z), V(0.32f, 0.08f, 0.32f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+            }
         }), new[] { M("#2B2D42"), M("#ADB5BD"), M("#D00000"), M("#1B1B2F") });
 }
