@@ -176,11 +176,22 @@ public sealed partial class AutoPlayer
     /// <summary>How far before a row of gates the gymnast leaves the split road's bar for its gate.</summary>
     public const float LeaveBarDistance = 9f;
 
+    /// <summary>How far ahead a fat racer looks for glass to burst.</summary>
+    public const float GlassSightDistance = 8f;
+
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
         // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
         if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
+        // A fat racer heads for the next pane of glass: bursting it is the way through.
+        if (p.CurrentMode == SportMode.Fat)
+        {
+            _things.Clear();
+            map.HazardsBetween(along + 0.5f, along + GlassSightDistance, _things);
+            foreach (var t in _things)
+                if (t.Tag == Track.LevelTags.BreakableGlass) return t.Lateral;
+        }
         // A gymnast rides the split road's bar, leaving it in time for the next row of gates.
         if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad
             && (map.NextRow(along - 0.6f) is not { } next || next.Along - along > LeaveBarDistance))

@@ -439,7 +439,9 @@ public static partial class Props
         shards.SetActive(false);
         var glass = ctx.Scene.CreateObject("Glass", pane.Node);
         glass.Tag = LevelTags.BreakableGlass;
-        glass.Layer = Layers.RoadBlocker;
+        // On the default layer, not with the road blockers: a computer racer that ignores blockers turns
+        // that rule off for every racer's layer, and the fat player would then pass through unbroken.
+        glass.Layer = Layers.Default;
         glass.AddComponent<BoxCollider>(b => { b.Size = V(w, 2.8f, 0.3f); b.Center = V(0, 1.4f, 0); });
         glass.AddComponent<MeshRenderer>(m =>
         {

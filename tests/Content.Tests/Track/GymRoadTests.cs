@@ -136,4 +136,27 @@ public class GymRoadTests
         Assert.True(f.StepUntil(() => f.Player.LastRoadTag != RoadTags.SplitRoad, 60 * 40), $"held at {f.Player.Node.Position}, the bar from {start}");
         Assert.True(f.Player.isPlaying);
     }
+
+    [Fact]
+    public void A_fat_racer_bursts_every_pane_in_its_way_even_while_road_blockers_are_let_through()
+    {
+        using var f = new BotFixture("""
+            [{ "kind": "start" }, { "kind": "road", "road": "sprint", "length": 4 },
+             { "kind": "road", "road": "fat", "length": 26 }, { "kind": "road", "road": "sprint", "length": 10 }, { "kind": "finish" }]
+            """, mode: SportMode.Fat);
+        // A computer racer catching up lets its layer, which is every racer's, through road blockers.
+        f.Player.ToggleObstacleCollision(false);
+        try
+        {
+            var panes = Walk(f.Track.Node).Where(o => o.CompareTag(LevelTags.BreakableGlass)).ToList();
+            Assert.Equal(3, panes.Count);
+            Assert.True(f.StepUntil(() => f.Player.LastRoadTag == "FatRoad", 900));
+            Assert.True(f.StepUntil(() => f.Player.LastRoadTag != "FatRoad", 60 * 30));
+            Assert.All(panes, p => Assert.False(p.ActiveSelf, $"{p.Node.Parent!.Name} at {p.Node.Position} still stands"));
+        }
+        finally
+        {
+            f.Player.ToggleObstacleCollision(true);
+        }
+    }
 }
