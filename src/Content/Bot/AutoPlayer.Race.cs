@@ -172,13 +172,13 @@ public sealed partial class AutoPlayer
         return a <= b ? (a, b) : (b, a);
     }
 
-    /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
     /// <summary>How far before a row of gates the gymnast leaves the split road's bar for its gate.</summary>
     public const float LeaveBarDistance = 9f;
 
     /// <summary>How far ahead a fat racer looks for glass to burst.</summary>
     public const float GlassSightDistance = 8f;
 
+    /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;

@@ -49,7 +49,7 @@ public static class RoadKinds
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
         // The gymnast's road: a low bar along its middle that a racer in the splits slides along.
         Kind("splitroad", RoadTags.SplitRoad, RoadType.Split, SportMode.Split, "Split", "SplitWrong", "#7FC8F8", "#F72585") with { HalfRoad = false, Ground = Hex("#D7E3FC") },
-        // The gym floor: rubber tiles between weight racks, where a body builder jogs in a flex.
+        // The gym floor: dark rubber between weight racks, where a body builder jogs in a flex.
         Kind("gym", "GymRoad", RoadType.Normal, SportMode.BodyBuilder, "Flex", "Walk", "#3A3A4A", "#D00000") with { Ground = Hex("#B8B8C8") },
         Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
