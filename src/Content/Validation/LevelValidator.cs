@@ -22,6 +22,14 @@ public static class LevelValidator
     public static void Check(LevelDefinition definition)
     {
         var sections = definition.Sections;
+        if (sections.Count > SectionLimits.MaxSections)
+            throw new LevelFileException($"{definition.Source}: {sections.Count} sections; a level holds at most {SectionLimits.MaxSections}");
+        float course = 0f;
+        foreach (var s in sections) course += s.Length;
+        if (course > SectionLimits.MaxCourseLength)
+            throw new LevelFileException(FormattableString.Invariant($"{definition.Source}: the sections add up to {course} units; a course runs at most {SectionLimits.MaxCourseLength}"));
+        foreach (var s in sections)
+            if (SectionLimits.Check(s) is { } outOfRange) throw Fail(definition, s, outOfRange);
         if (sections[0].Kind != "start") throw Fail(definition, sections[0], "a level begins with a \"start\" section");
         if (sections[^1].Kind != "finish") throw Fail(definition, sections[^1], "a level ends with a \"finish\" section");
         for (int i = 0; i < sections.Count; i++)
@@ -37,8 +45,6 @@ public static class LevelValidator
                 throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
-            if (s.Options.ContainsKey("obstacles") && s.Option("obstacles", -1f) is var n && (n < 0 || n > MaxObstacles || n != MathF.Floor(n)))
-                throw Fail(definition, s, $"\"obstacles\" is a whole number from 0 to {MaxObstacles}");
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
             if (PillowFighters.OptionFault(s) is { } fighters) throw Fail(definition, s, fighters);
@@ -47,9 +53,6 @@ public static class LevelValidator
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
         }
     }
-
-    /// <summary>The most hazards a road section may ask for.</summary>
-    public const int MaxObstacles = 12;
 
     static LevelFileException Fail(LevelDefinition definition, SectionDefinition s, string message) => new($"{definition.Source}: {s.Describe()}: {message}");
 
