@@ -40,6 +40,7 @@ public static class RoadDressing
         ["lawn"] = Lawn,
         ["burned"] = Burned,
         ["skate"] = Skate,
+        [ShooterRoad.KindName] = ShooterRoad.Dress,
     };
 
     public static void Register(string kind, Dresser dresser) => s_dressers[kind] = dresser;

@@ -46,6 +46,7 @@ public static class RoadKinds
         Kind("lawn", RoadTags.LawnMowing, RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path, PathTag = RoadTags.LawnMowing },
         Kind("burned", RoadTags.BurnedRoad, RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#5C4D44", "#F77F00") with { Shape = RoadShape.Path, PathTag = RoadTags.BurnedRoad, Ground = Hex("#6B5B4E") },
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
+        Kind(ShooterRoad.KindName, RoadTags.Shooter, RoadType.Shooter, SportMode.Shooter, "Shoot", "ShootWrong", "#C7D2C0", "#606C38") with { Shape = RoadShape.Path, PathTag = RoadTags.Shooter, DefaultLength = ShooterRoad.DefaultLength, Ground = Hex("#A3B18A") },
         Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
 
