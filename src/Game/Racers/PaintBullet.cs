@@ -38,7 +38,12 @@ public sealed class PaintBullet : Component, ICollisionHandler
 
     private static readonly int RoadsMask = 1 << Layers.Roads;
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => Hit(collision);
+
+    // The engine may report a touch before it has contact points: the first step that has them counts.
+    public void OnCollisionStay(Collision collision) => Hit(collision);
+
+    private void Hit(Collision collision)
     {
         if (_spent || collision.ContactCount == 0) return;
         var contact = collision.GetContact(0);
