@@ -339,6 +339,9 @@ public static class RoadDressing
         }
         switch (kind.Name)
         {
+            case ShooterRoad.KindName:
+                ShooterRoad.DressHalf(ctx, s, side);
+                break;
             case "snow":
                 InLane(2, p => Props.Snowman(ctx, p, s.Parent));
                 Outer(3f, 4.5f, 7f, a =>

@@ -69,6 +69,8 @@ public static class ShooterRoad
         int rows = Math.Min((int)s.Section.Option("rows", RowsThatFit(s.Length)), RowsThatFit(s.Length));
         for (int r = 0; r < rows; r++)
             Props.Robot(ctx, At(ctx, s, FirstRow + r * RowSpacing, lane + (r % 2 == 0 ? -0.8f : 0.8f)), parent);
+        for (float a = 4f; a < s.Length - 1f; a += 6.5f)
+            Props.PaintTarget(ctx, At(ctx, s, a, side * (5.5f + (a % 2f)), -0.5f), side);
     }
 
     static Vector3 At(TrackContext ctx, RoadDressing.Stretch s, float along, float across, float up = 0f)

@@ -39,7 +39,8 @@ public static class LevelValidator
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
-            if (s.Kind == ShooterRoad.KindName || (s.Kind == "road" && s.Road == ShooterRoad.KindName)) CheckShooter(definition, s);
+            if (s.Kind == ShooterRoad.KindName || (s.Kind == "road" && s.Road == ShooterRoad.KindName)) CheckShooter(definition, s, ShooterRoad.DefaultLength);
+            if (s.Kind == "halves" && (s.Option("left", "") == ShooterRoad.KindName || s.Option("right", "") == ShooterRoad.KindName)) CheckShooter(definition, s, 24f);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -65,9 +66,9 @@ public static class LevelValidator
     }
 
     /// <summary>A shooter road's length and rows of robots stay within what fits a race.</summary>
-    static void CheckShooter(LevelDefinition definition, SectionDefinition s)
+    static void CheckShooter(LevelDefinition definition, SectionDefinition s, float defaultLength)
     {
-        float length = s.Length > 0 ? s.Length : ShooterRoad.DefaultLength;
+        float length = s.Length > 0 ? s.Length : defaultLength;
         if (length is < ShooterRoad.MinLength or > ShooterRoad.MaxLength)
             throw Fail(definition, s, $"a shooter road is {ShooterRoad.MinLength} to {ShooterRoad.MaxLength} units long, not {length}");
         float rows = s.Option("rows", ShooterRoad.RowsThatFit(length));
