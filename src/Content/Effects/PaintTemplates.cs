@@ -23,7 +23,7 @@ public static class PaintTemplates
     };
 
     /// <summary>Radius of a paint ball.</summary>
-    public const float BallRadius = 0.11f;
+    public const float BallRadius = 0.13f;
 
     public const string BallLayerName = "PaintBalls";
 
