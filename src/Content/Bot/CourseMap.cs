@@ -174,6 +174,9 @@ public sealed class CourseMap
         }
     }
 
+    /// <summary>The tag of robots and their hold volumes.</summary>
+    public const string RobotTag = Track.Props.RobotTag;
+
     /// <summary>Robots still standing between two distances along the course (their solid bodies, not their hold volumes).</summary>
     public void StandingRobotsBetween(float from, float to, List<Thing> into)
     {
@@ -184,8 +187,6 @@ public sealed class CourseMap
             if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, half));
         }
     }
-
-    public const string RobotTag = "Robots";
 
     private void Collect(List<(SceneObject Object, float HalfWidth)> things, float from, float to, List<Thing> into)
     {
