@@ -41,6 +41,7 @@ public static class LevelValidator
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
             if (s.Kind == ShooterRoad.KindName || (s.Kind == "road" && s.Road == ShooterRoad.KindName)) CheckShooter(definition, s, ShooterRoad.DefaultLength);
             if (s.Kind == "halves" && (s.Option("left", "") == ShooterRoad.KindName || s.Option("right", "") == ShooterRoad.KindName)) CheckShooter(definition, s, 24f);
+            if (PillowFighters.OptionFault(s) is { } fighters) throw Fail(definition, s, fighters);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -132,9 +133,18 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            Fighters();
             Highlights();
             DeathLineUnderTrack();
             StartSlots();
+        }
+
+        // A fighter's health bar floats over its head, and only a solid fighter stops a racer to fight.
+        void Fighters()
+        {
+            foreach (var o in _all)
+                if (o.GetComponent<PillowFightAI>() is { } f && (f.Head == null || o.GetComponentInChildren<Collider>() is not { IsTrigger: false }))
+                    throw Fail(o, "a pillow fighter needs a node tagged \"PlayerHead\" and a solid collider");
         }
 
         void Collect(Node n)
