@@ -86,11 +86,13 @@ public class ShooterRoadTests
     [Theory]
     [InlineData("""{ "kind": "shooter", "length": 10 }""", "a shooter road is 16 to 60 units long, not 10")]
     [InlineData("""{ "kind": "shooter", "length": 400 }""", "a shooter road is 16 to 60 units long, not 400")]
-    [InlineData("""{ "kind": "shooter", "rows": 0 }""", "\"rows\" of robots must be a whole number from 1 to 3")]
-    [InlineData("""{ "kind": "shooter", "length": 60, "rows": 1000000 }""", "from 1 to 7 on a road of 60 units")]
-    [InlineData("""{ "kind": "shooter", "rows": 1.5 }""", "not 1.5")]
+    [InlineData("""{ "kind": "shooter", "rows": 0 }""", "\"rows\" is 0; it must be a whole number from 1 to 8")]
+    [InlineData("""{ "kind": "shooter", "rows": 1000000 }""", "\"rows\" is 1000000; it must be a whole number from 1 to 8")]
+    [InlineData("""{ "kind": "shooter", "rows": 1.5 }""", "\"rows\" is 1.5; it must be a whole number")]
+    [InlineData("""{ "kind": "shooter", "rows": 4 }""", "\"rows\" of robots must be a whole number from 1 to 3 on a road of 30 units, not 4")]
+    [InlineData("""{ "kind": "shooter", "length": 60, "rows": 8 }""", "from 1 to 7 on a road of 60 units")]
     [InlineData("""{ "kind": "road", "road": "shooter", "length": 8 }""", "a shooter road is 16 to 60 units long")]
-    [InlineData("""{ "kind": "halves", "left": "shooter", "right": "fat", "rows": 9 }""", "from 1 to 2 on a road of 24 units")]
+    [InlineData("""{ "kind": "halves", "left": "shooter", "right": "fat", "rows": 3 }""", "from 1 to 2 on a road of 24 units")]
     public void A_shooter_road_of_an_unfit_length_or_number_of_rows_is_refused_naming_the_file_and_section(string section, string expected)
     {
         var definition = LevelFileReader.Read(Source, Level(section));
