@@ -120,8 +120,9 @@ public sealed partial class AutoPlayer
         }
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
-        float wanted = Wanted(p, along, lateral);
-        CollectHazards(along, p);
+        bool armed = Armed(p);
+        float wanted = armed && RobotToShoot(along) is { } aim ? aim : Wanted(p, along, lateral);
+        CollectHazards(along, p, armed);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -260,7 +261,27 @@ public sealed partial class AutoPlayer
         return gates[i];
     }
 
-    private void CollectHazards(float along, Character racer)
+    /// <summary>Units ahead within which the bot lines up on a standing robot to shoot it.</summary>
+    public const float RobotSightDistance = 11f;
+
+    /// <summary>With the paint gun out (the shooter mode on a road that suits it) robots are targets, not hazards.</summary>
+    private static bool Armed(Character p) =>
+        p.CurrentMode == SportMode.Shooter && p.CurrentAnimationInfo?.TargetMode == SportMode.Shooter;
+
+    /// <summary>The lateral place of the nearest standing robot ahead, unless the next row of gates comes first.</summary>
+    private float? RobotToShoot(float along)
+    {
+        var map = _map!;
+        _things.Clear();
+        map.StandingRobotsBetween(along + 0.5f, along + RobotSightDistance, _things);
+        if (_things.Count == 0) return null;
+        var nearest = _things[0];
+        foreach (var t in _things) if (t.Along < nearest.Along) nearest = t;
+        if (map.NextRow(along - 0.6f) is { } row && row.Along < nearest.Along) return null;
+        return nearest.Lateral;
+    }
+
+    private void CollectHazards(float along, Character racer, bool armed)
     {
         _hazards.Clear();
         _things.Clear();
@@ -272,6 +293,7 @@ public sealed partial class AutoPlayer
         {
             // A fat racer bursts glass: a pane is no hazard but the way through.
             if (racer.CurrentMode == SportMode.Fat && t.Tag == Track.LevelTags.BreakableGlass) continue;
+            if (armed && t.Tag == CourseMap.RobotTag) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);
             if (late && ahead > Skill.LateSightDistance) continue;

@@ -194,11 +194,27 @@ public sealed class CourseMap
         }
     }
 
+    /// <summary>The tag of robots and their hold volumes.</summary>
+    public const string RobotTag = Track.Props.RobotTag;
+
+    /// <summary>Robots still standing between two distances along the course (their solid bodies, not their hold volumes).</summary>
+    public void StandingRobotsBetween(float from, float to, List<Thing> into)
+    {
+        foreach (var (o, half) in _hazards)
+        {
+            if (o.Tag != RobotTag || o.GetComponent<Collider>() is not { IsTrigger: false, Enabled: true } || !o.ActiveInHierarchy) continue;
+            var (a, l) = Measure(o.Node.Position);
+            if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, half));
+        }
+    }
+
     private void Collect(List<(SceneObject Object, float HalfWidth)> things, float from, float to, List<Thing> into)
     {
         foreach (var (o, half) in things)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyedOrPending) continue;
+            // Knocked over (a robot shot down): its colliders are off and it holds nobody up.
+            if (o.GetComponent<Collider>() is { Enabled: false }) continue;
             var (a, l) = Measure(o.Node.Position);
             if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, half));
         }

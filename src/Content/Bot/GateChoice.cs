@@ -40,19 +40,11 @@ public static class GateChoice
         foreach (var tag in roadTags)
         {
             if (!table.TryGetValue(tag, out var record) || !IsTelling(record)) continue;
-            int best = Nearest(modes, lateral, m => Fits(record, m));
+            int best = Nearest(modes, lateral, m => m == record.TargetMode);
             if (best >= 0) return best;
         }
         return Nearest(modes, lateral, _ => true);
     }
-
-    /// <summary>
-    /// Whether <paramref name="mode"/> runs fast on the road of <paramref name="record"/>: its own mode,
-    /// and on a water slide also a swimmer or a racer from the shower.
-    /// </summary>
-    public static bool Fits(Character.CharacterAnimationInfo record, SportMode mode) =>
-        mode == record.TargetMode
-        || (record.Type == RoadType.Waterboom && mode is SportMode.Swimming or SportMode.Shower);
 
     private static int Nearest(IReadOnlyList<(SportMode Mode, float Lateral)> modes, float lateral, Func<SportMode, bool> accept)
     {

@@ -42,6 +42,8 @@ public static class RoadDressing
         ["skate"] = Skate,
         ["splitroad"] = GymRoads.Split,
         ["gym"] = GymRoads.Gym,
+        ["slipslide"] = SlipSlide.Dress,
+        [ShooterRoad.KindName] = ShooterRoad.Dress,
     };
 
     public static void Register(string kind, Dresser dresser) => s_dressers[kind] = dresser;
@@ -369,6 +371,9 @@ public static class RoadDressing
         }
         switch (kind.Name)
         {
+            case ShooterRoad.KindName:
+                ShooterRoad.DressHalf(ctx, s, side);
+                break;
             case "snow":
                 InLane(2, p => Props.Snowman(ctx, p, s.Parent));
                 Outer(3f, 4.5f, 7f, a =>

@@ -35,8 +35,7 @@ public static class RoadKinds
         Kind("pillow", "Pillow", RoadType.Pillow, SportMode.Pillow, "PillowRun", "PillowWrong", "#C9B6FF", "#FFFFFF") with { Ground = Hex("#E9E0FF") },
         Kind("cheerleader", "Cheerleader", RoadType.Cheerleader, SportMode.Cheerleader, "Cheer", "CheerWrong", "#4D96FF", "#FFE066") with { Ground = Hex("#7ED957") },
         Kind("escalator", RoadTags.Escalator, RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#8A96A3", "#2F3B47", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.Escalator, PathName = "Eskalator", Slope = 0.35f, HalfRoad = false, Ground = Hex("#E8E4DA"), Highlighted = false },
-        // The slide names the slide mode; a swimmer or a showering racer rides it as well (the road change says so).
-        Kind("waterslide", RoadTags.Waterboom, RoadType.Waterboom, SportMode.Slide, "Slide", "Slide", "#5FD3F3", "#FF4FA3") with { Shape = RoadShape.Path, PathTag = RoadTags.Waterboom, Slope = -0.3f },
+        Kind("waterslide", RoadTags.Waterboom, RoadType.Waterboom, SportMode.Swimming, "Slide", "Slide", "#5FD3F3", "#FF4FA3") with { Shape = RoadShape.Path, PathTag = RoadTags.Waterboom, Slope = -0.3f },
         Kind("balancing", RoadTags.BalancingPole, RoadType.Balancing, SportMode.Balancing, "Balance", "BalanceWrong", "#A0714F", "#FFCA3A") with { Shape = RoadShape.Beam, PathTag = RoadTags.BalancingPole },
         Kind("ladder", RoadTags.Ladder, RoadType.Ladder, SportMode.Ladder, "Ladder", "LadderWrong", "#E7EEF5", "#3D7DD8") with { Shape = RoadShape.Ladder, PathTag = RoadTags.Ladder, DefaultLength = 8f },
         Kind("posewall", RoadTags.FitHoleRoad, RoadType.PoseWall, SportMode.WallPosing, "BalletHoleRun", "Walk", "#B8F2E6", "#5E60CE") with { Shape = RoadShape.Path, PathTag = RoadTags.FitHoleRoad },
@@ -49,8 +48,11 @@ public static class RoadKinds
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
         // The gymnast's road: a low bar along its middle that a racer in the splits slides along.
         Kind("splitroad", RoadTags.SplitRoad, RoadType.Split, SportMode.Split, "Split", "SplitWrong", "#7FC8F8", "#F72585") with { HalfRoad = false, Ground = Hex("#D7E3FC") },
+        // A wet plastic strip running downhill: a racer on a ring slides it, anyone else slips along.
+        Kind("slipslide", "SlipSlide", RoadType.Waterboom, SportMode.Slide, "Slide", "SlideWrong", "#48CAE4", "#FFD60A") with { Slope = -0.08f, Ground = Hex("#B7E4C7") },
         // The gym floor: dark rubber between weight racks, where a body builder jogs in a flex.
         Kind("gym", "GymRoad", RoadType.Normal, SportMode.BodyBuilder, "Flex", "Walk", "#3A3A4A", "#D00000") with { Ground = Hex("#B8B8C8") },
+        Kind(ShooterRoad.KindName, RoadTags.Shooter, RoadType.Shooter, SportMode.Shooter, "Shoot", "ShootWrong", "#C7D2C0", "#606C38") with { Shape = RoadShape.Path, PathTag = RoadTags.Shooter, DefaultLength = ShooterRoad.DefaultLength, Ground = Hex("#A3B18A") },
         Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
 

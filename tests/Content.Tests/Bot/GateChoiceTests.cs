@@ -31,10 +31,6 @@ public class GateChoiceTests
     [InlineData("""{ "kind": "gates", "modes": ["Pogo", "Fat"] }, { "kind": "road", "road": "sprint", "length": 8 }, { "kind": "road", "road": "fat", "length": 20 }""", SportMode.Fat)]
     // Four gates: the third is the one.
     [InlineData("""{ "kind": "gates", "modes": ["IceSkating", "Swimming", "Climbing", "Sprint"] }, { "kind": "road", "road": "climb", "length": 8 }""", SportMode.Climbing)]
-    // A water slide names the slide mode and lets a swimmer or a showering racer ride it as fast.
-    [InlineData("""{ "kind": "gates", "modes": ["IceSkating", "Slide"] }, { "kind": "road", "road": "waterslide", "length": 20 }""", SportMode.Slide)]
-    [InlineData("""{ "kind": "gates", "modes": ["IceSkating", "Shower"] }, { "kind": "road", "road": "waterslide", "length": 20 }""", SportMode.Shower)]
-    [InlineData("""{ "kind": "gates", "modes": ["Climbing", "Swimming"] }, { "kind": "road", "road": "waterslide", "length": 20 }""", SportMode.Swimming)]
     public void The_gate_that_suits_the_next_telling_road_is_taken(string middle, SportMode expected)
     {
         var map = Course($$"""[{ "kind": "start" }, { "kind": "road", "road": "sprint", "length": 10 }, {{middle}}, { "kind": "finish" }]""");
