@@ -161,6 +161,22 @@ public sealed class BonusStair : Component
         }
     }
 
+    /// <summary>How many steps, from the bottom, <paramref name="position"/> has reached along the stair's axis (marks nothing).</summary>
+    public int StepsReachedBy(Vector3 position)
+    {
+        if (Axis == StairAxis.None) return 0;
+        bool isZ = Axis.IsZ(), invert = Axis.Inverted();
+        int n = 0;
+        while (n < Stairs.Count)
+        {
+            var at = Stairs[n].Position;
+            float c = isZ ? at.Z : at.X, p = isZ ? position.Z : position.X;
+            if (invert ? c < p : c > p) break;
+            n++;
+        }
+        return n;
+    }
+
     /// <summary>Shows every celebration effect (each starts playing when shown).</summary>
     public void ShowParticles()
     {
