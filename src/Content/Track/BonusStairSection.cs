@@ -64,10 +64,10 @@ public static class BonusStairSection
         label.AddComponent<Text>(t =>
         {
             t.Value = "1.0";
-            t.FontSize = 0.34f;
+            t.FontSize = 0.6f;
             t.Color = Color.White;
             t.OutlineColor = TrackPalette.Ink;
-            t.OutlineWidth = 0.035f;
+            t.OutlineWidth = 0.06f;
         });
 
         // The dollar: across the whole tread, so a walker anywhere on the step takes it.
@@ -107,11 +107,14 @@ public static class BonusStairSection
 
         // The platform, authored where the build will place it (the side it stands on is what counts).
         var top = ctx.Scene.CreateObject("FinishGround_Top", stage);
-        top.Layer = Layers.Roads;
-        top.Tag = RoadTags.BonusRoad;
         top.Node.SetPositionAndRotation(PlatformPosition(origin, c.Forward), c.Rotation);
         top.Node.LocalScale = PlatformSize;
-        top.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+        // Its road: a slab whose top is the running surface at its node, as every road piece's is.
+        var deck = ctx.Scene.CreateObject("TopDeck", top.Node);
+        deck.Layer = Layers.Roads;
+        deck.Tag = RoadTags.BonusRoad;
+        deck.Node.LocalPosition = new Vector3(0, 0.5f, 0);
+        deck.AddComponent<BoxCollider>(b => { b.Size = Vector3.One; b.Center = new Vector3(0, -0.5f, 0); });
         top.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = PlatformMesh;
