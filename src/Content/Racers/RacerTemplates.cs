@@ -42,7 +42,8 @@ public static class RacerTemplates
         Character racer = isPlayer ? root.AddComponent<Player>() : root.AddComponent<AI>(Tune);
 
         // The body first: the model root must be the racer node's first child.
-        var look = isPlayer ? HumanoidLook.Default : HumanoidLook.Draw(new RandomSource(Rand.Range(0, int.MaxValue)));
+        // Every racer, the player's too, draws its skin tone here and the rest of its look when it wakes.
+        var look = HumanoidLook.Draw(new RandomSource(Rand.Range(0, int.MaxValue)));
         var body = HumanoidBuilder.Build(scene, root.Node, look);
         body.ApplyTo(racer);
 
