@@ -30,34 +30,35 @@ internal static class RacerSkins
 
     public static readonly Kit Backpack = new("Backpack", Bone.Spine, k =>
     {
-        k.Box(Accent, V(0, 0.27f, -0.19f), V(0.25f, 0.27f, 0.11f));
-        k.Box(Trim, V(0, 0.21f, -0.25f), V(0.17f, 0.1f, 0.02f));
-        foreach (float s in new[] { -1f, 1f }) k.Box(Trim, V(s * 0.08f, 0.34f, -0.13f), V(0.03f, 0.2f, 0.02f));
-    });
-
-    public static readonly Kit HeartPatch = new("Heart", Bone.Spine, k =>
-    {
-        foreach (float s in new[] { -1f, 1f }) k.Sphere(Accent, V(s * 0.05f, 0.33f, -0.135f), V(0.12f, 0.12f, 0.03f));
-        k.Cone(Accent, V(0, 0.27f, -0.135f), 0.2f, 0.12f, V(180, 0, 0));
+        k.Box(Accent, V(0, 0.26f, -0.22f), V(0.32f, 0.36f, 0.16f));
+        k.Box(Trim, V(0, 0.17f, -0.305f), V(0.22f, 0.13f, 0.02f));
+        foreach (float s in new[] { -1f, 1f }) k.Box(Trim, V(s * 0.1f, 0.36f, -0.13f), V(0.035f, 0.26f, 0.02f));
     });
 
     public static readonly Kit Wings = new("Wings", Bone.Spine, k =>
     {
         foreach (float s in new[] { -1f, 1f })
         {
-            k.Sphere(Accent, V(s * 0.16f, 0.36f, -0.2f), V(0.28f, 0.2f, 0.03f), V(0, s * 25, s * 30));
-            k.Sphere(Trim, V(s * 0.13f, 0.22f, -0.19f), V(0.16f, 0.12f, 0.03f), V(0, s * 25, s * -20));
+            k.Sphere(Accent, V(s * 0.26f, 0.42f, -0.2f), V(0.46f, 0.3f, 0.03f), V(0, s * 20, s * 28));
+            k.Sphere(Trim, V(s * 0.2f, 0.2f, -0.19f), V(0.26f, 0.18f, 0.03f), V(0, s * 20, s * -22));
         }
+    });
+
+    public static readonly Kit Flag = new("Flag", Bone.Spine, k =>
+    {
+        k.Cylinder(Trim, V(0.1f, 0.55f, -0.17f), 0.025f, 1.0f);
+        k.Box(Accent, V(0.24f, 0.95f, -0.17f), V(0.28f, 0.18f, 0.015f));
+        k.Sphere(Trim, V(0.1f, 1.06f, -0.17f), V(0.05f, 0.05f, 0.05f));
     });
 
     public static readonly Kit Cape = new("Cape", Bone.Spine, k =>
     {
-        k.Box(Accent, V(0, 0.18f, -0.17f), V(0.36f, 0.5f, 0.025f), V(-12, 0, 0));
-        k.Box(Trim, V(0, 0.44f, -0.13f), V(0.3f, 0.05f, 0.05f));
+        k.Box(Accent, V(0, 0.08f, -0.2f), V(0.44f, 0.8f, 0.025f), V(-10, 0, 0));
+        k.Box(Trim, V(0, 0.46f, -0.14f), V(0.34f, 0.06f, 0.06f));
     });
 
     /// <summary>The back pieces in draw order: the last one comes up twice as often.</summary>
-    public static readonly Kit[] BackPieces = { Backpack, HeartPatch, Wings, Cape };
+    public static readonly Kit[] BackPieces = { Backpack, Wings, Flag, Cape };
 
     public static IEnumerable<Kit> AllKits => BackPieces.Concat(Enum.GetValues<HairStyle>().Select(Pieces.HairFor));
 

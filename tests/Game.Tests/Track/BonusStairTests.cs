@@ -168,3 +168,34 @@ public class BonusStairTests
         Assert.Equal(3, stair.HighestStep);
     }
 }
+
+public class StairRewardTests
+{
+    [Theory]
+    [InlineData(0f, 0)]                 // no outfit: the first step only
+    [InlineData(1f / 6f, 4)]
+    [InlineData(3f / 6f, 12)]
+    [InlineData(5f / 6f, 20)]
+    public void Each_outfit_piece_climbs_four_of_25_steps(float beauty, int top)
+    {
+        Assert.Equal(top, ModeRush.Game.Racers.Character.StairStepsFor(beauty, 25));
+    }
+
+    [Fact]
+    public void A_full_outfit_climbs_the_whole_stair_even_when_its_sixths_add_up_short_of_1()
+    {
+        float beauty = 0f;
+        for (int i = 0; i < 6; i++) beauty += ModeRush.Game.Racers.Character.FinishPickupBeauty;
+        Assert.Equal(int.MaxValue, ModeRush.Game.Racers.Character.StairStepsFor(beauty, 25));
+    }
+
+    [Theory]
+    [InlineData(250, 24, 850)]
+    [InlineData(130, 12, 286)]
+    [InlineData(10, 0, 10)]
+    [InlineData(0, 24, 0)]
+    public void The_rush_coins_are_multiplied_by_the_label_of_the_highest_step(int rush, int step, int expected)
+    {
+        Assert.Equal(expected, ModeRush.Game.Level.LevelManager.StairReward(rush, BonusStair.Multiplier(step)));
+    }
+}
