@@ -77,7 +77,8 @@ public static class BonusStairSection
         dollar.Node.LocalScale = unscale;
         dollar.AddComponent<BoxCollider>(c => { c.Size = V(s.X - 0.4f, 1.8f, s.Z); c.Center = V(0, 0.9f, 0); c.IsTrigger = true; });
         var note = scene.CreateObject(PropAnimations.Note, dollar.Node);
-        note.Node.LocalPosition = V(0, 1.0f, 0);
+        // Low over the tread: the coin-rush view films the climb from the front, close to the notes ahead.
+        note.Node.LocalPosition = V(0, 0.6f, 0);
         note.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Composed("StairDollar", b =>
