@@ -81,13 +81,14 @@ public static class BonusStairSection
         note.Node.LocalPosition = V(0, 0.6f, 0);
         note.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Composed("StairDollar", b =>
+            // A gold coin: round from every side, so it reads as money even right in front of the view.
+            var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            r.Mesh = Composed("StairCoin", b =>
             {
-                Box(b, 0, Vector3.Zero, V(0.7f, 0.34f, 0.03f));
-                Box(b, 1, V(0, 0, -0.02f), V(0.56f, 0.22f, 0.02f));
-                Box(b, 1, V(0, 0, 0.02f), V(0.56f, 0.22f, 0.02f));
+                Part(b, 0, Meshes.Cylinder, Vector3.Zero, V(0.62f, 0.04f, 0.62f), face);
+                Part(b, 1, Meshes.Cylinder, Vector3.Zero, V(0.42f, 0.05f, 0.42f), face);
             });
-            r.Materials = new[] { M("#2F9E44"), M("#B2F2BB") };
+            r.Materials = new[] { TrackPalette.Lit(TrackPalette.Gold), M("#FFE58A") };
         });
         dollar.AddComponent<ModeRush.Platform.Animation.Animator>(a => a.Controller = PropAnimations.Dollar);
         return root;
