@@ -23,7 +23,7 @@ public static class BonusStairSection
     public static readonly Vector3 StepSize = new(FinishSection.CatwalkWidth, 0.2f, 0.7f);
 
     /// <summary>The top platform: square, since the placement reads its x scale along the stair.</summary>
-    public static readonly Vector3 PlatformSize = new(8f, 0.6f, 8f);
+    public static readonly Vector3 PlatformSize = new(9f, 0.6f, 9f);
 
     /// <summary>Height of the stair: the top of the highest step, where the platform's top lies too.</summary>
     public static float Rise => StairCount * StepSize.Y;
