@@ -82,6 +82,8 @@ public static class FinishSection
         catwalk.UseNormalCamera = true;
         // The catwalk floor runs on under the stair and the platform, so the land goes on beside them.
         TrackPieces.Road(ctx, node.Node, bonus.Tag, flat + BonusStairSection.Run + BonusStairSection.PlatformSize.Z, bonus.Surface, bonus.Edge, width: CatwalkWidth, name: "Catwalk");
+        // The level path (the progress bar's measure) ends at the foot of the stair, not under the platform.
+        c.CentreLine[^1] = foot;
         TrackPieces.PathPoint(node, foot - c.Forward * (BonusStairSection.StepSize.Z / 2f));
         TrackPieces.PathPoint(node, topFront);
         TrackPieces.PathPoint(node, end);
