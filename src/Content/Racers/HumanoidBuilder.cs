@@ -42,9 +42,10 @@ public static partial class HumanoidBuilder
 
     /// <summary>
     /// Builds the body. With <paramref name="skins"/> the racer draws its own haircut, hair colour and
-    /// back piece when it wakes (<see cref="RacerSkins"/>); without, it wears <paramref name="look"/>'s.
+    /// back piece when it wakes (<see cref="RacerSkins"/>), from <paramref name="looks"/> (the game's
+    /// source when null); without, it wears <paramref name="look"/>'s.
     /// </summary>
-    public static Humanoid Build(Scene scene, Node parent, HumanoidLook look, bool skins = true)
+    public static Humanoid Build(Scene scene, Node parent, HumanoidLook look, bool skins = true, RandomSource? looks = null)
     {
         var root = scene.CreateObject("Model", parent);
         root.Node.SetAsFirstSibling();
@@ -131,7 +132,7 @@ public static partial class HumanoidBuilder
         }
 
         if (alternatives != null)
-            RacerSkins.Dress(Enumerable.Range(0, ModeLooks.Count).Select(m => root.Node.GetChild(Humanoid.FirstModeChild + m).Object).ToList(), alternatives);
+            RacerSkins.Dress(Enumerable.Range(0, ModeLooks.Count).Select(m => root.Node.GetChild(Humanoid.FirstModeChild + m).Object).ToList(), alternatives, looks);
 
         BuildFinish(scene, root, bones, ground, look, wardrobe, h);
 

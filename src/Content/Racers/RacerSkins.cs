@@ -90,7 +90,7 @@ internal static class RacerSkins
     /// first, so that a body shown already (which wakes at once when built outside a template) finds
     /// the whole list.
     /// </summary>
-    public static void Dress(IReadOnlyList<SceneObject> bodies, Alternatives a)
+    public static void Dress(IReadOnlyList<SceneObject> bodies, Alternatives a, RandomSource? random)
     {
         var synced = new List<SportModeSkin>(bodies.Count);
         var hairRenderers = a.Hairs.Select(h => (Renderer)h.GetComponent<SkinnedMeshRenderer>()!).ToList();
@@ -103,6 +103,7 @@ internal static class RacerSkins
                 s.ItemColors.Add(new ItemColor { MaterialIdx = 0, Materials = s_hairColors.Value, RenderObject = hairRenderers, Sync = true });
                 s.ItemColors.Add(new ItemColor { MaterialIdx = 0, Materials = s_accents.Value, RenderObject = backRenderers, Sync = true });
                 s.SyncedSkins = synced;
+                s.Random = random;
             }));
     }
 }

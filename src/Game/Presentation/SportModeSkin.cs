@@ -15,13 +15,19 @@ public sealed class SportModeSkin : Component
     public List<ItemColor> ItemColors = new();
     public List<SportModeSkin> SyncedSkins = new();
 
+    /// <summary>
+    /// Where this model's draws come from: a racer's own source (seeded from the run's), so that its
+    /// look does not shift the draws of the race; the game's source when none is given.
+    /// </summary>
+    public RandomSource? Random;
+
     public override void Awake()
     {
         for (int k = 0; k < Items.Count; k++)
         {
             var item = Items[k];
             if (item.UpToDate) continue;
-            item.Randomize();
+            item.Randomize(Random);
             if (!item.Sync) continue;
             foreach (var other in SyncedSkins)
                 if (other != null && other != this && k < other.Items.Count) other.Items[k].SetSkin(item.SkinIdx);
@@ -30,7 +36,7 @@ public sealed class SportModeSkin : Component
         {
             var color = ItemColors[k];
             if (color.UpToDate) continue;
-            color.Randomize();
+            color.Randomize(Random);
             if (!color.Sync) continue;
             foreach (var other in SyncedSkins)
                 if (other != null && other != this && k < other.ItemColors.Count) other.ItemColors[k].SetSkin(color.SkinIdx);
@@ -41,7 +47,8 @@ public sealed class SportModeSkin : Component
     /// A draw over <paramref name="n"/> entries: an integer uniform from 0 to n inclusive, clamped to
     /// n − 1, so the last entry comes up twice as often as each other one.
     /// </summary>
-    public static int Draw(int n) => Math.Min(Rand.Range(0, n + 1), n - 1);
+    public static int Draw(int n, RandomSource? random = null) =>
+        Math.Min(random != null ? random.Range(0, n + 1) : Rand.Range(0, n + 1), n - 1);
 }
 
 /// <summary>An optional item of a body model: a set of alternatives of which exactly one shows.</summary>
@@ -55,9 +62,12 @@ public sealed class CustomItem
     /// <summary>The index of the alternative shown.</summary>
     public int SkinIdx;
 
-    public void Randomize()
+    public void Randomize() => Randomize(null);
+
+    /// <summary>Draws from <paramref name="random"/> (the game's source when null).</summary>
+    public void Randomize(RandomSource? random)
     {
-        SkinIdx = SportModeSkin.Draw(Items.Count);
+        SkinIdx = SportModeSkin.Draw(Items.Count, random);
         Show(SkinIdx);
     }
 
@@ -88,9 +98,12 @@ public sealed class ItemColor
     public bool UpToDate;
     public int SkinIdx;
 
-    public void Randomize()
+    public void Randomize() => Randomize(null);
+
+    /// <summary>Draws from <paramref name="random"/> (the game's source when null).</summary>
+    public void Randomize(RandomSource? random)
     {
-        SkinIdx = SportModeSkin.Draw(Materials.Count);
+        SkinIdx = SportModeSkin.Draw(Materials.Count, random);
         Apply(SkinIdx);
     }
 
