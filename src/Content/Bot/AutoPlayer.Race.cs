@@ -191,7 +191,10 @@ public sealed partial class AutoPlayer
             if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
         if (SuitingHalf(p, along, ahead: Skill.GateSightDistance) is { } half) return half;
+        // A tool out on its road: the nearest thing it clears.
         _things.Clear();
+        map.ClearablesBetween(along + 0.3f, along + 9f, p.CurrentMode, _things);
+        if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         map.PickupsBetween(along + 1f, along + 10f, _things);
         if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         return 0f;

@@ -98,6 +98,7 @@ public static class HumanoidBuilder
                 props[p] = kit.Create(scene, bones, ground, look, skinned: bag);
                 if (bag) h.InvestorBag = props[p].GetComponent<SkinnedMeshRenderer>()!;
             }
+            props = RacerTools.Attach(scene, mode, props, ground);
             body.AddComponent<ModeOutfit>(o =>
             {
                 o.Wardrobe = wardrobe;

@@ -87,6 +87,22 @@ internal static class Props
             k.Capsule(H("#F1F1F1"), head + V(-0.12f + 0.06f * i, -0.02f, 0.02f * (i % 2)), 0.06f, 0.14f, V(0, 0, (i - 2) * 12));
     });
 
+    /// <summary>Where the vacuum's nozzle lies in the hand's space: the dirt flies into it.</summary>
+    public static readonly Vector3 VacuumNozzle = Grip + V(0, -1.08f, 0.3f);
+
+    public static readonly Kit Vacuum = new("Vacuum", Bone.HandR, k =>
+    {
+        // An upright vacuum held like a mop: the handle runs down and forward past the motor and the
+        // dust bin to the wide nozzle on the floor.
+        var body = H("#7B2CBF");
+        k.Box(Dark, Grip + V(0, 0.02f, 0), V(0.05f, 0.16f, 0.09f));
+        k.Stick(Steel, Grip + V(0, 0.02f, 0), Grip + V(0, -1.0f, 0.26f), 0.03f);
+        k.Capsule(body, Grip + V(0, -0.62f, 0.18f), 0.2f, 0.36f, V(-14, 0, 0));
+        k.Cylinder(H("#C8F7FF"), Grip + V(0, -0.5f, 0.26f), 0.13f, 0.16f, V(-14, 0, 0));
+        k.Box(Dark, VacuumNozzle + V(0, 0.03f, 0), V(0.42f, 0.07f, 0.14f));
+        k.Box(H("#FFD60A"), VacuumNozzle + V(0, 0.075f, 0.02f), V(0.38f, 0.02f, 0.1f));
+    });
+
     public static readonly Kit Handbag = new("Handbag", Bone.HandR, k => BagShape(k, H("#F15BB5"), H("#FFD166")), hold: 43);
     public static readonly Kit GoldBag = new("Bag", Bone.HandR, k => BagShape(k, H("#FFD60A"), H("#F72585")), hold: 15);
 

@@ -457,6 +457,7 @@ public static partial class Props
     {
         var o = ctx.Scene.CreateObject("Dirt", parent);
         o.Tag = LevelTags.Dirts;
+        o.Layer = ToolTargetLayer;
         o.Node.SetPositionAndRotation(at + Vector3.UnitY * 0.02f, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)) * Flat);
         float size = rng.Range(0.9f, 1.4f);
         o.Node.LocalScale = new Vector3(size, size, 1f);
@@ -488,6 +489,7 @@ public static partial class Props
     public static SceneObject Fire(TrackContext ctx, Vector3 at, Node parent)
     {
         var o = Root(ctx, "Fire", at, parent, LevelTags.RoadType1Object, V(1.4f, 1.6f, 1.4f));
+        o.Layer = ToolTargetLayer;
         var burning = ctx.Scene.CreateObject("Burning", o.Node);
         foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.55f, 2.2f), ("#FFD60A", 0.35f, 1.6f) })
         {

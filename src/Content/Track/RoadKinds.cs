@@ -46,6 +46,8 @@ public static class RoadKinds
         Kind("lawn", RoadTags.LawnMowing, RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path, PathTag = RoadTags.LawnMowing },
         Kind("burned", RoadTags.BurnedRoad, RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#5C4D44", "#F77F00") with { Shape = RoadShape.Path, PathTag = RoadTags.BurnedRoad, Ground = Hex("#6B5B4E") },
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
+        Kind("lumbercraft", RoadTags.Lumbercraft, RoadType.Lumbercraft, SportMode.Lumberjack, "Saw", "SawWrong", "#B08D63", "#5D4037") with { Shape = RoadShape.Path, PathTag = RoadTags.Lumbercraft, Ground = Hex("#6FBF4A") },
+        Kind("fruitninja", "FruitNinja", RoadType.FruitNinja, SportMode.FruitNinja, "Slice", "SliceWrong", "#F3E5C8", "#D62828") with { Ground = Hex("#A8D5A2") },
         Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
 

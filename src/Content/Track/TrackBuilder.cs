@@ -44,6 +44,7 @@ public static class TrackBuilder
         var ctx = new TrackContext(scene, root, definition);
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
+        Props.SetToolRules(PhysicsWorld.Of(scene));
         foreach (var section in definition.Sections)
         {
             ctx.Section = section;

@@ -37,6 +37,7 @@ public static class LevelValidator
                 throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (ToolRoads.Problem(s) is { } toolProblem) throw Fail(definition, s, toolProblem);
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
             string tutorial = s.Option("tutorial", "");
