@@ -118,8 +118,8 @@ public sealed partial class AutoPlayer
         }
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
-        float wanted = Wanted(p, along, lateral);
         CollectHazards(along);
+        float wanted = Wanted(p, along, lateral);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -191,10 +191,13 @@ public sealed partial class AutoPlayer
             if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
         if (SuitingHalf(p, along, ahead: Skill.GateSightDistance) is { } half) return half;
-        // A tool out on its road: the nearest thing it clears.
+        // A tool out on its road: the nearest thing it clears that no hazard stands beside.
         _things.Clear();
         map.ClearablesBetween(along + 0.3f, along + 9f, p.CurrentMode, _things);
-        if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
+        float? clear = null, nearest = float.MaxValue;
+        foreach (var t in _things)
+            if (t.Along < nearest && SafeToClear(t.Along - along, t.Lateral)) (clear, nearest) = (t.Lateral, t.Along);
+        if (clear is { } target) return target;
         map.PickupsBetween(along + 1f, along + 10f, _things);
         if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         return 0f;
@@ -235,6 +238,14 @@ public sealed partial class AutoPlayer
         }
         _gatePick[row.Group] = gates[i];
         return gates[i];
+    }
+
+    /// <summary>No hazard lies across the racer's way to a thing <paramref name="ahead"/> units on at <paramref name="lateral"/>.</summary>
+    private bool SafeToClear(float ahead, float lateral)
+    {
+        foreach (var h in _hazards)
+            if (h.Ahead > -1f && h.Ahead < ahead + 1.5f && MathF.Abs(h.Lateral - lateral) < h.HalfWidth + LaneChoice.RacerHalfWidth + 0.3f) return false;
+        return true;
     }
 
     private void CollectHazards(float along)

@@ -87,20 +87,21 @@ internal static class Props
             k.Capsule(H("#F1F1F1"), head + V(-0.12f + 0.06f * i, -0.02f, 0.02f * (i % 2)), 0.06f, 0.14f, V(0, 0, (i - 2) * 12));
     });
 
-    /// <summary>Where the vacuum's nozzle lies in the hand's space: the dirt flies into it.</summary>
-    public static readonly Vector3 VacuumNozzle = Grip + V(0, -1.08f, 0.3f);
+    /// <summary>Where the vacuum's nozzle lies in the ground's space: the dirt flies into it.</summary>
+    public static readonly Vector3 VacuumNozzle = V(0, 0.06f, 0.78f);
 
-    public static readonly Kit Vacuum = new("Vacuum", Bone.HandR, k =>
+    public static readonly Kit Vacuum = new("Vacuum", null, k =>
     {
-        // An upright vacuum held like a mop: the handle runs down and forward past the motor and the
-        // dust bin to the wide nozzle on the floor.
+        // An upright vacuum pushed ahead like the cart: the wide nozzle on the floor, the motor and the
+        // clear dust bin leaning back over it, the handle up at the racer's hands.
         var body = H("#7B2CBF");
-        k.Box(Dark, Grip + V(0, 0.02f, 0), V(0.05f, 0.16f, 0.09f));
-        k.Stick(Steel, Grip + V(0, 0.02f, 0), Grip + V(0, -1.0f, 0.26f), 0.03f);
-        k.Capsule(body, Grip + V(0, -0.62f, 0.18f), 0.2f, 0.36f, V(-14, 0, 0));
-        k.Cylinder(H("#C8F7FF"), Grip + V(0, -0.5f, 0.26f), 0.13f, 0.16f, V(-14, 0, 0));
-        k.Box(Dark, VacuumNozzle + V(0, 0.03f, 0), V(0.42f, 0.07f, 0.14f));
-        k.Box(H("#FFD60A"), VacuumNozzle + V(0, 0.075f, 0.02f), V(0.38f, 0.02f, 0.1f));
+        k.Box(Dark, VacuumNozzle + V(0, 0, 0), V(0.56f, 0.08f, 0.2f));
+        k.Box(H("#FFD60A"), VacuumNozzle + V(0, 0.045f, -0.02f), V(0.5f, 0.02f, 0.12f));
+        foreach (float x in new[] { -0.24f, 0.24f }) k.Cylinder(Dark, V(x, 0.05f, 0.62f), 0.1f, 0.04f, V(0, 0, 90));
+        k.Capsule(body, V(0, 0.34f, 0.62f), 0.22f, 0.46f, V(-18, 0, 0));
+        k.Cylinder(H("#C8F7FF"), V(0, 0.42f, 0.6f), 0.15f, 0.2f, V(-18, 0, 0));
+        k.Stick(Steel, V(0, 0.55f, 0.56f), V(0, 0.95f, 0.44f), 0.03f);
+        k.Cylinder(Dark, V(0, 0.95f, 0.44f), 0.05f, 0.34f, V(0, 0, 90));
     });
 
     public static readonly Kit Handbag = new("Handbag", Bone.HandR, k => BagShape(k, H("#F15BB5"), H("#FFD166")), hold: 43);

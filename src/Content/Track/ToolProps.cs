@@ -159,6 +159,7 @@ public static partial class Props
         var o = Target(scene, "ShopItem " + name, ShopCart.ShopItemTag, null);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(0.9f, 1.2f, 0.9f); b.Center = V(0, 0.6f, 0); });
         var look = scene.CreateObject(name, o.Node);
+        look.Node.LocalScale = V(1.35f);
         look.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Materials = new[] { M(body), M(trim) }; });
         // Goods turn slowly on their places, like the money on other roads.
         o.AddComponent<Rotate>(r => { r.speed = 1f; r.eulerAngles = V(0, 60, 0); });

@@ -10,10 +10,10 @@ namespace ModeRush.Game.Track;
 public sealed class PickupFlight : Component
 {
     /// <summary>Seconds the flight takes.</summary>
-    public float Duration = 0.35f;
+    public float Duration = 0.5f;
 
     /// <summary>Height of the arc's top above the straight line.</summary>
-    public float Height = 1.2f;
+    public float Height = 1.6f;
 
     /// <summary>Where in the target's space the item lands.</summary>
     public Vector3 TargetOffset = new(0, 0.8f, 0.8f);

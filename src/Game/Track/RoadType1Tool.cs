@@ -24,7 +24,7 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var o = other.Object;
-        if (!o.CompareTag(RoadType1ObjectTag) || o.IsDestroyedOrPending || o.Node.ChildCount < 2) return;
+        if (!other.Enabled || !o.CompareTag(RoadType1ObjectTag) || o.IsDestroyedOrPending || o.Node.ChildCount < 2) return;
         // Cleared once: a second tool (or a second touch) finds nothing left to clear.
         other.Enabled = false;
         Clear(o);

@@ -17,8 +17,8 @@ public sealed class VacuumCleaner : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var dirt = other.Object;
-        if (!dirt.CompareTag(DirtyRoad.DirtsTag) || dirt.IsDestroyedOrPending) return;
-        var manager = LevelManager.Instance;
+        if (!other.Enabled || !dirt.CompareTag(DirtyRoad.DirtsTag) || dirt.IsDestroyedOrPending) return;
+        var manager = GetComponentInParent<Racers.Character>()?.LManager ?? LevelManager.Instance;
         if (manager == null) return;
         var record = new CleanedDirt { Dirt = dirt, VacuumHole = VacuumHole };
         if (dirt.GetComponentInChildren<SpriteRenderer>() != null)
