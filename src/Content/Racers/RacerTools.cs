@@ -4,6 +4,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
+using ModeRush.Platform.Rendering;
 
 namespace ModeRush.Content.Racers;
 
@@ -26,6 +27,30 @@ internal static class RacerTools
         SportMode.FruitNinja => (new Vector3(0, 1.2f, 0.9f), new Vector3(2.2f, 1.6f, 1.4f)),
         _ => null,
     };
+
+    /// <summary>The extinguisher's spray of foam, ahead at the nozzle's height while its road is under the racer.</summary>
+    private static void Foam(Scene scene, Node reach)
+    {
+        var o = scene.CreateObject("Foam", reach);
+        o.Node.LocalPosition = new Vector3(0.15f, 0.75f, 0.45f);
+        o.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
+        o.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
+        {
+            Loop = true,
+            EmissionRate = 40f,
+            MaxParticles = 40,
+            StartColor = new Color(0.95f, 0.97f, 1f, 0.85f),
+            StartSpeed = new(4f, 6f),
+            StartSize = new(0.12f, 0.22f),
+            StartLifetime = new(0.25f, 0.4f),
+            GravityModifier = 0.5f,
+            Shape = ParticleShape.Cone,
+            ConeAngle = 10f,
+            ShapeRadius = 0.03f,
+            EndSizeFactor = 3f,
+            WorldSpace = false,
+        });
+    }
 
     /// <summary>The mode's props with its tool's reach added, when the mode has a tool.</summary>
     public static SceneObject[] Attach(Scene scene, SportMode mode, SceneObject[] props, Node ground)
@@ -51,6 +76,7 @@ internal static class RacerTools
                 break;
             default:
                 o.AddComponent<RoadType1Tool>();
+                if (mode == SportMode.Extinguisher) Foam(scene, o.Node);
                 break;
         }
         o.SetActive(false);

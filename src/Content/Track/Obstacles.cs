@@ -515,6 +515,29 @@ public static partial class Props
         var put = ctx.Scene.CreateObject("PutOut", o.Node);
         put.Node.SetLocalPositionAndRotation(V(0, 0.02f, 0), Flat);
         put.AddComponent<SpriteRenderer>(r => r.Sprite = WorldSprites.Scorch);
+        // Put out: a puff of smoke and steam rises off the logs.
+        foreach (var (hex, count, size) in new[] { ("#8E8E9C", 16, 0.7f), ("#F1F3F5", 12, 0.45f) })
+        {
+            var smoke = ctx.Scene.CreateObject("Smoke", put.Node);
+            smoke.Node.LocalRotation = RotX(-180);
+            smoke.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
+            {
+                Duration = 0.6f,
+                Bursts = { new ParticleBurst(0f, count) },
+                EmissionRate = 10f,
+                MaxParticles = count + 8,
+                StartColor = Color.FromHex(hex) with { A = 0.8f },
+                StartSpeed = new FloatRange(0.8f, 1.8f),
+                StartSize = new FloatRange(size * 0.7f, size),
+                StartLifetime = new FloatRange(0.8f, 1.4f),
+                GravityModifier = -0.15f,
+                Shape = ParticleShape.Cone,
+                ConeAngle = 25f,
+                ShapeRadius = 0.45f,
+                Drag = 1f,
+                EndSizeFactor = 2.2f,
+            });
+        }
         put.SetActive(false);
         TrackPieces.LocalMesh(ctx, o.Node, "Logs", Vector3.Zero, Composed("FireLogs", b =>
         {

@@ -295,6 +295,7 @@ public static partial class Props
         var mats = new[] { M(skin), M("#6D4C41"), M("#40C057"), M("#FFF3BF") };
         var whole = ctx.Scene.CreateObject("Whole", o.Node);
         whole.Node.LocalPosition = V(0, 1.2f, 0);
+        whole.Node.LocalScale = V(AppleSize);
         var look = TrackPieces.LocalMesh(ctx, whole.Node, "Look", Vector3.Zero, WholeApple, mats);
         whole.AddComponent<MoveSinus>(m =>
         {
@@ -306,6 +307,7 @@ public static partial class Props
 
         var sliced = ctx.Scene.CreateObject("Sliced", o.Node);
         sliced.Node.LocalPosition = V(0, 1.2f, 0);
+        sliced.Node.LocalScale = V(AppleSize);
         var juice = ctx.Scene.CreateObject("Juice", sliced.Node);
         juice.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
         {
@@ -335,6 +337,8 @@ public static partial class Props
         sliced.SetActive(false);
         return o;
     }
+
+    const float AppleSize = 1.35f;
 
     static Mesh WholeApple => Composed("Apple", b =>
     {
