@@ -491,15 +491,15 @@ public static partial class Props
         var o = Root(ctx, "Fire", at, parent, LevelTags.RoadType1Object, V(1.4f, 1.6f, 1.4f));
         o.Layer = ToolTargetLayer;
         var burning = ctx.Scene.CreateObject("Burning", o.Node);
-        foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.55f, 2.2f), ("#FFD60A", 0.35f, 1.6f) })
+        foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.8f, 2.6f), ("#FFD60A", 0.5f, 1.9f) })
         {
             var fx = ctx.Scene.CreateObject("Flames", burning.Node);
             fx.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
             {
                 Duration = 1f,
                 Loop = true,
-                EmissionRate = 22f,
-                MaxParticles = 40,
+                EmissionRate = 26f,
+                MaxParticles = 44,
                 StartColor = Color.FromHex(hex),
                 StartSpeed = new FloatRange(speed * 0.6f, speed),
                 StartSize = new FloatRange(size * 0.7f, size),

@@ -199,7 +199,8 @@ public static class RoadDressing
         for (int i = 0; i < items; i++)
         {
             float along = 5f + (s.Length - 7f) * i / Math.Max(1, items - 1);
-            places.Add(Props.ShelfPlace(ctx, At(ctx, s, along, (i % 3 - 1) * 1.8f), s.Parent, i).Node);
+            // Two places a lane, weaving across: a cart can take them all.
+            places.Add(Props.ShelfPlace(ctx, At(ctx, s, along, (i / 2 % 3 - 1) * 1.8f), s.Parent, i).Node);
         }
         ctx.Scene.CreateObject("ShopRoad", s.Parent).AddComponent<Game.Track.ShopRoad>(r =>
         {

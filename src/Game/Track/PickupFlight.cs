@@ -13,7 +13,7 @@ public sealed class PickupFlight : Component
     public float Duration = 0.5f;
 
     /// <summary>Height of the arc's top above the straight line.</summary>
-    public float Height = 1.6f;
+    public float Height = 2f;
 
     /// <summary>Where in the target's space the item lands.</summary>
     public Vector3 TargetOffset = new(0, 0.8f, 0.8f);
