@@ -36,9 +36,9 @@ public static class LevelTags
     public const string Separator = "Separator";
     public const string WoodenBox = "WoodenBox";
     public const string FallTrigger = "FallTrigger";
-    public const string Dirts = "Dirts";
-    public const string ShopItem = "ShopItem";
-    public const string RoadType1Object = "RoadType1Object";
+    public const string Dirts = Game.Track.DirtyRoad.DirtsTag;
+    public const string ShopItem = Game.Track.ShopCart.ShopItemTag;
+    public const string RoadType1Object = Game.Track.RoadType1Tool.RoadType1ObjectTag;
 
     /// <summary>Outfit pickups with a meaning of their own.</summary>
     public const string Trophy = "Trophy", Hairdryer = "Hairdryer", Dress = "Dress";

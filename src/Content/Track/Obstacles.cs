@@ -467,21 +467,6 @@ public static partial class Props
         return o;
     }
 
-    /// <summary>A gift-boxed shop item on the road (tag "ShopItem"; a shopping cart collects it).</summary>
-    public static SceneObject ShopItem(TrackContext ctx, Vector3 at, Node parent, int variant)
-    {
-        var o = Root(ctx, "ShopItem", at, parent, LevelTags.ShopItem, V(0.9f, 1.2f, 0.9f));
-        var colours = new[] { "#FF6B6B", "#4DABF7", "#B197FC", "#FFD43B" };
-        TrackPieces.LocalMesh(ctx, o.Node, "Gift", Vector3.Zero, Composed("Gift", b =>
-        {
-            Box(b, 0, V(0, 0.3f, 0), V(0.6f, 0.6f, 0.6f));
-            Box(b, 1, V(0, 0.3f, 0), V(0.62f, 0.62f, 0.12f));
-            Box(b, 1, V(0, 0.3f, 0), V(0.12f, 0.62f, 0.62f));
-            foreach (float s in new[] { -1f, 1f }) Part(b, 1, Meshes.Torus, V(s * 0.1f, 0.66f, 0), V(0.3f, 0.3f, 0.3f), RotY(90) * RotZ(s * 30));
-        }), new[] { M(colours[variant % colours.Length]), M("#FFFFFF") });
-        return o;
-    }
-
     /// <summary>
     /// A fire on the burning road, a clearable road object: child 0 the flames (particles), child 1
     /// the put-out look (hidden); tagged "RoadType1Object" for the extinguisher.

@@ -30,7 +30,7 @@ public static class RoadKinds
         Kind("shower", "Shower", RoadType.Shower, SportMode.Shower, "ShowerWalk", "ShowerWrong", "#D8F3FF", "#FFFFFF") with { Ground = Hex("#CFE9F5") },
         Kind("ballet", "Ballet", RoadType.Ballet, SportMode.Ballerina, "Ballet", "BalletWrong", "#E9C49A", "#FF7EB9") with { Ground = Hex("#F7DDEA") },
         Kind("shop", RoadTags.Shop, RoadType.Shop, SportMode.Shopping, "Shop", "ShopWrong", "#FFF2B3", "#FFB800") with { Shape = RoadShape.Path, PathTag = RoadTags.Shop, Ground = Hex("#F4EBDD") },
-        Kind("dirty", RoadTags.DirtyRoad, RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#A9A196", "#5B5247") with { Shape = RoadShape.Path, PathTag = RoadTags.DirtyRoad, Ground = Hex("#9C8B6E") },
+        Kind("dirty", RoadTags.DirtyRoad, RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#CFC8BB", "#5B5247") with { Shape = RoadShape.Path, PathTag = RoadTags.DirtyRoad, Ground = Hex("#9C8B6E") },
         Kind("redcarpet", "RedCarpet", RoadType.RedCarpet, SportMode.Model, "CatWalk", "ModelWrong", "#D62839", "#FFD166") with { Ground = Hex("#3A3450") },
         Kind("pillow", "Pillow", RoadType.Pillow, SportMode.Pillow, "PillowRun", "PillowWrong", "#C9B6FF", "#FFFFFF") with { Ground = Hex("#E9E0FF") },
         Kind("cheerleader", "Cheerleader", RoadType.Cheerleader, SportMode.Cheerleader, "Cheer", "CheerWrong", "#4D96FF", "#FFE066") with { Ground = Hex("#7ED957") },

@@ -65,7 +65,7 @@ public static partial class Props
 
     /// <summary>The tints a dirty road draws its flat dirt from: mud, moss, soot.</summary>
     public static readonly Gradient DirtColors = new(
-        (0f, Color.FromHex("#7A5533")), (0.45f, Color.FromHex("#6E7B3A")), (0.75f, Color.FromHex("#5B4636")), (1f, Color.FromHex("#4A4A52")));
+        (0f, Color.FromHex("#4A2B12")), (0.45f, Color.FromHex("#3F4A16")), (0.75f, Color.FromHex("#3B2A1E")), (1f, Color.FromHex("#26262C")));
 
     /// <summary>
     /// A piece of solid litter (a crushed can, a paper ball, a banana skin's box): no sprite, so a
