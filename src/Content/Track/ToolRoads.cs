@@ -20,11 +20,48 @@ public static class ToolRoads
         string audience = s.Option("audience", "");
         if (audience.Length > 0 && (s.Kind != "road" || audience is not ("left" or "right" or "both")))
             return $"\"audience\" stands beside a road section and is \"left\", \"right\" or \"both\", not \"{audience}\"";
-        if (s.Kind == "road" && s.Road is "lumbercraft" or "fruitninja")
+        if (s.Kind == "road" && s.Road is "lumbercraft" or "fruitninja" or "shop")
         {
             float n = s.Option("obstacles", 1f);
             if (n < 0 || n > MaxTargets) return $"\"obstacles\" on a {s.Road} road is 0 to {MaxTargets}, not {n}";
         }
+        return null;
+    }
+
+    /// <summary>
+    /// What a built level's road prop or tool target lacks that the props take for granted, or null:
+    /// a clearable thing has its untouched and cleared looks (an apple its two halves with rigid
+    /// bodies), a flat dirt piece its sprite on its own node, the dressers something to draw from.
+    /// </summary>
+    public static string? Fault(SceneObject o)
+    {
+        if (o.Layer == Props.ToolTargetLayer)
+        {
+            if (o.GetComponent<Platform.Physics.Collider>() is not { IsTrigger: true }) return $"\"{o.Tag}\" is a trigger volume a tool can reach";
+            if (o.CompareTag(Game.Track.RoadType1Tool.RoadType1ObjectTag))
+            {
+                if (o.Node.ChildCount < 2) return "a clearable object needs child 0 (its look) and child 1 (its cleared look)";
+                if (o.Node.GetChild(1).Object.ActiveSelf) return "a clearable object's cleared look (child 1) is hidden until a tool clears it";
+                var cleared = o.Node.GetChild(1);
+                if (o.Name.Contains(Game.Track.RoadType1Tool.AppleMark, StringComparison.Ordinal)
+                    && (cleared.ChildCount < 3 || cleared.GetChild(1).Object.GetComponent<Platform.Physics.RigidBody>() == null || cleared.GetChild(2).Object.GetComponent<Platform.Physics.RigidBody>() == null))
+                    return "an apple's cleared look has its two halves, children 1 and 2, each with a rigid body";
+            }
+            if (o.CompareTag(Game.Track.DirtyRoad.DirtsTag) && o.GetComponentInChildren<Platform.Rendering.SpriteRenderer>() != null
+                && o.GetComponent<Platform.Rendering.SpriteRenderer>() == null)
+                return "a flat dirt piece carries its sprite on its own node (the vacuum fades that one)";
+        }
+        if (o.GetComponent<Game.Track.DirtyRoad>() is { } dirty && (dirty.Images.Count == 0 || dirty.RandomColors == null))
+            return "a dirty road needs pictures and colours to draw its dirt from";
+        if (o.GetComponent<Game.Track.ShopRoad>() is { } shop)
+        {
+            if (shop.ObjectPrefabs.Count == 0) return "a shop road needs goods to stock its places with";
+            if (shop.ObjectParents.Any(p => p == null || p.ChildCount == 0)) return "each place of a shop road has a child 0 that receives its good";
+        }
+        if (o.GetComponent<Game.Track.ChildRandomizer>() is { RandomizeSprite: true, Sprites.Count: 0 })
+            return "a randomiser that draws sprites needs pictures";
+        if (o.GetComponent<Game.Track.AudienceMaster>() != null && o.GetComponent<Platform.Physics.Collider>() is not { IsTrigger: true })
+            return "an audience master is a trigger volume";
         return null;
     }
 

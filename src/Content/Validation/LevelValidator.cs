@@ -119,6 +119,8 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            foreach (var o in _all)
+                if (ToolRoads.Fault(o) is { } fault) throw Fail(o, fault);
             Highlights();
             DeathLineUnderTrack();
             StartSlots();

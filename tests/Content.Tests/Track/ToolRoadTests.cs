@@ -126,4 +126,65 @@ public class ToolRoadTests
         Assert.StartsWith("lab.json: ", e.Message);
         Assert.Contains(expected, e.Message);
     }
+
+    const string Lab = """
+        { "name": "lab", "sections": [
+          { "kind": "start" },
+          { "kind": "road", "road": "sprint", "length": 10, "audience": "both" },
+          { "kind": "road", "road": "shop", "length": 20 },
+          { "kind": "road", "road": "dirty", "length": 20 },
+          { "kind": "road", "road": "burned", "length": 20 },
+          { "kind": "road", "road": "lumbercraft", "length": 20 },
+          { "kind": "road", "road": "fruitninja", "length": 20 },
+          { "kind": "finish" } ] }
+        """;
+
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "apple half without a body", "an apple's cleared look has its two halves" },
+        { "fire shown put out", "a clearable object's cleared look (child 1) is hidden" },
+        { "dirt sprite below its collider", "a flat dirt piece carries its sprite on its own node" },
+        { "shop without goods", "a shop road needs goods" },
+        { "solid tree", "is a trigger volume a tool can reach" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_prop_broken_in_one_place_is_refused_naming_the_file_and_the_object(string fault, string expected)
+    {
+        var definition = LevelFileReader.Read("lab.json", Lab);
+        LevelValidator.Check(definition);
+        var root = TrackBuilder.Build(new Scene(), definition);
+        LevelValidator.CheckBuilt(definition, root);
+        var all = Walk(root.Node).ToList();
+        switch (fault)
+        {
+            case "apple half without a body":
+                var half = all.First(o => o.Name == "HalfR");
+                root.Scene.Destroy(half.GetComponent<RigidBody>());
+                root.Scene.Step(0f);
+                break;
+            case "fire shown put out":
+                all.First(o => o.Name == "Fire").Node.GetChild(1).Object.SetActive(true);
+                break;
+            case "dirt sprite below its collider":
+                var dirt = all.First(o => o.Name == "Dirt");
+                var sprite = dirt.GetComponent<SpriteRenderer>()!;
+                root.Scene.CreateObject("blot", dirt.Node).AddComponent<SpriteRenderer>(r => r.Sprite = sprite.Sprite);
+                root.Scene.Destroy(sprite);
+                root.Scene.Step(0f);
+                break;
+            case "shop without goods":
+                all.Select(o => o.GetComponent<ShopRoad>()).First(r => r != null)!.ObjectPrefabs.Clear();
+                break;
+            case "solid tree":
+                all.First(o => o.Name == "LumberTree").GetComponent<Collider>()!.IsTrigger = false;
+                break;
+        }
+
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
+
+        Assert.StartsWith("lab.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
 }
