@@ -472,6 +472,8 @@ public static partial class Props
     public static SceneObject AudienceMasterAt(TrackContext ctx, Vector3 at, Quaternion rotation, Node parent, List<SceneObject> audience)
     {
         var o = ctx.Scene.CreateObject("AudienceMaster", parent);
+        // Out of the computer racers' look-ahead rays: it is no obstacle.
+        o.Layer = Layers.IgnoreRaycast;
         o.Node.SetPositionAndRotation(at + Vector3.UnitY * 2f, rotation);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(TrackPieces.RoadWidth, 4f, 1f); });
         o.AddComponent<Game.Track.AudienceMaster>(m => m.Audiens = audience);
