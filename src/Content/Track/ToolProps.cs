@@ -76,32 +76,25 @@ public static partial class Props
         var o = Target(ctx.Scene, "Litter", DirtyRoad.DirtsTag, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)));
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1f, 0.8f, 1f); b.Center = V(0, 0.3f, 0); });
-        int kind = rng.Range(0, 3);
-        var mesh = kind switch
+        // Three kinds of litter under one node; which one lies here, how it is turned and how big
+        // it is are drawn each time the level is built.
+        var looks = ctx.Scene.CreateObject("Looks", o.Node);
+        TrackPieces.LocalMesh(ctx, looks.Node, "Can", Vector3.Zero, Composed("LitterCan", b =>
         {
-            0 => Composed("LitterCan", b =>
-            {
-                Cyl(b, 0, V(0, 0.09f, 0), 0.2f, 0.34f, RotZ(90));
-                Cyl(b, 1, V(0.17f, 0.09f, 0), 0.21f, 0.03f, RotZ(90));
-            }),
-            1 => Composed("LitterPaper", b =>
-            {
-                Ball(b, 0, V(0, 0.14f, 0), V(0.3f, 0.26f, 0.28f));
-                Ball(b, 1, V(0.06f, 0.2f, 0.05f), V(0.16f, 0.12f, 0.14f));
-            }),
-            _ => Composed("LitterBox", b =>
-            {
-                Box(b, 0, V(0, 0.1f, 0), V(0.36f, 0.2f, 0.26f), RotY(20));
-                Box(b, 1, V(0, 0.205f, 0), V(0.3f, 0.01f, 0.2f), RotY(20));
-            }),
-        };
-        var colours = kind switch
+            Cyl(b, 0, V(0, 0.09f, 0), 0.2f, 0.34f, RotZ(90));
+            Cyl(b, 1, V(0.17f, 0.09f, 0), 0.21f, 0.03f, RotZ(90));
+        }), new[] { M("#E63946"), M("#C9D3E0") });
+        TrackPieces.LocalMesh(ctx, looks.Node, "Paper", Vector3.Zero, Composed("LitterPaper", b =>
         {
-            0 => new[] { M("#E63946"), M("#C9D3E0") },
-            1 => new[] { M("#F1F1EC"), M("#D9D6C8") },
-            _ => new[] { M("#C68B59"), M("#8A5A36") },
-        };
-        var look = TrackPieces.LocalMesh(ctx, o.Node, "Look", Vector3.Zero, mesh, colours);
+            Ball(b, 0, V(0, 0.14f, 0), V(0.3f, 0.26f, 0.28f));
+            Ball(b, 1, V(0.06f, 0.2f, 0.05f), V(0.16f, 0.12f, 0.14f));
+        }), new[] { M("#F1F1EC"), M("#D9D6C8") });
+        TrackPieces.LocalMesh(ctx, looks.Node, "Box", Vector3.Zero, Composed("LitterBox", b =>
+        {
+            Box(b, 0, V(0, 0.1f, 0), V(0.36f, 0.2f, 0.26f), RotY(20));
+            Box(b, 1, V(0, 0.205f, 0), V(0.3f, 0.01f, 0.2f), RotY(20));
+        }), new[] { M("#C68B59"), M("#8A5A36") });
+        looks.AddComponent<ChildRandomizer>(r => r.ScaleMinMax = new Vector2(0.9f, 1.3f));
         return o;
     }
 
