@@ -10,7 +10,7 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class DirtyRoad : Component
 {
-    public const string DirtsTag = "Dirts";
+    public const string DirtsTag = Racers.PickupTags.Dirts;
 
     /// <summary>Bounds of the random opacity a sprite piece is given.</summary>
     public const float MinOpacity = 0.3f, MaxOpacity = 0.8f;

@@ -12,7 +12,7 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class ShopCart : Component, ITriggerHandler
 {
-    public const string ShopItemTag = "ShopItem";
+    public const string ShopItemTag = Racers.PickupTags.ShopItem;
 
     public Template? ItemPickupFX;
 

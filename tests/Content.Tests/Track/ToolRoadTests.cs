@@ -114,7 +114,7 @@ public class ToolRoadTests
     }
 
     [Theory]
-    [InlineData("""{ "kind": "road", "road": "lumbercraft", "obstacles": 5000 }""", "\"obstacles\" on a lumbercraft road is 0 to 24, not 5000")]
+    [InlineData("""{ "kind": "road", "road": "lumbercraft", "obstacles": 27 }""", "\"obstacles\" on a lumbercraft road is 0 to 24, not 27")]
     [InlineData("""{ "kind": "road", "road": "sprint", "audience": "everywhere" }""", "\"audience\" stands beside a road section")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "audience": "both" }""", "\"audience\" stands beside a road section")]
     public void A_tool_road_or_an_audience_out_of_bounds_is_refused_naming_the_file_and_the_section(string section, string expected)
