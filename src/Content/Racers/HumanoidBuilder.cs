@@ -99,6 +99,7 @@ public static partial class HumanoidBuilder
                 if (bag) h.InvestorBag = props[p].GetComponent<SkinnedMeshRenderer>()!;
                 if (kit == Props.PaintGun) PaintGunMount.Arm(props[p]);
             }
+            props = RacerTools.Attach(scene, mode, props, ground);
             body.AddComponent<ModeOutfit>(o =>
             {
                 o.Wardrobe = wardrobe;

@@ -56,6 +56,7 @@ public static class Sections
         ctx.RoadSections++;
         Tutorial(ctx, s);
         if (kind.Highlighted) Marker(ctx, kind.TargetMode);
+        var (from, heading) = (ctx.Cursor.Position, ctx.Cursor.Heading);
         switch (kind.Shape)
         {
             case RoadShape.Flat: RoadSections.Flat(ctx, kind, length, s); break;
@@ -66,6 +67,7 @@ public static class Sections
             case RoadShape.Pogo: RoadSections.Pogo(ctx, kind, length, s); break;
             case RoadShape.Beam: RoadSections.Beam(ctx, kind, length, s); break;
         }
+        ToolRoads.Audience(ctx, s, from, heading, length);
         ctx.Ground = TrackPieces.GroundColor;
     }
 
