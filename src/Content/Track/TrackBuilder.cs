@@ -46,6 +46,7 @@ public static class TrackBuilder
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
         Effects.PaintTemplates.ApplyRules(scene);
+        Props.SetToolRules(PhysicsWorld.Of(scene));
         foreach (var section in definition.Sections)
         {
             ctx.Section = section;

@@ -45,6 +45,7 @@ public static class LevelValidator
                 throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (ToolRoads.Problem(s) is { } toolProblem) throw Fail(definition, s, toolProblem);
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
             if (s.Kind == ShooterRoad.KindName || (s.Kind == "road" && s.Road == ShooterRoad.KindName)) CheckShooter(definition, s, ShooterRoad.DefaultLength);
@@ -141,6 +142,8 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            foreach (var o in _all)
+                if (ToolRoads.Fault(o) is { } fault) throw Fail(o, fault);
             Fighters();
             Highlights();
             DeathLineUnderTrack();
