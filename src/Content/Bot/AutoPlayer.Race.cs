@@ -120,8 +120,9 @@ public sealed partial class AutoPlayer
         }
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
-        float wanted = Wanted(p, along, lateral);
-        CollectHazards(along, p);
+        bool armed = Armed(p);
+        CollectHazards(along, p, armed);
+        float wanted = armed && RobotToShoot(along) is { } aim ? aim : Wanted(p, along, lateral);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -174,12 +175,32 @@ public sealed partial class AutoPlayer
         return a <= b ? (a, b) : (b, a);
     }
 
+    /// <summary>How far before a row of gates the gymnast leaves the split road's bar for its gate.</summary>
+    public const float LeaveBarDistance = 9f;
+
+    /// <summary>How far ahead a fat racer looks for glass to burst.</summary>
+    public const float GlassSightDistance = 8f;
+
     /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
         // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
         if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
+        // A fat racer heads for the next pane of glass: bursting it is the way through.
+        if (p.CurrentMode == SportMode.Fat)
+        {
+            _things.Clear();
+            map.HazardsBetween(along + 0.5f, along + GlassSightDistance, _things);
+            foreach (var t in _things)
+                if (t.Tag == Track.LevelTags.BreakableGlass) return t.Lateral;
+        }
+        // A gymnast rides the split road's bar, leaving it in time for the next row of gates.
+        if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad
+            && (map.NextRow(along - 0.6f) is not { } next || next.Along - along > LeaveBarDistance))
+            foreach (var r in map.RoadsBetween(along - 30f, along + 30f))
+                if (r.Tag == RoadTags.SplitRoad && r.Piece.Node.ChildCount > 0 && r.Piece.Node.GetChild(0).Name == AI.SplitPoleName)
+                    return map.Measure(r.Piece.Node.GetChild(0).Position).Lateral;
         // A row counts until the racer is through it.
         if (map.NextRow(along - 0.6f) is { } row && row.Along - along < Skill.GateSightDistance)
         {
@@ -193,7 +214,13 @@ public sealed partial class AutoPlayer
             if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
         if (SuitingHalf(p, along, ahead: Skill.GateSightDistance) is { } half) return half;
+        // A tool out on its road: the nearest thing it clears that no hazard stands beside.
         _things.Clear();
+        map.ClearablesBetween(along + 0.3f, along + 9f, p.CurrentMode, _things);
+        float? clear = null, nearest = float.MaxValue;
+        foreach (var t in _things)
+            if (t.Along < nearest && SafeToClear(t.Along - along, t.Lateral)) (clear, nearest) = (t.Lateral, t.Along);
+        if (clear is { } target) return target;
         map.PickupsBetween(along + 1f, along + 10f, _things);
         if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         return 0f;
@@ -240,7 +267,35 @@ public sealed partial class AutoPlayer
         return gates[i];
     }
 
-    private void CollectHazards(float along, Character racer)
+    /// <summary>Units ahead within which the bot lines up on a standing robot to shoot it.</summary>
+    public const float RobotSightDistance = 11f;
+
+    /// <summary>With the paint gun out (the shooter mode on a road that suits it) robots are targets, not hazards.</summary>
+    private static bool Armed(Character p) =>
+        p.CurrentMode == SportMode.Shooter && p.CurrentAnimationInfo?.TargetMode == SportMode.Shooter;
+
+    /// <summary>The lateral place of the nearest standing robot ahead, unless the next row of gates comes first.</summary>
+    private float? RobotToShoot(float along)
+    {
+        var map = _map!;
+        _things.Clear();
+        map.StandingRobotsBetween(along + 0.5f, along + RobotSightDistance, _things);
+        if (_things.Count == 0) return null;
+        var nearest = _things[0];
+        foreach (var t in _things) if (t.Along < nearest.Along) nearest = t;
+        if (map.NextRow(along - 0.6f) is { } row && row.Along < nearest.Along) return null;
+        return nearest.Lateral;
+    }
+
+    /// <summary>No hazard lies across the racer's way to a thing <paramref name="ahead"/> units on at <paramref name="lateral"/>.</summary>
+    private bool SafeToClear(float ahead, float lateral)
+    {
+        foreach (var h in _hazards)
+            if (h.Ahead > -1f && h.Ahead < ahead + 1.5f && MathF.Abs(h.Lateral - lateral) < h.HalfWidth + LaneChoice.RacerHalfWidth + 0.3f) return false;
+        return true;
+    }
+
+    private void CollectHazards(float along, Character racer, bool armed)
     {
         _hazards.Clear();
         _things.Clear();
@@ -250,6 +305,9 @@ public sealed partial class AutoPlayer
         _map.BusyFightersBetween(along - 0.7f, along + look, racer, _things);
         foreach (var t in _things)
         {
+            // A fat racer bursts glass: a pane is no hazard but the way through.
+            if (racer.CurrentMode == SportMode.Fat && t.Tag == Track.LevelTags.BreakableGlass) continue;
+            if (armed && t.Tag == CourseMap.RobotTag) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);
             if (late && ahead > Skill.LateSightDistance) continue;

@@ -40,6 +40,12 @@ public static class RoadDressing
         ["lawn"] = Lawn,
         ["burned"] = Burned,
         ["skate"] = Skate,
+        ["splitroad"] = GymRoads.Split,
+        ["gym"] = GymRoads.Gym,
+        ["slipslide"] = SlipSlide.Dress,
+        [ShooterRoad.KindName] = ShooterRoad.Dress,
+        ["lumbercraft"] = ToolRoads.Lumbercraft,
+        ["fruitninja"] = ToolRoads.FruitNinja,
     };
 
     public static void Register(string kind, Dresser dresser) => s_dressers[kind] = dresser;
@@ -191,19 +197,34 @@ public static class RoadDressing
                 shelf.Node.Position = At(ctx, s, s.Length - 0.5f, side * (Half + 0.9f), -0.05f);
             }
         }
+        // The places are stocked anew each time the level is built (the shop road draws its goods).
         int items = Count(s, 6);
+        var places = new List<Node>();
         for (int i = 0; i < items; i++)
         {
             float along = 5f + (s.Length - 7f) * i / Math.Max(1, items - 1);
-            Props.ShopItem(ctx, At(ctx, s, along, (i % 3 - 1) * 1.8f), s.Parent, i);
+            // Two places a lane, weaving across: a cart can take them all.
+            places.Add(Props.ShelfPlace(ctx, At(ctx, s, along, (i / 2 % 3 - 1) * 1.8f), s.Parent, i).Node);
         }
+        ctx.Scene.CreateObject("ShopRoad", s.Parent).AddComponent<Game.Track.ShopRoad>(r =>
+        {
+            r.ObjectParents = places;
+            r.ObjectPrefabs = new List<Template>(Props.ShopGoods);
+        });
         for (float a = 6f; a < s.Length - 2f; a += 9f) Props.ShoppingCart(ctx, At(ctx, s, a, (a % 2 < 1 ? -1 : 1) * (Half + 2.6f), -0.05f));
     }
 
     static void Dirty(TrackContext ctx, Stretch s, RandomSource rng)
     {
+        // Flat blots and now and then a piece of solid litter; their pictures and tints are drawn
+        // when the level starts, so each build of the level is dirty in its own way.
+        var trash = new List<SceneObject>();
         for (float a = 3.5f; a < s.Length - 1f; a += rng.Range(1.4f, 2.4f))
-            Props.Dirt(ctx, At(ctx, s, a, rng.Range(-2.5f, 2.5f)), s.Parent, rng);
+        {
+            var at = At(ctx, s, a, rng.Range(-2.5f, 2.5f));
+            trash.Add(rng.Value < 0.25f ? Props.Litter(ctx, at, s.Parent, rng) : Props.Dirt(ctx, at, s.Parent, rng));
+        }
+        Props.DirtyRoadOf(ctx, s.Parent, trash);
         Scatter(ctx, s, rng, 2, p => Props.Manhole(ctx, p, s.Parent), from: 7f);
         Sides(ctx, s, rng, 2f, 4f, 7f, (a, side) =>
         {
@@ -276,6 +297,32 @@ public static class RoadDressing
         Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) => Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 9f), -0.2f), rng.Range(0.8f, 1.1f), pine: false));
     }
 
+    /// <summary>
+    /// Glass panes in a fat half: each across most of the lane, alternately against its outer and
+    /// inner edge, so a fat racer bursts through and anyone else in the lane steers round.
+    /// </summary>
+    static void FatHalf(TrackContext ctx, Stretch s, float side)
+    {
+        int panes = Count(s, s.Length >= 20f ? 2 : 1);
+        float width = Sections.LaneWidth * 0.7f, lane = side * Sections.LaneWidth / 2f;
+        for (int i = 0; i < panes; i++)
+        {
+            float edge = (i % 2 == 0 ? 1f : -1f) * side * (Sections.LaneWidth - width) / 2f;
+            Props.GlassPane(ctx, At(ctx, s, Spread(s, i, panes), lane + edge), s.Parent, width);
+        }
+    }
+
+    /// <summary>Cheer jumps across a cheerleader half's lane only.</summary>
+    static void CheerHalf(TrackContext ctx, Stretch s, float side)
+    {
+        int jumps = Count(s, s.Length >= 20f ? 2 : 1);
+        for (int i = 0; i < jumps; i++)
+            Props.CheerJump(ctx, At(ctx, s, Spread(s, i, jumps), side * Sections.LaneWidth / 2f), s.Parent, Sections.LaneWidth - 0.2f);
+    }
+
+    /// <summary>Where the i-th of n props stands: past the entry and its barrier, clear of the end.</summary>
+    static float Spread(Stretch s, int i, int n) => 8f + (s.Length - 12f) * (n == 1 ? 0.5f : i / (float)(n - 1));
+
     static void Cheerleader(TrackContext ctx, Stretch s, RandomSource rng)
     {
         int jumps = Count(s, s.Length >= 20f ? 2 : 1);
@@ -341,6 +388,9 @@ public static class RoadDressing
         }
         switch (kind.Name)
         {
+            case ShooterRoad.KindName:
+                ShooterRoad.DressHalf(ctx, s, side);
+                break;
             case "snow":
                 InLane(2, p => Props.Snowman(ctx, p, s.Parent));
                 Outer(3f, 4.5f, 7f, a =>
@@ -372,6 +422,7 @@ public static class RoadDressing
                 for (float a = 3f; a < s.Length; a += 4f) Props.Photographer(ctx, At(ctx, s, a + (side > 0 ? 2f : 0f), outer + side * 1.6f, -0.1f), side);
                 break;
             case "fat":
+                FatHalf(ctx, s, side);
                 Outer(3f, 6f, 9f, a => Props.Sweets(ctx, At(ctx, s, a, side * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)));
                 break;
             case "pillow":
@@ -379,6 +430,7 @@ public static class RoadDressing
                 Outer(2f, 4f, 6f, a => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
                 break;
             case "cheerleader":
+                CheerHalf(ctx, s, side);
                 Outer(3f, 4f, 6f, a => Props.PomPoms(ctx, At(ctx, s, a, outer + side * rng.Range(1.2f, 2.5f), -0.6f)));
                 break;
         }
