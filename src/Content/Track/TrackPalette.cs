@@ -19,7 +19,11 @@ public static class TrackPalette
     /// <summary>An opaque lit colour.</summary>
     public static Material Lit(Color c) => Get(c, LitKind);
 
-    /// <summary>A see-through lit colour (water, glass); its alpha is the opacity.</summary>
+    /// <summary>
+    /// A see-through lit colour (water, glass); its alpha is the opacity. One-sided like the opaque
+    /// colours: every glass part is a closed shape (a cone of light, a dome, a pane's box) whose near
+    /// side is all that shows, and drawing its far side too blended every pixel of it twice.
+    /// </summary>
     public static Material Glass(Color c) => Get(c, GlassKind);
 
     /// <summary>An unlit colour that reads as light (flashes, signs, neon).</summary>
@@ -33,7 +37,6 @@ public static class TrackPalette
             m = new Material($"Track {(kind == LitKind ? "" : kind == GlassKind ? "glass " : "glow ")}{c.R:0.00},{c.G:0.00},{c.B:0.00},{c.A:0.00}", c)
             {
                 Transparent = kind == GlassKind,
-                DoubleSided = kind == GlassKind,
                 Unlit = kind == GlowKind,
             };
             s_materials[(c, kind)] = m;
