@@ -127,20 +127,35 @@ public static class CameraRig
 }
 
 /// <summary>
-/// The rival's inset is drawn into a 360-pixel picture and shown smaller (306 interface units, half that in
-/// pixels in the default window): its camera leaves out and coarsens what is too small to see at the
-/// size shown, which halves the triangles the second view of the world costs.
+/// The rival's inset is shown 306 interface units tall (153 pixels in the default window): its picture
+/// is drawn at about that size, in steps of 16 pixels and at most <see cref="CameraRig.InsetSize"/>,
+/// rather than at 360 pixels and shrunk (five times the pixels for a software rasteriser, for a picture
+/// no sharper on screen), and its camera leaves out and coarsens what is too small to see at the size
+/// shown.
 /// </summary>
 public sealed class InsetDetail : Component
 {
     /// <summary>The rival panel's picture at the reference height, interface units.</summary>
     public const float ShownSize = 306f;
 
+    /// <summary>The smallest side the picture is drawn at, pixels.</summary>
+    public const int MinimumSide = 64;
+
     public override void LateUpdate()
     {
         var camera = Object.GetComponent<Camera>();
         if (camera?.TargetTexture is not { } target) return;
         float shown = ShownSize * Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
+        int side = SideFor(shown);
+        target.SetSize(side, side);
         camera.DetailScale = Math.Clamp(shown / target.Height, 0.1f, 1f);
+    }
+
+    /// <summary>The picture's side for an inset shown <paramref name="shownPixels"/> tall.</summary>
+    public static int SideFor(float shownPixels)
+    {
+        if (!(shownPixels > 0)) return MinimumSide;
+        int side = (int)MathF.Ceiling(MathF.Min(shownPixels, CameraRig.InsetSize) / 16f) * 16;
+        return Math.Clamp(side, MinimumSide, CameraRig.InsetSize);
     }
 }

@@ -71,3 +71,33 @@ public class InsetViewTests
         f.NoErrors();
     }
 }
+
+public class InsetPictureTests
+{
+    [Theory]
+    [InlineData(153f, 160)]    // the default 540×960 window
+    [InlineData(306f, 320)]    // a full-height window
+    [InlineData(1000f, CameraRig.InsetSize)]
+    [InlineData(20f, InsetDetail.MinimumSide)]
+    [InlineData(0f, InsetDetail.MinimumSide)]
+    [InlineData(float.NaN, InsetDetail.MinimumSide)]
+    public void The_inset_is_drawn_about_as_large_as_it_is_shown(float shown, int side) =>
+        Assert.Equal(side, InsetDetail.SideFor(shown));
+
+    [Fact]
+    public void The_inset_camera_draws_at_the_size_shown_and_keeps_its_detail_scale_to_it()
+    {
+        using var f = new ModeRush.Content.Tests.Interface.GameSceneFixture();
+        f.Step(2);
+        var lm = f.Lm;
+        lm.StartViewAI(Vector3.Zero, true, true);
+        f.Step(3);
+
+        var camera = f.Parts.Cameras.AICamera.Object.GetComponentInChildren<Camera>(includeInactive: true)!;
+        float shown = InsetDetail.ShownSize * Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
+        Assert.Equal(InsetDetail.SideFor(shown), lm.AICameraRT!.Height);
+        Assert.Equal(lm.AICameraRT.Width, lm.AICameraRT.Height);
+        Assert.InRange(camera.DetailScale, 0.9f, 1f);
+        f.NoErrors();
+    }
+}
