@@ -284,11 +284,14 @@ public static class FinishSection
 
     // ---- meshes -----------------------------------------------------------------------------------
 
+    // The checks are flat squares, not thin boxes: only one face of each shows (the floor's from above,
+    // the banner's towards the runners, the banner's own box behind it), and the arch is in view for
+    // the last stretch of every race.
     static Mesh FinishArch => Composed("FinishArch", b =>
     {
         for (int i = 0; i < 13; i++)
             for (int j = 0; j < 3; j++)
-                Box(b, (i + j) % 2, V(-3.0f + i * 0.5f, 0.012f, -0.5f + j * 0.5f), V(0.5f, 0.02f, 0.5f));
+                Tile(b, (i + j) % 2, V(-3.0f + i * 0.5f, 0.022f, -0.5f + j * 0.5f), Vector3.UnitY);
         foreach (float s in new[] { -1f, 1f })
         {
             Props_Cyl(b, 2, V(s * 3.8f, 2.7f, 0), 0.55f, 5.4f);
@@ -297,8 +300,17 @@ public static class FinishSection
         Box(b, 2, V(0, 5.0f, 0), V(8.2f, 1.2f, 0.4f));
         for (int i = 0; i < 16; i++)
             for (int j = 0; j < 2; j++)
-                Box(b, (i + j) % 2, V(-3.75f + i * 0.5f, 4.75f + j * 0.5f, -0.22f), V(0.5f, 0.5f, 0.04f));
+                Tile(b, (i + j) % 2, V(-3.75f + i * 0.5f, 4.75f + j * 0.5f, -0.24f), -Vector3.UnitZ);
     });
+
+    // A 0.5-unit square centred on a point, facing one way, into a material slot.
+    static void Tile(MeshBuilder b, int slot, Vector3 centre, Vector3 facing)
+    {
+        // Across is always x (the floor and the banner both run across the track).
+        Vector3 u = Vector3.UnitX * 0.25f, v = Vector3.Normalize(Vector3.Cross(facing, Vector3.UnitX)) * 0.25f;
+        b.UseSubMesh(slot);
+        b.AddFlatQuad(centre - u - v, centre - u + v, centre + u + v, centre + u - v, facing);
+    }
 
     static Mesh Pedestal => Composed("FinishPedestal", b =>
     {
