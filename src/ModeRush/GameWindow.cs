@@ -80,6 +80,7 @@ internal sealed class GameWindow
                 FrameOffset = () => _vibration.CurrentOffset,
                 FrameLogPath = Environment.GetEnvironmentVariable("MODERUSH_FRAME_LOG"),
                 FrameTag = FrameTag,
+                ContentKey = () => ModeRush.Game.Level.LevelManager.Instance?.CurrentLevelObject,
                 Opened = () =>
                 {
                     ui.LoadFonts();

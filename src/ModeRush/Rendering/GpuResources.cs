@@ -8,13 +8,19 @@ using PTextureFilter = ModeRush.Platform.Rendering.TextureFilter;
 namespace ModeRush.Rendering;
 
 /// <summary>
-/// GPU copies of the engine's meshes, textures and render textures, made on first use, refreshed when
-/// their version changes, and released when unused for a while (a level rebuild leaves many behind).
+/// GPU copies of the engine's meshes, textures and render textures, made on first use or ahead of it
+/// (<see cref="QueueWarm"/>: a first upload in the middle of a race cost that frame 2–18 ms), refreshed
+/// when their version changes, and released when unused for a while (a level rebuild leaves many behind).
 /// The interface drawer gets its textures here too: <see cref="GetTexture"/>.
 /// </summary>
 public sealed unsafe class GpuResources : IDisposable
 {
-    const int EvictAfterFrames = 600;
+    // Two minutes: what a level holds is uploaded with it (see QueueWarm) and must still be there when
+    // it first comes into view late in a long race; what a rebuilt level left behind goes after that.
+    const int EvictAfterFrames = 7200;
+
+    readonly Queue<object> _warm = new();
+    readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
 
     readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextureBase, (Texture2D tex, int version, int used)> _textures = new(ReferenceEqualityComparer.Instance);
@@ -81,6 +87,41 @@ public sealed unsafe class GpuResources : IDisposable
         return tex;
     }
 
+    /// <summary>
+    /// Queues every mesh and texture the scene's renderers hold (inactive ones too: pooled effects,
+    /// outfit pieces, hidden shards) for upload by <see cref="WarmSome"/>, so that they are on the GPU
+    /// before they first come into view. Call after a level is built.
+    /// </summary>
+    public void QueueWarm(ModeRush.Platform.Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                for (Mesh? m = r.Mesh; m != null; m = m.Simplified)
+                    if (!_meshes.ContainsKey(m) && _queued.Add(m)) _warm.Enqueue(m);
+                foreach (var material in r.Materials)
+                    if (material?.MainTexture is PTexture t && !_textures.ContainsKey(t) && _queued.Add(t)) _warm.Enqueue(t);
+            }
+    }
+
+    /// <summary>Meshes and textures queued by <see cref="QueueWarm"/> and not uploaded yet.</summary>
+    public int WarmPending => _warm.Count;
+
+    /// <summary>Uploads queued meshes and textures for up to <paramref name="budgetMs"/> (at least one).</summary>
+    public void WarmSome(double budgetMs)
+    {
+        if (_warm.Count == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            object next = _warm.Dequeue();
+            _queued.Remove(next);
+            if (next is Mesh m) GetMesh(m);
+            else if (next is PTexture t) GetTexture(t, out _);
+        }
+        while (_warm.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+    }
+
     /// <summary>Called once per frame: counts frames and frees what has not been drawn for a while.</summary>
     public void EndFrame()
     {
@@ -113,6 +154,8 @@ public sealed unsafe class GpuResources : IDisposable
         foreach (var e in _targets.Values) Raylib.UnloadRenderTexture(e.rt);
         _meshes.Clear();
         _textures.Clear();
+        _warm.Clear();
+        _queued.Clear();
         _targets.Clear();
     }
 }

@@ -59,6 +59,7 @@ public static class WindowHost
         var phases = new PhaseTimes();
         long last = 0;
         StreamWriter? frameLog = null;
+        object? lastContent = null;
         TimeSpan logCpu = Environment.CpuUsage.TotalTime;
         try
         {
@@ -93,6 +94,14 @@ public static class WindowHost
                 }
 
                 long t1 = Stopwatch.GetTimestamp();
+                // Counted with culling: both get the frame's drawing ready.
+                object? content = options.ContentKey?.Invoke();
+                if (!ReferenceEquals(content, lastContent))
+                {
+                    lastContent = content;
+                    resources.QueueWarm(scene);
+                }
+                resources.WarmSome(options.WarmBudgetMs);
                 (long t2, long tWorld) = DrawFrame(scene, options, resources, renderer);
                 long t3 = Stopwatch.GetTimestamp();
 

@@ -54,6 +54,15 @@ public sealed class WindowOptions
     /// <summary>What the frame showed, for the frame log (e.g. the level and where the player is).</summary>
     public Func<string>? FrameTag { get; set; }
 
+    /// <summary>
+    /// What the scene's content is now (the level's root object): when it changes, every mesh and texture
+    /// the scene holds is uploaded over the next frames, a little each frame, before it comes into view.
+    /// </summary>
+    public Func<object?>? ContentKey { get; set; }
+
+    /// <summary>Milliseconds a frame spends uploading what comes into view later (see <see cref="ContentKey"/>).</summary>
+    public double WarmBudgetMs { get; set; } = 2.0;
+
     /// <summary>Draw the frame rate and draw-call count in a corner.</summary>
     public bool ShowStats { get; set; }
 }
