@@ -21,19 +21,24 @@ internal static class BodyMeshes
 
     private const int Segments = 12;
 
-    private static readonly Lazy<Mesh> s_torso = new(BuildTorso);
-    private static readonly Lazy<Mesh> s_pelvis = new(BuildPelvis);
-    private static readonly Lazy<Mesh> s_upperArm = new(() => Limb("UpperArm", Skeleton.UpperArmLength, 0.072f, 0.062f, 0.11f, 0.8f, 0.5f));
-    private static readonly Lazy<Mesh> s_lowerArm = new(() => Limb("LowerArm", Skeleton.LowerArmLength, 0.06f, 0.05f, 0.15f, 0.6f, 0.35f));
-    private static readonly Lazy<Mesh> s_upperLeg = new(() => Limb("UpperLeg", Skeleton.UpperLegLength, 0.1f, 0.078f, 0.16f, 0.75f, 0.3f));
-    private static readonly Lazy<Mesh> s_lowerLeg = new(() => Limb("LowerLeg", Skeleton.LowerLegLength, 0.076f, 0.056f, 0.22f, 0.55f, 0.35f));
+    private static readonly Lazy<Mesh> s_torso = new(() => WithFar(BuildTorso(false), BuildTorso(true), FarTorsoPixels));
+    private static readonly Lazy<Mesh> s_pelvis = new(() => WithFar(BuildPelvis(false), BuildPelvis(true), FarTorsoPixels));
+    private static readonly Lazy<Mesh> s_upperArm = new(() => LimbWithFar("UpperArm", Skeleton.UpperArmLength, 0.072f, 0.062f, 0.11f, 0.8f, 0.5f));
+    private static readonly Lazy<Mesh> s_lowerArm = new(() => LimbWithFar("LowerArm", Skeleton.LowerArmLength, 0.06f, 0.05f, 0.15f, 0.6f, 0.35f));
+    private static readonly Lazy<Mesh> s_upperLeg = new(() => LimbWithFar("UpperLeg", Skeleton.UpperLegLength, 0.1f, 0.078f, 0.16f, 0.75f, 0.3f));
+    private static readonly Lazy<Mesh> s_lowerLeg = new(() => LimbWithFar("LowerLeg", Skeleton.LowerLegLength, 0.076f, 0.056f, 0.22f, 0.55f, 0.35f));
+
+    private static Mesh LimbWithFar(string name, float length, float rTop, float rBottom, float bandDepth, float fat, float muscle) =>
+        WithFar(Limb(name, length, rTop, rBottom, bandDepth, fat, muscle, far: false),
+            Limb(name, length, rTop, rBottom, bandDepth, fat, muscle, far: true), FarLimbPixels);
     private static readonly Lazy<Mesh> s_hand = new(() => WithFar(BuildHand(false), BuildHand(true), FarHandPixels));
     private static readonly Lazy<Mesh> s_foot = new(() => WithFar(BuildFoot(false), BuildFoot(true), FarHandPixels));
     private static readonly Lazy<Mesh> s_head = new(() => WithFar(BuildHead(false), BuildHead(true), FarHeadPixels));
 
     // Below these projected radii (pixels) the rigid round parts are drawn with about half their sides:
     // a racer far down the track is a few dozen pixels tall, and a software rasteriser pays per triangle.
-    internal const float FarHeadPixels = 12f, FarHandPixels = 6f;
+    // The torso, hips and limb segments (most of a racer's triangles) likewise, with their blend shapes.
+    internal const float FarHeadPixels = 12f, FarHandPixels = 6f, FarTorsoPixels = 14f, FarLimbPixels = 10f;
 
     // Coarse primitives for the far parts.
     private static readonly Lazy<Mesh> s_farCylinder = new(() => Primitives.Cylinder(0.5f, 2f, 5).MakeReadOnly());
@@ -42,6 +47,7 @@ internal static class BodyMeshes
 
     private static Mesh WithFar(Mesh full, Mesh far, float belowPixels)
     {
+        if (far.IsReadOnly || full.IsReadOnly) throw new InvalidOperationException("a far version is attached before the meshes are shared");
         far.LodPixels = 0f;
         full.Simplified = far.MakeReadOnly();
         full.LodPixels = belowPixels;
@@ -137,12 +143,12 @@ internal static class BodyMeshes
     }
 
     /// <summary>A limb segment hanging from its joint (origin) down to the next joint at −length, rounded at both ends.</summary>
-    private static Mesh Limb(string name, float length, float rTop, float rBottom, float bandDepth, float fat, float muscle)
+    private static Mesh Limb(string name, float length, float rTop, float rBottom, float bandDepth, float fat, float muscle, bool far)
     {
         var rings = new List<Ring>();
         // Top cap, over the joint.
-        rings.AddRange(Cap(0, rTop, rTop, rTop, 0, 3, fromTip: true));
-        int steps = 5;
+        rings.AddRange(Cap(0, rTop, rTop, rTop, 0, far ? 1 : 3, fromTip: true));
+        int steps = far ? 2 : 5;
         for (int k = 1; k <= steps; k++)
         {
             float f = (float)k / steps;
@@ -155,16 +161,16 @@ internal static class BodyMeshes
         rings.Sort((a, c) => c.Y.CompareTo(a.Y));
         for (int k = 0; k < rings.Count; k++) if (rings[k].Y <= -bandDepth + 1e-5f) rings[k] = rings[k] with { Band = 1 };
         // Bottom cap, under the next joint.
-        var bottom = Cap(-length, -length - rBottom, rBottom, rBottom, 1).Skip(1);
+        var bottom = Cap(-length, -length - rBottom, rBottom, rBottom, 1, far ? 1 : 3).Skip(1);
         rings.AddRange(bottom);
-        var mesh = Lathe(name, rings);
+        var mesh = Lathe(far ? name + " far" : name, rings, far ? 6 : Segments);
         AddBodyShapes(mesh,
             fat: (p, n) => Radial(p, 1f + fat * Bump(p.Y, -length * 0.35f, length * 0.9f)),
             muscle: (p, n) => Radial(p, 1f + muscle * Bump(p.Y, -length * 0.35f, length * 0.45f)) + new Vector3(0, 0, p.Z > 0 ? p.Z * muscle * 0.4f * Bump(p.Y, -length * 0.35f, length * 0.35f) : 0));
-        return mesh.MakeReadOnly();
+        return mesh;
     }
 
-    private static Mesh BuildTorso()
+    private static Mesh BuildTorso(bool far)
     {
         // From just below the spine joint (the waist) up to the shoulders and the base of the neck.
         var rings = new List<Ring>
@@ -183,7 +189,13 @@ internal static class BodyMeshes
             new(-0.09f, 0.13f, 0.095f, 1),
             new(-0.1f, 0, 0, 1),
         };
-        var mesh = Lathe("Torso", rings, 14);
+        if (far)
+        {
+            // Every other ring between the shoulders and the waist, the band edge kept.
+            for (int k = rings.Count - 2; k > 1; k--)
+                if (k % 2 == 1 && rings[k].Y != TorsoBandY && rings[k - 1].Band == rings[k].Band && rings[k + 1].Band == rings[k].Band) rings.RemoveAt(k);
+        }
+        var mesh = Lathe(far ? "Torso far" : "Torso", rings, far ? 7 : 14);
         AddBodyShapes(mesh,
             fat: (p, n) =>
             {
@@ -200,19 +212,20 @@ internal static class BodyMeshes
                 float pecs = p.Z > 0 ? Bump(p.Y, 0.32f, 0.09f) * 0.35f : 0;
                 return new Vector3(p.X * (1f + 0.42f * chest - 0.08f * waist), p.Y + 0.02f * chest, p.Z * (1f + 0.25f * chest + pecs));
             });
-        return mesh.MakeReadOnly();
+        return mesh;
     }
 
-    private static Mesh BuildPelvis()
+    private static Mesh BuildPelvis(bool far)
     {
         var rings = new List<Ring>();
-        rings.AddRange(Cap(0.0f, 0.08f, 0.18f, 0.13f, 0, 3, fromTip: true));
-        rings.AddRange(Cap(0.0f, -0.14f, 0.18f, 0.13f, 0, 3).Skip(1));
-        var mesh = Lathe("Pelvis", rings);
+        int steps = far ? 2 : 3;
+        rings.AddRange(Cap(0.0f, 0.08f, 0.18f, 0.13f, 0, steps, fromTip: true));
+        rings.AddRange(Cap(0.0f, -0.14f, 0.18f, 0.13f, 0, steps).Skip(1));
+        var mesh = Lathe(far ? "Pelvis far" : "Pelvis", rings, far ? 6 : Segments);
         AddBodyShapes(mesh,
             fat: (p, n) => new Vector3(p.X * 1.35f, p.Y, p.Z * (p.Z > 0 ? 1.5f : 1.35f)),
             muscle: (p, n) => new Vector3(p.X * 1.05f, p.Y, p.Z * 1.1f));
-        return mesh.MakeReadOnly();
+        return mesh;
     }
 
     private static Mesh BuildHand(bool far)

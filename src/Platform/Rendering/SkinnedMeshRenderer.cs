@@ -12,7 +12,7 @@ namespace ModeRush.Platform.Rendering;
 public sealed class SkinnedMeshRenderer : MeshRenderer
 {
     float[] _weights = Array.Empty<float>();
-    Mesh? _deformed;
+    Mesh? _deformed, _deformedFar;
     bool _dirty;
 
     /// <summary>The base (undeformed) mesh; same as <see cref="MeshRenderer.Mesh"/>.</summary>
@@ -59,9 +59,24 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
             {
                 _deformed = baseMesh.Clone(baseMesh.Name + " (morphed)");
                 _deformedFrom = baseMesh;
+                // A coarser version with the same shapes is morphed alike, so that a far fat body stays fat.
+                Mesh? far = baseMesh.Simplified;
+                _deformedFar = far != null && far.BlendShapes.Count > 0 && far.SubMeshCount == baseMesh.SubMeshCount
+                    ? far.Clone(far.Name + " (morphed)") : null;
+                if (_deformedFar != null)
+                {
+                    _deformedFar.LodPixels = 0f;
+                    _deformed.Simplified = _deformedFar;
+                    _deformed.LodPixels = baseMesh.LodPixels;
+                }
                 _dirty = true;
             }
-            if (_dirty) Blend(baseMesh, _deformed);
+            if (_dirty)
+            {
+                Blend(baseMesh, _deformed, ref _pos, ref _nrm);
+                if (_deformedFar != null) Blend(baseMesh.Simplified!, _deformedFar, ref _farPos, ref _farNrm);
+                _dirty = false;
+            }
             return _deformed;
         }
     }
@@ -76,18 +91,18 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         return false;
     }
 
-    Vector3[]? _pos, _nrm;
+    Vector3[]? _pos, _nrm, _farPos, _farNrm;
 
-    void Blend(Mesh baseMesh, Mesh target)
+    void Blend(Mesh baseMesh, Mesh target, ref Vector3[]? pos, ref Vector3[]? nrm)
     {
         int n = baseMesh.VertexCount;
-        if (_pos == null || _pos.Length != n)
+        if (pos == null || pos.Length != n)
         {
-            _pos = new Vector3[n];
-            _nrm = new Vector3[n];
+            pos = new Vector3[n];
+            nrm = new Vector3[n];
         }
-        baseMesh.Positions.CopyTo(_pos);
-        baseMesh.Normals.CopyTo(_nrm);
+        baseMesh.Positions.CopyTo(pos);
+        baseMesh.Normals.CopyTo(nrm!);
         int shapes = Math.Min(baseMesh.BlendShapes.Count, _weights.Length);
         for (int s = 0; s < shapes; s++)
         {
@@ -96,16 +111,15 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
             var shape = baseMesh.BlendShapes[s];
             for (int i = 0; i < n; i++)
             {
-                _pos[i] += shape.DeltaPositions[i] * w;
-                _nrm![i] += shape.DeltaNormals[i] * w;
+                pos[i] += shape.DeltaPositions[i] * w;
+                nrm![i] += shape.DeltaNormals[i] * w;
             }
         }
         for (int i = 0; i < n; i++)
         {
-            float len = _nrm![i].Length();
-            if (len > 1e-9f) _nrm[i] /= len;
+            float len = nrm![i].Length();
+            if (len > 1e-9f) nrm[i] /= len;
         }
-        target.SetVertices(_pos, _nrm);
-        _dirty = false;
+        target.SetVertices(pos, nrm);
     }
 }

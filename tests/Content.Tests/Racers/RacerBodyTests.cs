@@ -164,13 +164,16 @@ public class RacerBodyTests
     }
 
     [Fact]
-    public void Far_heads_hands_and_feet_are_coarser_and_keep_their_colour_slots()
+    public void Far_body_parts_are_coarser_and_keep_their_colour_slots_and_body_shapes()
     {
-        // A far version with other slots than its mesh would be passed over by the renderer.
-        foreach (var part in new[] { BodyMeshes.Head, BodyMeshes.Hand, BodyMeshes.Foot })
+        // A far version with other slots than its mesh would be passed over by the renderer, and one
+        // without the blend shapes would show a fat or muscular racer thin from afar.
+        foreach (var part in new[] { BodyMeshes.Head, BodyMeshes.Hand, BodyMeshes.Foot, BodyMeshes.Torso, BodyMeshes.Pelvis,
+                     BodyMeshes.UpperArm, BodyMeshes.LowerArm, BodyMeshes.UpperLeg, BodyMeshes.LowerLeg })
         {
             var far = Assert.IsType<Mesh>(part.Simplified);
             Assert.Equal(part.SubMeshCount, far.SubMeshCount);
+            Assert.Equal(part.BlendShapes.Select(b => b.Name), far.BlendShapes.Select(b => b.Name));
             Assert.True(far.IndexCount * 2 <= part.IndexCount + 3, $"{part.Name}: far {far.IndexCount / 3} triangles, near {part.IndexCount / 3}");
             Assert.Equal(part.Bounds.Size.Y, far.Bounds.Size.Y, 0.01f);
             Assert.Same(part, part.ForScreenSize(100f));

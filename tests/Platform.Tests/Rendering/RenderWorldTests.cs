@@ -80,6 +80,35 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void A_morphed_mesh_seen_far_away_draws_its_coarse_version_morphed_alike()
+    {
+        // A fine and a coarse sphere, each with a shape that doubles its width.
+        static Mesh Fat(Mesh m)
+        {
+            m = m.Clone(m.Name + " fat");
+            m.AddBlendShape(BlendShape.FromFunction(m, "Fat", (p, n) => new Vector3(p.X * 2f, p.Y, p.Z)));
+            return m;
+        }
+        var coarse = Fat(Primitives.Sphere(segments: 6, rings: 4));
+        coarse.LodPixels = 0f;
+        var fine = Fat(Primitives.Sphere(segments: 24, rings: 16));
+        fine.Simplified = coarse.MakeReadOnly();
+        fine.LodPixels = 30f;
+        fine.MakeReadOnly();
+        var o = _scene.CreateObject("Body");
+        var skin = o.AddComponent<SkinnedMeshRenderer>(r => { r.Mesh = fine; r.Material = new Material("skin", Color.White); });
+        skin.SetBlendShapeWeight(0, 100);
+
+        foreach (float z in new[] { 0f, 150f })
+        {
+            o.Node.Position = new Vector3(0, 2, z);
+            Mesh drawn = Assert.Single(Window().Batches).Mesh;
+            Assert.Equal(z > 0 ? coarse.IndexCount : fine.IndexCount, drawn.IndexCount);
+            Assert.Equal(2f * (z > 0 ? coarse : fine).Bounds.Size.X, drawn.Bounds.Size.X, 0.01f);
+        }
+    }
+
+    [Fact]
     public void A_camera_shown_smaller_than_its_picture_coarsens_and_drops_by_the_size_seen()
     {
         var paint = new Material("paint", Color.White);
