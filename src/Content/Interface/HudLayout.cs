@@ -134,7 +134,7 @@ internal static class HudLayout
         panel.Picture(s[InterfaceSprites.Panel], Paper, ImageType.Sliced).BorderScale = 0.6f;
         var screen = Stretch(panel.Node, "Screen", 12, 12, 12, 62);
         parts.AIView = screen.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        Rect(panel.Node, "Title", Top, V(0, -32), V(300, 50)).Caption("RIVAL", 44, Ink, 0);
+        parts.AIViewTitle = Rect(panel.Node, "Title", Top, V(0, -32), V(300, 50)).Caption(ModeRush.Game.Level.LevelManager.RivalTitle, 44, Ink, 0);
 
         // Shown over the view when no rival is still racing.
         var death = Stretch(screen.Node, "AIDeathPanel").Hidden();

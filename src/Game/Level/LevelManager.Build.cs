@@ -174,6 +174,7 @@ public sealed partial class LevelManager
         bool bonusLevel = LevelChoice.IsBonusLevel(level);
 
         usedNameIdx.Clear();
+        _gameFinishedReported = false;
         ABShark = ABPogo = ABPaintGun = true;
 
         UpdateCoinText();

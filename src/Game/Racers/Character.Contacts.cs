@@ -465,7 +465,9 @@ public abstract partial class Character
             foreach (var item in FinishPickups) item?.SetActive(false);
         FinishBeautyValue = 0f;
 
-        if (IsPlayer)
+        // Only the winner walks the catwalk: a player who lost at the line keeps the finish view its
+        // loss switched to, and is not told to dress up.
+        if (IsPlayer && CoinRush)
         {
             SoundPlayer.StopAll();
             var view = LManager?.CoinRushCamera;
@@ -476,7 +478,7 @@ public abstract partial class Character
             }
             LManager?.ShowNotif("Dress Up!!");
         }
-        if (Head != null) LManager?.ShowEmoji(true, Head);
+        if (Head != null) LManager?.ShowEmoji(CoinRush, Head);
         winners?.Add(this);
         ToggleSecondaryBody(false);
     }

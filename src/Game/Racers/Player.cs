@@ -322,7 +322,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         SoundPlayer.StopAll();
         SoundPlayer.PlayRunSound();
         var lm = LManager;
-        if (lm?.CoinRushCamera != null)
+        // A rival over the line first: this is a loss, filmed by the finish view, not the catwalk's.
+        if (lm?.CoinRushCamera != null && lm.Winners.Count == 0)
         {
             lm.CoinRushCamera.DirectionMultiplier = MoveDirection;
             CManager?.SwitchView(lm.CoinRushCamera);
