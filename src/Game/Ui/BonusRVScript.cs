@@ -38,6 +38,8 @@ public sealed class BonusRVScript : Component
     public Button? button;
     /// <summary>Caption of the close button: it declines a video, or just goes on when nothing is offered.</summary>
     public Text? closeCaption;
+    /// <summary>The level manager whose race's coins are offered; the scene's single one when not set.</summary>
+    public LevelManager? LManager;
     private bool clickable;
     private float speed;
     private int bonus;
@@ -56,7 +58,7 @@ public sealed class BonusRVScript : Component
         angle = 0;
         speed = SwingDegreesPerSecond;
         parent?.SetActive(true);
-        bonus = LevelManager.Instance?.EarnedRewardCount ?? 0;
+        bonus = (LManager ?? LevelManager.Instance)?.EarnedRewardCount ?? 0;
         if (noThanksLabel != null) noThanksLabel.Value = bonus.ToString(CultureInfo.InvariantCulture);
         StopSequence(_closeDelay);
         // A race without coins has nothing to multiply: no video for "+0", only the way on, at once.

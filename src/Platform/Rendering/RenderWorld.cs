@@ -22,6 +22,9 @@ public sealed class RenderWorld
     public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>() ?? scene.AddSystem(new RenderWorld());
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>The live renderers, in no particular order.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public Camera? MainCamera

@@ -16,6 +16,23 @@ public abstract class Renderer : Component
     MaterialOverrides?[]? _slotOverrides;
     RenderWorld? _world;
 
+    /// <summary>
+    /// Fades near a camera: 0 (the default) never; above 0, a camera that comes within this many units
+    /// of what the renderer draws (its near plane included) does not draw it, so a prop by the camera's
+    /// path never fills the lens or puts the lens inside itself. Other cameras still draw it.
+    /// </summary>
+    public float CameraClearance { get; set; }
+
+    /// <summary>True when <paramref name="view"/> stands too close to draw this renderer (see <see cref="CameraClearance"/>).</summary>
+    public bool IsFadedFor(in ViewProjection view)
+    {
+        if (CameraClearance <= 0f) return false;
+        var b = WorldBounds;
+        var d = Vector3.Abs(view.Position - b.Center) - b.Extents;
+        float reach = CameraClearance + view.Near * 2f;
+        return d.X <= reach && d.Y <= reach && d.Z <= reach;
+    }
+
     /// <summary>The first material slot.</summary>
     public Material? Material
     {
