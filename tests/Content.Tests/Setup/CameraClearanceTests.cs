@@ -21,18 +21,24 @@ namespace ModeRush.Content.Tests.Setup;
 // the world draws, nor under the theme's land or sea.
 public class CameraClearanceTests
 {
-    public static TheoryData<string, int> LevelsAndThemes()
+    // The flawless player takes every right road and walks to the trophy; a new player's slips (wrong
+    // gates: the slow road beside, a wrong climb, a knock-out) film the roads the first one never takes.
+    public static TheoryData<string, int, bool> LevelsAndThemes()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, bool>();
         int themes = ModeRush.Content.Themes.Themes.All().Length;
         foreach (var definition in LevelLibrary.Shipped.All)
-            for (int theme = 0; theme < themes; theme++) data.Add(definition.Name, theme);
+            for (int theme = 0; theme < themes; theme++)
+            {
+                data.Add(definition.Name, theme, true);
+                data.Add(definition.Name, theme, false);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(LevelsAndThemes))]
-    public void The_camera_never_goes_inside_the_world_from_start_to_trophy(string level, int theme)
+    public void The_camera_never_goes_inside_the_world_from_start_to_trophy(string level, int theme, bool flawless)
     {
         SoundPlayer.Main = null;
         GameSettings.Store = SettingsStore.InMemory();
@@ -43,7 +49,7 @@ public class CameraClearanceTests
         try
         {
             var scene = new Scene();
-            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
+            var bot = new AutoPlayer(scene, 5 + theme, flawless ? BotSkill.Flawless : new BotSkill { GateMisreadChance = 0.5f, LateReactionChance = 0.3f });
             GameInput.Current = bot.Input;
             UiSystem.Of(scene).Input = bot.Input;
             var parts = ModeRush.Content.Setup.GameScene.Build(scene);
@@ -62,7 +68,7 @@ public class CameraClearanceTests
                 kit.Advance(frame);
                 bot.BeforeFrame();
                 scene.Step(frame);
-                if (player.LevelFinished) after++;
+                if (player.LevelFinished || !player.isPlaying && i > 60 * 3) after++;
                 foreach (var rig in cameras)
                 {
                     var lens = rig.Node.GetChild(0).Object.GetComponent<Camera>()!;
@@ -70,7 +76,7 @@ public class CameraClearanceTests
                     clearance.Check(lens, $"{i * frame:0.00} s, {rig.Object.Name} on {rig.CurrentView?.Object.Name}");
                 }
             }
-            Assert.True(player.LevelFinished, $"{level}: the race did not end ({player.Node.Position}, {player.LastRoadTag})");
+            if (flawless) Assert.True(player.LevelFinished, $"{level}: the race did not end ({player.Node.Position}, {player.LastRoadTag})");
             Assert.True(clearance.Faults.Count == 0, $"{level} in theme {theme}: the camera went inside the world\n{clearance.Report()}");
             Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
         }
