@@ -80,6 +80,8 @@ public sealed partial class LevelManager
             && GameServices.PublisherKit.IsRewardedVideoAvailable())
         {
             ReviveScreen.alreadyUse = true;
+            // The offer stands alone: a race notice still up would sit under its heading.
+            NotificationText?.Object.SetActive(false);
             ReviveScreen.Show();
             isPlaying = false;
             if (Races?.Current is { } race) race.ReviveOffered = true;

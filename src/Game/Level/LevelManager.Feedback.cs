@@ -203,12 +203,29 @@ public sealed partial class LevelManager
 
         EmojiActive = true;
         EmojiTargetHead = TargetHead;
+        _emojiName = TargetHead?.Object.GetComponentInParent<Character>()?.NameTag;
 
         var pictures = isHappy ? HappyEmojis : SadEmojis;
         if (pictures is { Count: > 0 } && ChildOf(EmojiNotif?.Node, 0)?.Object.GetComponent<Image>() is { } image)
             image.Sprite = pictures[Rand.Pick(pictures.Count)];
 
         EmojiShow = StartSequence(EmojiSequence());
+    }
+
+    /// <summary>World units between the end of a racer's name and its emoji bubble.</summary>
+    public const float EmojiNameGap = 0.15f;
+
+    // The name of the racer the emoji is for: the bubble sits beside it rather than over it.
+    private Text? _emojiName;
+
+    /// <summary>Where the emoji bubble's near edge stands: just past the end of the racer's name, or at its head.</summary>
+    private Vector3 EmojiAnchor()
+    {
+        var name = _emojiName;
+        if (name == null || name.Object.IsDestroyedOrPending || name.Value.Length == 0 || PlayerCamera == null)
+            return EmojiTargetHead!.Position;
+        float half = ApproximateFontMetrics.Instance.Measure(name.Value, name.FontSize * name.Node.LossyScale.Y, name.Bold) / 2f;
+        return name.Node.Position + PlayerCamera.Node.Right * (half + EmojiNameGap);
     }
 
     private IEnumerator EmojiSequence()

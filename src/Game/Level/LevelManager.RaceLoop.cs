@@ -53,7 +53,7 @@ public sealed partial class LevelManager
         StepHealthBars();
         StepPopups();
         if (isPlaying && EmojiActive && EmojiTargetHead != null && EmojiNotif != null && PlayerCamera != null)
-            EmojiNotif.Node.Position = ScreenPoint(EmojiTargetHead.Position);
+            EmojiNotif.Node.Position = ScreenPoint(EmojiAnchor());
 
         CountRaceTime();
     }

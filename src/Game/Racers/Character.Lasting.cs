@@ -130,6 +130,8 @@ public abstract partial class Character
             case "Shark":
                 // Swallowed.
                 foreach (var r in GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
+                // Nobody left to name.
+                if (NameTag != null) NameTag.Enabled = false;
                 KnockOut();
                 if (IsPlayer) Vibration.Vibrate();
                 break;

@@ -33,6 +33,9 @@ public sealed class KitPanelOverlay : IOverlayRenderer
     /// <summary>True while a panel covers the game.</summary>
     public bool IsShowing => _kit.Panel != KitPanel.None;
 
+    /// <summary>The height of the banner strip at the bottom of a window <paramref name="height"/> pixels high.</summary>
+    public static float BannerHeight(int height) => 130 * PanelDrawing.Unit(height);
+
     /// <summary>The close button of the panel up, in window pixels (y down).</summary>
     public static Rectangle CloseButton(int width, int height) => PanelDrawing.Centred(width, height, 0, 420, 560, 150);
 
@@ -55,7 +58,7 @@ public sealed class KitPanelOverlay : IOverlayRenderer
         var fonts = _fonts();
         if (_kit.BannerVisible && !IsShowing)
         {
-            float bh = 130 * u;
+            float bh = BannerHeight(h);
             Raylib.DrawRectangleRec(new Rectangle(0, h - bh, w, bh), new Color(30, 26, 48, 235));
             PanelDrawing.Text(fonts, "Sponsored", new Vector2(w * 0.5f, h - bh * 0.5f), 44 * u, new Color(255, 255, 255, 200));
         }

@@ -153,11 +153,14 @@ public class ObstacleTests
         var racer = f.Racer();
         racer.IsInvincible = true;
         var shark = f.Solid("Shark", new Vector3(0, 0, 2));
+        racer.NameTag = f.Scene.CreateObject("NameTag", racer.Node).AddComponent<Platform.Ui.Text>(t => t.Value = "Mochi");
 
         racer.OnBaseCollisionEnter(ContactsFixture.Collision(racer.CapsuleCol!, shark, new Vector3(0, 0.5f, 1.5f), -Vector3.UnitZ));
 
         Assert.False(racer.isPlaying);
         Assert.All(racer.GetComponentsInChildren<Renderer>(includeInactive: true), r => Assert.False(r.Enabled));
+        // No name floats where nobody is drawn any more.
+        Assert.False(racer.NameTag.IsActiveAndEnabled);
     }
 
     [Fact]

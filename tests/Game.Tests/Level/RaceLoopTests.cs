@@ -289,9 +289,22 @@ public class RaceLoopTests
         Assert.Equal(Vector3.Zero, bubble.Node.Position); // not before the race starts
 
         f.Manager.isPlaying = true;
+        f.SetPrivate("_emojiName", null);
         f.Step();
         var at = f.Camera.WorldToScreenPoint(head.Position);
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(bubble.Node.Position.X, bubble.Node.Position.Y));
+
+        // With a name over the head, the bubble stands just past the name's end, beside it, not over it.
+        var name = f.Manager.CurrentPlayer!.NameTag!;
+        name.Value = "Twinkle";
+        f.SetPrivate("_emojiName", name);
+        f.Step();
+        float half = ApproximateFontMetrics.Instance.Measure("Twinkle", 0.42f, true) / 2f;
+        var beside = f.Camera.WorldToScreenPoint(name.Node.Position + f.Camera.Node.Right * (half + LevelManager.EmojiNameGap));
+        Assert.Equal(beside.X, bubble.Node.Position.X, 2);
+        Assert.Equal(beside.Y, bubble.Node.Position.Y, 2);
+        var nameEnd = f.Camera.WorldToScreenPoint(name.Node.Position + f.Camera.Node.Right * half);
+        Assert.True(bubble.Node.Position.X > nameEnd.X);
     }
 
     [Fact]
