@@ -212,6 +212,23 @@ public sealed partial class LevelManager
         EmojiShow = StartSequence(EmojiSequence());
     }
 
+    /// <summary>The notice of the first shark a player meets.</summary>
+    public const string SharkNotice = "Shark! Swim Aside!!";
+
+    /// <summary>
+    /// A shark has set off at the player: the first one a player ever meets is named, in the error
+    /// colour, over any notice of the moment (the shark matters more than a wrong road).
+    /// </summary>
+    public void WarnOfSharks()
+    {
+        var data = GameData.Main;
+        if (data == null || data.SharkTutorial) return;
+        data.SharkTutorial = true;
+        NotifShowTime = 0f;
+        ShowNotif(SharkNotice, NotifErrorColor, false);
+        GameData.Save();
+    }
+
     /// <summary>World units between the end of a racer's name and its emoji bubble.</summary>
     public const float EmojiNameGap = 0.15f;
 
