@@ -16,6 +16,12 @@ public static class CameraFading
     /// <summary>How near (in world units) the main camera may come to a prop before the prop is not drawn.</summary>
     public const float PropClearance = 1f;
 
+    /// <summary>
+    /// The finish stage's props stand close round the catwalk, where the finish views swing low and near:
+    /// they give the camera more room (the gate's golden ring filled half the window).
+    /// </summary>
+    public const float StageClearance = 2.5f;
+
     /// <summary>Name of the finish's node that holds its stage props.</summary>
     public const string StageName = "Stage";
 
@@ -73,6 +79,6 @@ public static class CameraFading
         Fade(ctx.Scenery);
         var track = ctx.Track.Node;
         for (int i = 0; i < track.ChildCount; i++)
-            if (track.GetChild(i).Name == StageName) Fade(track.GetChild(i).Object);
+            if (track.GetChild(i).Name == StageName) Fade(track.GetChild(i).Object, StageClearance);
     }
 }

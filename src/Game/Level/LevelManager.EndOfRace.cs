@@ -82,6 +82,7 @@ public sealed partial class LevelManager
             ReviveScreen.alreadyUse = true;
             // The offer stands alone: a race notice still up would sit under its heading.
             NotificationText?.Object.SetActive(false);
+            HideEmoji();
             ReviveScreen.Show();
             isPlaying = false;
             if (Races?.Current is { } race) race.ReviveOffered = true;

@@ -197,9 +197,9 @@ public sealed partial class LevelManager
     /// <summary>Shows a happy or sad emoji bubble over a racer's head; a new one replaces the running one.</summary>
     public void ShowEmoji(bool isHappy, Node TargetHead)
     {
-        StopSequence(EmojiShow);
-        EmojiShow = null;
-        EmojiNotif?.Object.SetActive(false);
+        HideEmoji();
+        // The revive offer stands alone: no bubble over its ring.
+        if (ReviveScreen != null && ReviveScreen.Object.ActiveInHierarchy) return;
 
         EmojiActive = true;
         EmojiTargetHead = TargetHead;
@@ -210,6 +210,15 @@ public sealed partial class LevelManager
             image.Sprite = pictures[Rand.Pick(pictures.Count)];
 
         EmojiShow = StartSequence(EmojiSequence());
+    }
+
+    /// <summary>Takes the emoji bubble down at once (a screen that needs the space, a new level).</summary>
+    private void HideEmoji()
+    {
+        StopSequence(EmojiShow);
+        EmojiShow = null;
+        EmojiNotif?.Object.SetActive(false);
+        EmojiActive = false;
     }
 
     /// <summary>The notice of the first shark a player meets.</summary>

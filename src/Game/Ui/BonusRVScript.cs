@@ -57,8 +57,8 @@ public sealed class BonusRVScript : Component
         closeButton?.SetActive(false);
         angle = 0;
         speed = SwingDegreesPerSecond;
-        parent?.SetActive(true);
         bonus = (LManager ?? LevelManager.Instance)?.EarnedRewardCount ?? 0;
+        parent?.SetActive(bonus > 0);
         if (noThanksLabel != null) noThanksLabel.Value = bonus.ToString(CultureInfo.InvariantCulture);
         StopSequence(_closeDelay);
         // A race without coins has nothing to multiply: no video for "+0", only the way on, at once.

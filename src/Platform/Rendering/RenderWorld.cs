@@ -116,7 +116,7 @@ public sealed class RenderWorld
         ViewProjection view = camera.ViewProjection;
         Frustum frustum = view.Frustum;
         int mask = camera.CullingMask;
-        list.Begin(view, Settings, camera.TargetTexture, camera.DetailScale);
+        list.Begin(view, Settings, camera.TargetTexture, camera.DetailScale, camera.Focus);
         foreach (var r in _renderers)
             if ((r.LayerBit & mask) != 0) r.Collect(list, frustum);
         foreach (var e in _effects)

@@ -124,7 +124,7 @@ public class CameraClearanceTests
             for (int r = 0; r < renderers.Count; r++)
             {
                 // A prop faded for this camera is not drawn by it.
-                if (renderers[r] is not MeshRenderer mesh || !Counts(mesh) || mesh.IsFadedFor(view)) continue;
+                if (renderers[r] is not MeshRenderer mesh || !Counts(mesh) || mesh.IsFadedFor(view, camera.Focus)) continue;
                 var bounds = mesh.WorldBounds;
                 foreach (var p in points)
                 {

@@ -276,19 +276,17 @@ public class RaceLoopTests
     }
 
     [Fact]
-    public void The_emoji_bubble_follows_the_head_while_the_race_runs()
+    public void The_emoji_bubble_follows_the_head_while_it_shows_racing_or_not()
     {
         using var f = new LevelFixture();
         var bubble = f.Scene.CreateObject("Emoji").AddComponent<RectTransform>();
         f.Create(m => m.EmojiNotif = bubble);
         var head = f.Manager.CurrentPlayer!.Head!;
+
+        // On the start screen, before any race: it stands at the head.
+        f.Manager.isPlaying = false;
         f.SetPrivate("EmojiActive", true);
         f.SetPrivate("EmojiTargetHead", head);
-
-        f.Step();
-        Assert.Equal(Vector3.Zero, bubble.Node.Position); // not before the race starts
-
-        f.Manager.isPlaying = true;
         f.SetPrivate("_emojiName", null);
         f.Step();
         var at = f.Camera.WorldToScreenPoint(head.Position);
@@ -297,6 +295,8 @@ public class RaceLoopTests
         // With a name over the head, the bubble stands just past the name's end, beside it, not over it.
         var name = f.Manager.CurrentPlayer!.NameTag!;
         name.Value = "Twinkle";
+        f.Manager.isPlaying = true;
+        f.SetPrivate("EmojiActive", true);
         f.SetPrivate("_emojiName", name);
         f.Step();
         float half = ApproximateFontMetrics.Instance.Measure("Twinkle", 0.42f, true) / 2f;

@@ -154,7 +154,8 @@ public class BonusScreenTests
         var (f, b) = Won(0);
         using var _ = f;
         Assert.False(b.button!.Object.ActiveInHierarchy);
-        Assert.False(b.arrow!.Object.ActiveSelf);
+        Assert.False(b.arrow!.Object.ActiveInHierarchy);
+        Assert.False(b.parent!.ActiveSelf);
         Assert.True(b.closeButton!.ActiveSelf);
         b.BonusButtonTapped();
         Assert.False(f.Kit.IsShowingRewarded);
@@ -170,7 +171,7 @@ public class BonusScreenTests
         f.Until(() => ScreensFixture.Shown(f.WinMenu));
         f.Step();
         Assert.True(b.button.Object.ActiveInHierarchy);
-        Assert.True(b.arrow.Object.ActiveSelf);
+        Assert.True(b.arrow.Object.ActiveInHierarchy);
         Assert.False(b.closeButton.ActiveSelf);
     }
 

@@ -24,8 +24,11 @@ public class ReviveTests
         f.Step();
         f.Lm.SetGameOver();
         Assert.True(ScreensFixture.Shown(f.Revive.Object));
-        // Nothing of the race is left written under the offer.
+        // Nothing of the race is left written under the offer, and no bubble comes over its ring.
         Assert.False(ScreensFixture.Shown(f.NotificationText.Object));
+        f.Lm.ShowEmoji(false, f.Player.Node);
+        f.Seconds(0.2f);
+        Assert.False(ScreensFixture.Shown(f.EmojiNotif.Object));
         Assert.True(f.Revive.alreadyUse);
         Assert.False(f.Lm.isPlaying);
         Assert.Empty(f.Finished);

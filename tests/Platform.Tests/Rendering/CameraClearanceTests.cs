@@ -59,6 +59,23 @@ public class CameraClearanceTests
         Assert.Equal(2, lists[1].Count);
     }
 
+    [Fact]
+    public void A_fading_prop_between_the_camera_and_what_it_films_is_left_out_and_one_beside_the_line_is_not()
+    {
+        var arch = Add(Meshes.Box, new Vector3(0, 2, 10), new Vector3(1, 4, 0.4f));
+        arch.CameraClearance = 1f;
+        var beside = Add(Meshes.Box, new Vector3(4, 2, 10), new Vector3(1, 4, 0.4f));
+        beside.CameraClearance = 1f;
+        var camera = Camera(new Vector3(0, 3, 4));
+        camera.Focus = new Vector3(0, 1, 16);
+
+        Assert.True(arch.IsFadedFor(camera.ViewProjection, camera.Focus));
+        Assert.False(beside.IsFadedFor(camera.ViewProjection, camera.Focus));
+        Assert.False(arch.IsFadedFor(camera.ViewProjection), "without a focus only nearness counts");
+        camera.Focus = new Vector3(0, 1, 8);
+        Assert.False(arch.IsFadedFor(camera.ViewProjection, camera.Focus), "the prop beyond what is filmed stays");
+    }
+
     Camera Camera(Vector3 at)
     {
         var o = _scene.CreateObject("Camera");
