@@ -451,7 +451,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         var lm = LManager;
         var colors = lm?.NotifNormalColors;
-        if (lm != null)
+        // Placed on it by a restart from the checkpoint, the racer has not passed anything: no notice
+        // over the start screen.
+        if (lm != null && isPlaying)
         {
             var color = colors is { Count: > 0 } ? colors[Rand.Pick(colors.Count)] : Color.White;
             lm.ShowNotif("Checkpoint!", color, false);
