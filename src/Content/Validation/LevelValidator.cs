@@ -22,6 +22,14 @@ public static class LevelValidator
     public static void Check(LevelDefinition definition)
     {
         var sections = definition.Sections;
+        if (sections.Count > SectionLimits.MaxSections)
+            throw new LevelFileException($"{definition.Source}: {sections.Count} sections; a level holds at most {SectionLimits.MaxSections}");
+        float course = 0f;
+        foreach (var s in sections) course += s.Length;
+        if (course > SectionLimits.MaxCourseLength)
+            throw new LevelFileException(FormattableString.Invariant($"{definition.Source}: the sections add up to {course} units; a course runs at most {SectionLimits.MaxCourseLength}"));
+        foreach (var s in sections)
+            if (SectionLimits.Check(s) is { } outOfRange) throw Fail(definition, s, outOfRange);
         if (sections[0].Kind != "start") throw Fail(definition, sections[0], "a level begins with a \"start\" section");
         if (sections[^1].Kind != "finish") throw Fail(definition, sections[^1], "a level ends with a \"finish\" section");
         for (int i = 0; i < sections.Count; i++)
@@ -39,6 +47,7 @@ public static class LevelValidator
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
+            if (PillowFighters.OptionFault(s) is { } fighters) throw Fail(definition, s, fighters);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -118,9 +127,18 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            Fighters();
             Highlights();
             DeathLineUnderTrack();
             StartSlots();
+        }
+
+        // A fighter's health bar floats over its head, and only a solid fighter stops a racer to fight.
+        void Fighters()
+        {
+            foreach (var o in _all)
+                if (o.GetComponent<PillowFightAI>() is { } f && (f.Head == null || o.GetComponentInChildren<Collider>() is not { IsTrigger: false }))
+                    throw Fail(o, "a pillow fighter needs a node tagged \"PlayerHead\" and a solid collider");
         }
 
         void Collect(Node n)

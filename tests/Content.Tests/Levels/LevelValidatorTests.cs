@@ -199,11 +199,95 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" must be a whole number from 0 to 4, not 9")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" must be a whole number")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coins": 1000000000 }""", "section 1 (road sprint): \"coins\" is 1000000000; it must be a whole number from 0 to 50")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "boxes": 2.5 }""", "\"boxes\" is 2.5; it must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "dirty", "obstacles": -1 }""", "\"obstacles\" is -1")]
+    [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1e999 }""", "\"sharks\" is 1e999")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coins": "many" }""", "\"coins\" is \"many\"; it must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "climb", "height": 1000 }""", "\"height\" is 1000; it must be a number from 0.5 to 30")]
+    [InlineData("""{ "kind": "turn", "side": "left", "radius": 1e9 }""", "\"radius\" is 1e9; it must be a number from -100 to 100")]
+    public void A_count_or_size_out_of_range_is_refused_with_the_file_and_section_named(string section, string expected)
+    {
+        var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
+        Assert.StartsWith(Source + ": ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_whole_level_is_bounded_too_in_sections_course_length_and_file_size()
+    {
+        string Level(int roads, int length) =>
+            "{ \"name\": \"x\", \"sections\": [ { \"kind\": \"start\" }, "
+            + string.Concat(Enumerable.Repeat($"{{ \"kind\": \"road\", \"road\": \"sprint\", \"length\": {length} }}, ", roads))
+            + "{ \"kind\": \"finish\" } ] }";
+        var many = Assert.Throws<LevelFileException>(() => LevelValidator.Check(LevelFileReader.Read(Source, Level(SectionLimits.MaxSections, 10))));
+        Assert.Contains($"{SectionLimits.MaxSections + 2} sections", many.Message);
+        var far = Assert.Throws<LevelFileException>(() => LevelValidator.Check(LevelFileReader.Read(Source, Level(10, 400))));
+        Assert.Contains("add up to 4000 units", far.Message);
+        var huge = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(Source, Level(1, 10) + new string(' ', SectionLimits.MaxFileChars)));
+        Assert.StartsWith(Source + ": the file holds", huge.Message);
+    }
+
+    [Fact]
+    public void A_new_section_kind_declares_its_own_limits()
+    {
+        SectionLimits.Declare("limits-probe", "robots", 1, 6);
+        var probe = new SectionDefinition(3, "limits-probe") { Options = new Dictionary<string, string> { ["robots"] = "7" } };
+        Assert.Equal("\"robots\" is 7; it must be a whole number from 1 to 6", SectionLimits.Check(probe));
+        Assert.Null(SectionLimits.Check(probe with { Options = new Dictionary<string, string> { ["robots"] = "6" } }));
+        // Declared for one kind only: elsewhere the name falls under the general range.
+        Assert.Null(SectionLimits.Check(probe with { Kind = "road", Options = new Dictionary<string, string> { ["robots"] = "7" } }));
+    }
+
+    // The arena's fighters stand shoulder to shoulder across the whole road, a row per "fighters", each
+    // facing the racers; a pillow half has its fighter on its own half. A headless fighter is refused.
+    [Fact]
+    public void Pillow_fighters_close_the_arena_and_stand_on_their_own_half()
+    {
+        var (definition, root) = Build("""
+            { "name": "pillows", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Pillow", "Sprint"] },
+              { "kind": "road", "road": "pillow", "length": 24, "fighters": 2 },
+              { "kind": "gates", "modes": ["Pillow", "Shower"], "shuffle": "false" },
+              { "kind": "halves", "left": "pillow", "right": "shower", "length": 20 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        var fighters = Walk(root.Node).Where(o => o.GetComponent<ModeRush.Game.Racers.PillowFightAI>() != null).ToList();
+        Assert.Equal(2 * PillowFighters.PerRow + 1, fighters.Count);
+        var arena = fighters.Take(2 * PillowFighters.PerRow).GroupBy(o => MathF.Round(o.Node.Position.Z, 1)).ToList();
+        Assert.Equal(2, arena.Count);
+        foreach (var row in arena)
+        {
+            var spans = row.Select(o => (Mid: o.Node.Position.X, Half: o.GetComponent<BoxCollider>()!.Size.X / 2f)).OrderBy(x => x.Mid).ToList();
+            Assert.Equal(-TrackPieces.RoadWidth / 2f, spans[0].Mid - spans[0].Half, 0.01f);
+            Assert.Equal(TrackPieces.RoadWidth / 2f, spans[^1].Mid + spans[^1].Half, 0.01f);
+            for (int i = 1; i < spans.Count; i++) Assert.Equal(spans[i - 1].Mid + spans[i - 1].Half, spans[i].Mid - spans[i].Half, 0.01f);
+        }
+        foreach (var o in fighters)
+        {
+            Assert.True(Vector3.Dot(o.Node.Forward, Vector3.UnitZ) < -0.99f);
+            Assert.NotNull(o.GetComponent<ModeRush.Game.Racers.PillowFightAI>()!.Head);
+            Assert.True(o.GetComponent<RigidBody>()!.IsKinematic);
+        }
+        // The left half is the pillow half.
+        Assert.True(fighters[^1].Node.Position.X < -1f);
+
+        fighters[0].GetComponent<ModeRush.Game.Racers.PillowFightAI>()!.Head = null;
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
+        Assert.Contains("a pillow fighter needs a node tagged \"PlayerHead\"", e.Message);
     }
 
     // Halves after a row of two gates: each half is its own road under the racer, on its own side,
