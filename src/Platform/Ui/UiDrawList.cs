@@ -136,8 +136,9 @@ public sealed class UiDrawList
 
         _keepOut.Clear();
         foreach (var k in keepOut) _keepOut.Add(k);
-        foreach (var shield in ui.Shields)
-            if (shield.IsActiveAndEnabled && shield.GetComponent<RectTransform>() is { } rt)
+        var shields = ui.Shields;
+        for (int i = 0; i < shields.Count; i++)
+            if (shields[i] is { IsActiveAndEnabled: true } shield && shield.GetComponent<RectTransform>() is { } rt)
                 _keepOut.Add(Rect.FromMinMax(
                     RectTransform.Transform(rt.Rect.Min, shield.Node.LocalToWorld),
                     RectTransform.Transform(rt.Rect.Max, shield.Node.LocalToWorld)));
