@@ -73,8 +73,8 @@ public static class PropAnimations
         });
     }
 
-    /// <summary>Seconds a shark thrashes at its spot, warned of, before it swims.</summary>
-    public const float SharkWarnSeconds = 1f;
+    /// <summary>Seconds a shark thrashes at its spot, warned of, before it swims (a swimmer at the normal speed meets it about 1.6 s after its marker, on the shipped pools).</summary>
+    public const float SharkWarnSeconds = 1.5f;
 
     // A half turn spread over a short stretch of the cycle around 0.
     static float Turn(float d) => MathX.SmoothStep(0f, 1f, (d + 0.04f) / 0.08f);

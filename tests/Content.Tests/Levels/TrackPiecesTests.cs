@@ -121,7 +121,7 @@ public class TrackPiecesTests
         // First the beat of its warning, at its spot under the water; then it swims.
         for (int i = 0; i < 54; i++) scene.Step(1f / 60f);
         Assert.True(Vector3.Distance(swimmer.Node.Position, swimmerAt) < 0.6f && swimmer.Node.Position.Y < -0.3f, "warned of, it waits where it lurks");
-        for (int i = 0; i < 66; i++) scene.Step(1f / 60f);
+        for (int i = 0; i < 84; i++) scene.Step(1f / 60f);
         Assert.True(swimmer.Node.Position.Z < swimmerAt.Z - 2f, "it swims toward the pool's entry, where the racers come from");
         Assert.True(swimmer.Node.Position.Y > -0.2f, "it swims at the surface, where it meets the swimmers");
         Assert.True(Vector3.Distance(lurker.Node.Position, lurkerAt) < 0.6f, "the other one stays where it lurks");
