@@ -113,8 +113,9 @@ public sealed class CameraController : Component
     {
         if (!Initialized || Target == null) return;
 
-        // Developer key: cycle the views. Only a real keyboard ever reports it.
-        if (GameInput.Current.KeyPressed(Key.Space) && Views.Count > 0)
+        // Developer key: cycle the views. Only a real keyboard ever reports it. (C, not the space bar:
+        // Space taps, as Enter does.)
+        if (GameInput.Current.KeyPressed(Key.C) && Views.Count > 0)
         {
             int current = CurrentView == null ? -1 : Views.IndexOf(CurrentView);
             SwitchView((current + 1) % Views.Count);

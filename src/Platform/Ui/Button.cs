@@ -32,6 +32,12 @@ public sealed class Button : Component
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.6f);
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>Drawn this much larger while it has the keyboard's focus.</summary>
+    public float FocusScale { get; set; } = 1.08f;
+
+    /// <summary>Enter, Space or the pad's A clicks it (picked with Tab, Up or Down).</summary>
+    public bool HasKeyFocus { get; internal set; }
+
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -44,5 +50,5 @@ public sealed class Button : Component
     /// <summary>Runs the click listeners as a click would.</summary>
     public void Click() => OnClick.Invoke(Scene.ReportError);
 
-    public override void OnDisable() => IsPressed = false;
+    public override void OnDisable() => IsPressed = HasKeyFocus = false;
 }
