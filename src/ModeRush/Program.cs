@@ -11,6 +11,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--level-view") return ModeRush.Rendering.Demo.LevelView.Run(args);
         // A developer's look at the racer bodies, modes and clips.
         if (args.Length > 0 && args[0] == "--body-demo") return ModeRush.Racers.BodyDemo.Run(args);
+        // A developer's listen to every sound on the sound device, timed for a recording.
+        if (args.Length > 0 && args[0] == "--sound-demo") return ModeRush.Audio.SoundDemo.Run(args);
 
         Options options;
         try
