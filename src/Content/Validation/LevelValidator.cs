@@ -22,6 +22,8 @@ public static class LevelValidator
     public static void Check(LevelDefinition definition)
     {
         var sections = definition.Sections;
+        if (sections.Count > SectionFields.MaxSections)
+            throw new LevelFileException($"{definition.Source}: {sections.Count} sections; a level holds at most {SectionFields.MaxSections}");
         if (sections[0].Kind != "start") throw Fail(definition, sections[0], "a level begins with a \"start\" section");
         if (sections[^1].Kind != "finish") throw Fail(definition, sections[^1], "a level ends with a \"finish\" section");
         for (int i = 0; i < sections.Count; i++)
@@ -31,6 +33,7 @@ public static class LevelValidator
                 throw Fail(definition, s, $"unknown section kind (known: {string.Join(", ", TrackBuilder.Kinds)})");
             if ((s.Kind == "start" && i != 0) || (s.Kind == "finish" && i != sections.Count - 1))
                 throw Fail(definition, s, "only the first section starts and only the last one finishes");
+            SectionFields.Check(definition, s);
             if (s.Kind == "road" && (s.Road is null || RoadKinds.Find(s.Road) is null))
                 throw Fail(definition, s, $"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
             if (s.Kind == "gates" && s.Modes.Count is < 1 or > 4)

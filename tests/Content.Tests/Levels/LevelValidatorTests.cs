@@ -194,6 +194,12 @@ public class LevelValidatorTests
 
     [Theory]
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coin": 5 }""", "unknown field \"coin\" (known: kind, road, length, tutorial, coins")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "coins": 5 }""", "\"coins\" is read only by road, split, halves sections, not by a gates section")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coins": 100000 }""", "\"coins\" must be a whole number from 0 to 40, not 100000")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "boxes": 2.5 }""", "\"boxes\" must be a whole number from 0 to 12, not 2.5")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "boost": "yes" }""", "\"boost\" must be true or false, not yes")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "split", "left": "sprint", "right": "lava" }""", "\"right\" must be a road kind's name, not lava")]
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
@@ -204,6 +210,15 @@ public class LevelValidatorTests
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_level_of_more_sections_than_a_level_holds_is_refused()
+    {
+        var roads = string.Concat(Enumerable.Repeat("""{ "kind": "road", "road": "sprint", "length": 1 },""", SectionFields.MaxSections));
+        var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{roads}} { "kind": "finish" } ] }""");
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
+        Assert.Contains($"a level holds at most {SectionFields.MaxSections}", e.Message);
     }
 
     // Halves after a row of two gates: each half is its own road under the racer, on its own side,
