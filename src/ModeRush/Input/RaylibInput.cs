@@ -73,6 +73,7 @@ public sealed class RaylibInput : IInput
         PointerPosition = position;
         _hasPosition = true;
 
+        _raw.TakeKeyPresses();
         for (int i = 0; i < AllKeys.Length; i++)
         {
             _pressed[i] = _raw.KeyPressed(AllKeys[i]);
@@ -101,6 +102,9 @@ internal interface IRawInput
     Vector2 TouchPosition { get; }
     bool KeyPressed(Key key);
     bool KeyHeld(Key key) => false;
+
+    /// <summary>Takes the key presses the window queued since the last frame (before the keys are read).</summary>
+    void TakeKeyPresses() { }
     GamepadState Gamepad => GamepadState.None;
 
     /// <summary>
@@ -133,10 +137,30 @@ internal sealed class RaylibRawInput : IRawInput
         return e;
     }
 
-    public bool KeyPressed(Key key) => Any(key, Raylib.IsKeyPressed);
-    public bool KeyHeld(Key key) => Any(key, Raylib.IsKeyDown);
+    // A key pressed and let go between two frames never reads as down in a frame, so IsKeyPressed misses
+    // it; the window's queue of presses has it.
+    private readonly HashSet<KeyboardKey> _queued = new();
+    private readonly Func<KeyboardKey, bool> _pressedNow;
 
-    private static bool Any(Key key, Func<KeyboardKey, CBool> test) => key switch
+    private readonly Func<KeyboardKey, bool> _downNow;
+
+    public RaylibRawInput()
+    {
+        _pressedNow = k => Raylib.IsKeyPressed(k) || _queued.Contains(k);
+        _downNow = k => Raylib.IsKeyDown(k) || _queued.Contains(k);
+    }
+
+    public void TakeKeyPresses()
+    {
+        _queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+    }
+
+    public bool KeyPressed(Key key) => Any(key, _pressedNow);
+    // A modifier pressed and let go with its key between two frames (Alt+Enter typed quickly) still counts.
+    public bool KeyHeld(Key key) => Any(key, _downNow);
+
+    private static bool Any(Key key, Func<KeyboardKey, bool> test) => key switch
     {
         Key.Delete => test(KeyboardKey.Delete),
         Key.Space => test(KeyboardKey.Space),

@@ -32,8 +32,14 @@ public sealed class Button : Component
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.6f);
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>
+    /// The screen's main button: Enter, Space or the pad's A clicks it while no button has the
+    /// keyboard's focus (the first such one in focus order, when a screen has several).
+    /// </summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Drawn this much larger while it has the keyboard's focus.</summary>
-    public float FocusScale { get; set; } = 1.08f;
+    public float FocusScale { get; set; } = 1.1f;
 
     /// <summary>Enter, Space or the pad's A clicks it (picked with Tab, Up or Down).</summary>
     public bool HasKeyFocus { get; internal set; }

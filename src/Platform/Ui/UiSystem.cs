@@ -264,17 +264,19 @@ public sealed class UiSystem : IFrameSystem
     }
 
     /// <summary>
-    /// A key's tap clicks the button in focus. Without one, a tap on a screen that covers the game
-    /// (the interface under the steering point) clicks that screen's first button; elsewhere it is a
-    /// tap on the game (the start of the race).
+    /// A key's tap clicks the button in focus. Without one it clicks the screen's main button
+    /// (<see cref="Button.IsDefault"/>), or, on a screen that covers the game (the interface under the
+    /// steering point), that screen's first button; elsewhere it is a tap on the game (the start of the race).
     /// </summary>
     private void TapWithKeys(Vector2 pos)
     {
         var target = KeyFocus;
-        if (target == null && IsOverElement(pos))
+        if (target == null)
         {
             var order = FocusOrder();
-            if (order.Count > 0) target = order[0];
+            for (int i = 0; i < order.Count && target == null; i++)
+                if (order[i].IsDefault) target = order[i];
+            if (target == null && order.Count > 0 && IsOverElement(pos)) target = order[0];
         }
         if (target == null) return;
         _tapTaken = true;

@@ -157,7 +157,7 @@ public class KeyFocusTests
     }
 
     [Fact]
-    public void A_key_tap_on_a_screen_that_covers_the_game_clicks_its_first_button_and_elsewhere_none()
+    public void A_key_tap_clicks_the_main_button_or_on_a_covering_screen_its_first_and_elsewhere_none()
     {
         var s = new Screen();
         var panel = s.F.Image("panel", Vector2.Zero, new Vector2(1080, 1920));
@@ -175,6 +175,12 @@ public class KeyFocusTests
         s.Key(Key.Enter);
         Assert.Equal(new[] { "go on" }, s.Clicks);
         Assert.False(UiSystem.IsPointerOverElement());
+
+        // A screen's main button takes the tap wherever it stands, before a covering screen's first.
+        s.Button("main", -800).IsDefault = true;
+        s.Frame();
+        s.Key(Key.Enter);
+        Assert.Equal(new[] { "go on", "main" }, s.Clicks);
     }
 
     [Fact]
