@@ -25,7 +25,7 @@ public sealed class DesktopControls : IInput
 {
     /// <summary>
     /// Viewport widths a key press slides the finger at once. Off a path a slide across the screen
-    /// moves the racer 10 units, so this is 0.6 units: a quarter of a gate's lane in a row of two.
+    /// moves the racer 10 units, so this is 0.6 units: about a fifth of a gate's lane in a row of two.
     /// </summary>
     public const float TapNudge = 0.06f;
 
