@@ -182,5 +182,8 @@ internal sealed class GameWindow
         public System.Numerics.Vector2 ScreenSize => input.ScreenSize;
         public string TypedText => Source.TypedText;
         public bool KeyPressed(Key key) => Source.KeyPressed(key);
+        public bool KeyHeld(Key key) => Source.KeyHeld(key);
+        public GamepadState Gamepad => Source.Gamepad;
+        public PointerOrigin Origin => Source.Origin;
     }
 }

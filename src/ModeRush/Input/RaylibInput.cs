@@ -54,6 +54,7 @@ public sealed class RaylibInput : IInput
     }
 
     public GamepadState Gamepad { get; private set; }
+    public PointerOrigin Origin => PointerOrigin.Pointer;
 
     /// <summary>Reads the window's input for the frame that starts now.</summary>
     public void BeginFrame()

@@ -43,6 +43,7 @@ public sealed class ScriptedInput : IInput
     public bool KeyPressed(Key key) => _keysThisFrame.Contains(key);
     public bool KeyHeld(Key key) => _keysHeld.Contains(key);
     public GamepadState Gamepad { get; private set; }
+    public PointerOrigin Origin => PointerOrigin.Pointer;
 
     /// <summary>The pointer goes down at <paramref name="position"/> (pixels, origin bottom-left).</summary>
     public void Press(Vector2 position) => _pending.Add(new(ActionKind.Press, position, default, null));
