@@ -191,5 +191,7 @@ internal sealed class RaylibRawInput : IRawInput
         DpadLeft: Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
         DpadRight: Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
         APressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown),
-        StartPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight));
+        StartPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
+        UpPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp),
+        DownPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown));
 }

@@ -64,8 +64,8 @@ public sealed class ScriptedInput : IInput
     public void LetGo(Key key) => _pending.Add(new(ActionKind.LetKey, default, key, null));
 
     /// <summary>
-    /// The gamepad reads <paramref name="pad"/> from the next frame on; its A and Start presses last
-    /// that one frame (the stick and d-pad stay).
+    /// The gamepad reads <paramref name="pad"/> from the next frame on; its presses (A, Start, up,
+    /// down) last that one frame (the stick and the d-pad's left and right stay).
     /// </summary>
     public void SetGamepad(GamepadState pad) => _pending.Add(new(ActionKind.Pad, default, default, null, pad));
 
@@ -84,7 +84,7 @@ public sealed class ScriptedInput : IInput
         PointerAxisX = 0f;
         _keysThisFrame.Clear();
         _typed.Clear();
-        _pad = _pad with { APressed = false, StartPressed = false };
+        _pad = _pad with { APressed = false, StartPressed = false, UpPressed = false, DownPressed = false };
 
         foreach (PendingAction action in _pending)
         {

@@ -188,7 +188,7 @@ public sealed class UiSystem : IFrameSystem
     private Button? _keyFocus;
     private bool _tapTaken;
 
-    /// <summary>The button that Enter, Space or the pad's A clicks, once Tab, Up or Down has picked it.</summary>
+    /// <summary>The button that Enter, Space or the pad's A clicks, once Tab, Up or Down (or the pad's) has picked it.</summary>
     public Button? KeyFocus
     {
         get
@@ -239,11 +239,12 @@ public sealed class UiSystem : IFrameSystem
         if (b != null) b.HasKeyFocus = true;
     }
 
-    // Tab and Down step forwards, Shift+Tab and Up backwards, round the ends.
+    // Tab, Down and the pad's down step forwards, Shift+Tab, Up and the pad's up backwards, round the ends.
     private void Navigate(IInput input)
     {
+        var pad = input.Gamepad;
         int step = input.KeyPressed(Key.Tab) ? (input.KeyHeld(Key.Shift) ? -1 : 1)
-            : input.KeyPressed(Key.Down) ? 1 : input.KeyPressed(Key.Up) ? -1 : 0;
+            : input.KeyPressed(Key.Down) || pad.DownPressed ? 1 : input.KeyPressed(Key.Up) || pad.UpPressed ? -1 : 0;
         if (step == 0) return;
         var order = FocusOrder();
         if (order.Count == 0)

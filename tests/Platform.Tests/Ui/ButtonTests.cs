@@ -153,6 +153,14 @@ public class KeyFocusTests
         s.Key(Key.Enter);
         s.Key(Key.Space);
         Assert.Equal(new[] { "bottom", "bottom" }, s.Clicks);
+
+        // The pad: down steps on, A clicks.
+        s.F.Input.SetGamepad(new GamepadState(true, 0, false, false, false, false, DownPressed: true));
+        s.Frame();
+        Assert.Same(top, s.F.Ui.KeyFocus);
+        s.F.Input.SetGamepad(new GamepadState(true, 0, false, false, APressed: true, false));
+        s.Frame();
+        Assert.Equal(new[] { "bottom", "bottom", "top" }, s.Clicks);
         Assert.NotNull(middle);
     }
 
