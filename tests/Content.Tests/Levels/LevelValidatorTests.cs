@@ -195,7 +195,7 @@ public class LevelValidatorTests
     [Theory]
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
     [InlineData("""{ "kind": "road", "road": "sprint", "coin": 5 }""", "unknown field \"coin\" (known: kind, road, length, tutorial, coins")]
-    [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "coins": 5 }""", "\"coins\" is read only by road, split, halves sections, not by a gates section")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "coins": 5 }""", "\"coins\" is read only by road sections, not by a gates section")]
     [InlineData("""{ "kind": "road", "road": "sprint", "coins": 100000 }""", "\"coins\" must be a whole number from 0 to 40, not 100000")]
     [InlineData("""{ "kind": "road", "road": "sprint", "boxes": 2.5 }""", "\"boxes\" must be a whole number from 0 to 12, not 2.5")]
     [InlineData("""{ "kind": "road", "road": "sprint", "boost": "yes" }""", "\"boost\" must be true or false, not yes")]
