@@ -21,6 +21,8 @@ public sealed partial class AutoPlayer
     /// <summary>Share of the screen width slid to each side to close a tutorial panel.</summary>
     public const float TutorialSwipe = 0.14f;
 
+    private static readonly string PillowTag = Track.RoadKinds.Get("pillow").Tag;
+
     private CourseMap? _map;
     private readonly Dictionary<Node, Gate> _gatePick = new();
     private readonly Dictionary<SceneObject, bool> _seenLate = new();
@@ -119,7 +121,7 @@ public sealed partial class AutoPlayer
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
         float wanted = Wanted(p, along, lateral);
-        CollectHazards(along);
+        CollectHazards(along, p);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -224,7 +226,11 @@ public sealed partial class AutoPlayer
         var gates = row.Gates.Where(g => !g.Object.IsDestroyedOrPending).ToList();
         if (gates.Count == 0) return null;
         var modes = gates.Select(g => (g.TargetMode, _map!.Measure(g.Node.Position).Lateral)).ToList();
-        int i = GateChoice.Choose(modes, _map!.RoadTagsAfter(row.Along), lateral);
+        var tags = _map!.RoadTagsAfter(row.Along);
+        // Halves with a pillow half: the bot takes the fight, which it wins in the pillow mode, rather
+        // than run past the fighters.
+        if (modes.Any(m => m.TargetMode == SportMode.Pillow) && tags.Take(2).Contains(PillowTag)) tags = tags.Prepend(PillowTag);
+        int i = GateChoice.Choose(modes, tags, lateral);
         if (gates.Count > 1 && Chance(Skill.GateMisreadChance))
         {
             int j = _rng.Range(0, gates.Count - 1);
@@ -234,13 +240,14 @@ public sealed partial class AutoPlayer
         return gates[i];
     }
 
-    private void CollectHazards(float along)
+    private void CollectHazards(float along, Character racer)
     {
         _hazards.Clear();
         _things.Clear();
         float look = MathF.Max(5f, _speed * Skill.HazardSightSeconds) + 1f;
         // A hazard beside the racer still counts: it must not steer into it while passing.
         _map!.HazardsBetween(along - 0.7f, along + look, _things);
+        _map.BusyFightersBetween(along - 0.7f, along + look, racer, _things);
         foreach (var t in _things)
         {
             float ahead = t.Along - along;

@@ -51,6 +51,7 @@ public sealed class CourseMap
     private readonly List<(SceneObject Object, float HalfWidth)> _hazards = new();
     private readonly List<SceneObject> _pickups = new();
     private readonly List<SceneObject> _poseWalls = new();
+    private readonly List<PillowFightAI> _fighters = new();
     private Vector3 _lastRight = Vector3.UnitX;
 
     private CourseMap(SceneObject level, VertexPath path)
@@ -86,6 +87,7 @@ public sealed class CourseMap
         if (HazardTags.Contains(o.Tag)) _hazards.Add((o, HalfWidthOf(o)));
         if (PickupTags.Contains(o.Tag)) _pickups.Add(o);
         if (o.Tag == PoseWallTag) _poseWalls.Add(o);
+        if (o.GetComponent<PillowFightAI>() is { } fighter) _fighters.Add(fighter);
         if (o.GetComponent<Gate>() != null && n.Parent is { } group && !_rows.Any(r => r.Group == group))
         {
             var gates = group.Object.GetComponentsInChildren<Gate>();
@@ -163,6 +165,24 @@ public sealed class CourseMap
 
     /// <summary>Hazards still on the track between two distances along the course, measured now.</summary>
     public void HazardsBetween(float from, float to, List<Thing> into) => Collect(_hazards, from, to, into);
+
+    /// <summary>
+    /// Pillow fighters between two distances that stand in <paramref name="racer"/>'s way without a fight
+    /// to offer: busy with another racer, or standing after a won fight. A free fighter is not one: it is
+    /// there to be fought; a beaten one lies with its colliders off.
+    /// </summary>
+    public void BusyFightersBetween(float from, float to, Character racer, List<Thing> into)
+    {
+        foreach (var f in _fighters)
+        {
+            var o = f.Object;
+            if (o.IsDestroyedOrPending || !o.ActiveInHierarchy) continue;
+            bool free = f.Enabled && !f.IsFighting;
+            if (free || ReferenceEquals(f.Opponent, racer) || o.GetComponent<Collider>() is not { Enabled: true }) continue;
+            var (a, l) = Measure(o.Node.Position);
+            if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, HalfWidthOf(o)));
+        }
+    }
 
     public void PickupsBetween(float from, float to, List<Thing> into)
     {

@@ -14,7 +14,7 @@ namespace ModeRush.Content.Racers;
 /// colour, so a racer costs its renderers and nodes only. Call it inside a template's recipe (the racer
 /// templates) or directly; the sprint body is shown until the racer switches mode.
 /// </summary>
-public static class HumanoidBuilder
+public static partial class HumanoidBuilder
 {
     /// <summary>The tag the head anchor carries, as the pillow fighters' heads do.</summary>
     public const string HeadTag = "PlayerHead";

@@ -284,8 +284,11 @@ public static class RoadDressing
         Sides(ctx, s, rng, 3f, 4f, 6f, (a, side) => Props.PomPoms(ctx, At(ctx, s, a, side * (Half + rng.Range(1.2f, 2.5f)), -0.6f)));
     }
 
-    static void Pillow(TrackContext ctx, Stretch s, RandomSource rng) =>
+    static void Pillow(TrackContext ctx, Stretch s, RandomSource rng)
+    {
+        PillowFighters.Arena(ctx, s, rng);
         Sides(ctx, s, rng, 2f, 4f, 6f, (a, side) => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
+    }
 
     static void Garden(TrackContext ctx, Stretch s, RandomSource rng)
     {
@@ -372,6 +375,7 @@ public static class RoadDressing
                 Outer(3f, 6f, 9f, a => Props.Sweets(ctx, At(ctx, s, a, side * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)));
                 break;
             case "pillow":
+                PillowFighters.Half(ctx, s, side, rng);
                 Outer(2f, 4f, 6f, a => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
                 break;
             case "cheerleader":

@@ -42,6 +42,7 @@ public static class LevelValidator
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
+            if (PillowFighters.OptionFault(s) is { } fighters) throw Fail(definition, s, fighters);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
                 throw Fail(definition, s, $"\"tutorial\" must be one of {string.Join(", ", Sections.TutorialTags)}");
@@ -121,9 +122,18 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            Fighters();
             Highlights();
             DeathLineUnderTrack();
             StartSlots();
+        }
+
+        // A fighter's health bar floats over its head, and only a solid fighter stops a racer to fight.
+        void Fighters()
+        {
+            foreach (var o in _all)
+                if (o.GetComponent<PillowFightAI>() is { } f && (f.Head == null || o.GetComponentInChildren<Collider>() is not { IsTrigger: false }))
+                    throw Fail(o, "a pillow fighter needs a node tagged \"PlayerHead\" and a solid collider");
         }
 
         void Collect(Node n)

@@ -83,6 +83,7 @@ public static class SectionFields
         new("sharks", FieldType.Count, ["road"], "sharks in a pool, at least two (the race picks one of the first two; default 2)", 0, 8),
         new(PoseWalls.MirrorOption, FieldType.Flag, ["road"], "a pose-wall road laid mirrored (its holes turned round)"),
         new("height", FieldType.Number, ["halves"], "how high a climbing half rises, in units", 0.5f, 12),
+        new(PillowFighters.FightersOption, FieldType.Count, ["road", "halves"], "rows of pillow fighters across a pillow road, or fighters on a pillow half", 0, PillowFighters.MaxRows),
     ];
 
     /// <summary>Every field known, the reader's members first.</summary>

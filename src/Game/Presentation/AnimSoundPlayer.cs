@@ -1,22 +1,8 @@
+using ModeRush.Game.Level;
+using ModeRush.Game.Racers;
 using ModeRush.Platform;
 
 namespace ModeRush.Game.Presentation;
-
-/// <summary>
-/// What the pillow swing's sound needs to know about the racer above the animated model. Only the
-/// player's racer provides it, so a computer racer's swing is never heard.
-/// </summary>
-public interface IPlayerSwingState
-{
-    /// <summary>The racer is in a pillow fight.</summary>
-    bool PillowFighting { get; }
-
-    /// <summary>The racer's level is over for it.</summary>
-    bool LevelFinished { get; }
-
-    /// <summary>The race is running (the level manager's isPlaying).</summary>
-    bool RacePlaying { get; }
-}
 
 /// <summary>Plays sounds from events placed in the racer's animation clips.</summary>
 public sealed class AnimSoundPlayer : Component
@@ -24,12 +10,21 @@ public sealed class AnimSoundPlayer : Component
     /// <summary>Cleared when the racer crosses the finish line (not level data).</summary>
     public bool CanPlay = true;
 
-    /// <summary>The event in the pillow swing clip.</summary>
+    private Character? _racer;
+
+    /// <summary>
+    /// The event in the pillow swing clip: the moment the pillow lands. A swing at a fighter counts as a
+    /// hit, whoever swings; only the player's is heard, and only in a running pillow fight.
+    /// </summary>
     public void PlayPillowHitSound()
     {
-        if (!CanPlay) return;
-        var player = GetComponentInParent<IPlayerSwingState>();
-        if (player == null || !player.PillowFighting || !player.RacePlaying || player.LevelFinished) return;
+        if (_racer == null || _racer.Object.IsDestroyedOrPending) _racer = GetComponentInParent<Character>();
+        var racer = _racer;
+        if (racer is { PillowFighting: true, PillowOpponent: { } fighter }) fighter.CountHit();
+
+        if (!CanPlay || racer is not Player player || !player.PillowFighting || player.LevelFinished) return;
+        var lm = player.LManager ?? LevelManager.Instance;
+        if (lm == null || !lm.isPlaying) return;
         SoundPlayer.Play(SoundType.PillowHit);
     }
 }

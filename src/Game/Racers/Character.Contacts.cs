@@ -492,7 +492,7 @@ public abstract partial class Character
     }
 
     /// <summary>Counts the racer's way out of the race in the run report, once a race.</summary>
-    private void CountKnockout()
+    internal void CountKnockout()
     {
         if (_knockoutCounted) return;
         _knockoutCounted = true;

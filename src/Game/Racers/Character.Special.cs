@@ -92,7 +92,8 @@ public abstract partial class Character
 
     private void UpdateBalancing(float dt)
     {
-        var bar = LManager?.BalancingBar;
+        // The gauge is the player's: a computer racer still on the pole must not keep it up after the player left it.
+        var bar = IsPlayer ? LManager?.BalancingBar : null;
         if (bar != null && !bar.Object.ActiveSelf) bar.Object.SetActive(true);
 
         BalancingRandomTime -= dt;

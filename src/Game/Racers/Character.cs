@@ -103,6 +103,8 @@ public abstract partial class Character : Component
     public float WoodenBoxPushTime, WoodenBoxPushStartSpeed;
     public Node? CurrentPushedWoodenBox;
     public float PillowFightHealth = 1f;
+    /// <summary>The pillow fighter this racer is fighting now, or null: a racer fights one at a time.</summary>
+    public PillowFightAI? PillowOpponent;
     public float InvestorWealthProgress;
     public bool CanRotateAim = true;
     public bool ClimbFinished;

@@ -57,3 +57,45 @@ public class RaceTests
         Assert.Equal(SportMode.Climbing, f.Player.CurrentMode);
     }
 }
+
+/// <summary>The bot on pillow roads: it takes the fight, and goes round a fighter that has none to offer.</summary>
+public class PillowRaceTests
+{
+    private static List<PillowFightAI> Fighters(BotFixture f) => f.Track.GetComponentsInChildren<PillowFightAI>();
+
+    [Fact]
+    public void The_bot_takes_the_pillow_half_and_fights_its_way_through()
+    {
+        using var f = new BotFixture("""
+            [{ "kind": "start" }, { "kind": "road", "road": "sprint", "length": 14 },
+             { "kind": "gates", "modes": ["Fat", "Pillow"], "shuffle": "false" },
+             { "kind": "halves", "left": "fat", "right": "pillow", "length": 24 },
+             { "kind": "finish" }]
+            """);
+        var fighter = Assert.Single(Fighters(f));
+        float past = f.Map.Measure(fighter.Node.Position).Along + 2f;
+        Assert.True(f.StepUntil(() => f.Where.Along > past, 3000), $"the racer stopped at {f.Where}");
+        Assert.Equal(SportMode.Pillow, f.Player.CurrentMode);
+        Assert.False(fighter.Enabled);
+        Assert.False(f.Player.Dead);
+    }
+
+    [Fact]
+    public void The_bot_goes_round_a_fighter_left_standing_by_a_won_fight()
+    {
+        using var f = new BotFixture("""
+            [{ "kind": "start" }, { "kind": "road", "road": "sprint", "length": 14 },
+             { "kind": "gates", "modes": ["Pillow"] },
+             { "kind": "road", "road": "pillow", "length": 24 },
+             { "kind": "finish" }]
+            """);
+        var row = Fighters(f);
+        Assert.Equal(3, row.Count);
+        var middle = row.OrderBy(x => MathF.Abs(f.Map.Measure(x.Node.Position).Lateral)).First();
+        // Done with a fight it won: dancing, still solid.
+        middle.Enabled = false;
+        float past = f.Map.Measure(middle.Node.Position).Along + 2f;
+        Assert.True(f.StepUntil(() => f.Where.Along > past, 3000), $"the racer stopped at {f.Where}");
+        Assert.Equal(1, row.Count(x => x != middle && !x.Enabled));
+    }
+}

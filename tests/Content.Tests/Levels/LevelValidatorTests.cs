@@ -205,6 +205,8 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" must be a whole number from 0 to 4, not 9")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" must be a whole number")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
@@ -219,6 +221,46 @@ public class LevelValidatorTests
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{roads}} { "kind": "finish" } ] }""");
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
         Assert.Contains($"a level holds at most {SectionFields.MaxSections}", e.Message);
+    }
+
+    // The arena's fighters stand shoulder to shoulder across the whole road, a row per "fighters", each
+    // facing the racers; a pillow half has its fighter on its own half. A headless fighter is refused.
+    [Fact]
+    public void Pillow_fighters_close_the_arena_and_stand_on_their_own_half()
+    {
+        var (definition, root) = Build("""
+            { "name": "pillows", "sections": [
+              { "kind": "start" },
+              { "kind": "gates", "modes": ["Pillow", "Sprint"] },
+              { "kind": "road", "road": "pillow", "length": 24, "fighters": 2 },
+              { "kind": "gates", "modes": ["Pillow", "Shower"], "shuffle": "false" },
+              { "kind": "halves", "left": "pillow", "right": "shower", "length": 20 },
+              { "kind": "finish" } ] }
+            """);
+        LevelValidator.CheckBuilt(definition, root);
+        var fighters = Walk(root.Node).Where(o => o.GetComponent<ModeRush.Game.Racers.PillowFightAI>() != null).ToList();
+        Assert.Equal(2 * PillowFighters.PerRow + 1, fighters.Count);
+        var arena = fighters.Take(2 * PillowFighters.PerRow).GroupBy(o => MathF.Round(o.Node.Position.Z, 1)).ToList();
+        Assert.Equal(2, arena.Count);
+        foreach (var row in arena)
+        {
+            var spans = row.Select(o => (Mid: o.Node.Position.X, Half: o.GetComponent<BoxCollider>()!.Size.X / 2f)).OrderBy(x => x.Mid).ToList();
+            Assert.Equal(-TrackPieces.RoadWidth / 2f, spans[0].Mid - spans[0].Half, 0.01f);
+            Assert.Equal(TrackPieces.RoadWidth / 2f, spans[^1].Mid + spans[^1].Half, 0.01f);
+            for (int i = 1; i < spans.Count; i++) Assert.Equal(spans[i - 1].Mid + spans[i - 1].Half, spans[i].Mid - spans[i].Half, 0.01f);
+        }
+        foreach (var o in fighters)
+        {
+            Assert.True(Vector3.Dot(o.Node.Forward, Vector3.UnitZ) < -0.99f);
+            Assert.NotNull(o.GetComponent<ModeRush.Game.Racers.PillowFightAI>()!.Head);
+            Assert.True(o.GetComponent<RigidBody>()!.IsKinematic);
+        }
+        // The left half is the pillow half.
+        Assert.True(fighters[^1].Node.Position.X < -1f);
+
+        fighters[0].GetComponent<ModeRush.Game.Racers.PillowFightAI>()!.Head = null;
+        var e = Assert.Throws<LevelFileException>(() => LevelValidator.CheckBuilt(definition, root));
+        Assert.Contains("a pillow fighter needs a node tagged \"PlayerHead\"", e.Message);
     }
 
     // Halves after a row of two gates: each half is its own road under the racer, on its own side,

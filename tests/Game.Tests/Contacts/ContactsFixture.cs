@@ -27,7 +27,7 @@ internal sealed class ContactsFixture
     public static readonly string[] RacerTriggers =
     {
         "BananaFall1", "BananaFall2", "ShowerFail", "SnowFail", "Steal", "Death", "Falling1", "FatRun", "Walk",
-        "CatWalk", "CheerleaderJump", "CheerleaderJumpWrong", "Push", "Run", "Shower_Scared",
+        "CatWalk", "CheerleaderJump", "CheerleaderJumpWrong", "Push", "Run", "Shower_Scared", "PillowFight1", "PillowFight2",
     };
 
     public readonly Platform.Scene Scene = new();

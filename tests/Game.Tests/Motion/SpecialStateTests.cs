@@ -75,7 +75,7 @@ public class SpecialStateTests
     }
 
     [Fact]
-    public void A_computer_racer_on_the_pole_never_tips_over()
+    public void A_computer_racer_on_the_pole_never_tips_over_and_never_shows_the_players_gauge()
     {
         using var f = new MotionFixture();
         var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 40)], tag: "BalancingPole");
@@ -84,12 +84,14 @@ public class SpecialStateTests
         racer.Balancing = true;
         racer.BalancingRandomDir = 1f;
         racer.BalancingRandomTime = 1f;
+        f.Level.BalancingBar!.Object.SetActive(false);
 
         f.Step(300);
 
         Assert.True(racer.isPlaying);
         Assert.Equal(0f, racer.BalancingRandomRot);
         Assert.Equal(0f, racer.PathPos.X);
+        Assert.False(f.Level.BalancingBar!.Object.ActiveSelf);
     }
 
     [Fact]
