@@ -33,7 +33,13 @@ public static class GameHost
         }
 
         var store = new SettingsStore(dataDir);
-        if (store.LoadProblem != null)
+        if (store.LoadedPartly)
+        {
+            Console.Error.WriteLine(store.SetAsidePath != null
+                ? $"moderush: some saved settings could not be read ({store.LoadProblem}); the rest is kept, the original file as {store.SetAsidePath}"
+                : $"moderush: some saved settings could not be read ({store.LoadProblem}); the rest is kept");
+        }
+        else if (store.LoadProblem != null)
         {
             Console.Error.WriteLine(store.SetAsidePath != null
                 ? $"moderush: the saved settings could not be read ({store.LoadProblem}); kept as {store.SetAsidePath}, starting afresh"
@@ -129,7 +135,7 @@ public static class GameHost
             if (options.Screenshot != null && !result.ScreenshotSaved)
             {
                 if (bot != null) GameInput.Current = null!;
-                store.Flush();
+                if (!store.Flush()) Console.Error.WriteLine($"moderush: the settings could not be saved at exit: {OneLine(store.LastWriteError?.Message)}");
                 Console.Error.WriteLine($"moderush: {result.ScreenshotError ?? "the screenshot was not taken (the window closed first)"}");
                 return 1;
             }
@@ -138,13 +144,35 @@ public static class GameHost
         if (bot != null) GameInput.Current = null!;
         // Coins of the last race still arrive after it ends; the report counts what the store holds.
         if (ModeRush.Game.State.GameData.Main is { } saved) races.SettleCoins(saved.CoinCount);
-        store.Flush();
+        int exit = 0;
+        if (!store.Flush())
+        {
+            Console.Error.WriteLine($"moderush: the settings could not be saved at exit: {OneLine(store.LastWriteError?.Message)}");
+            exit = 1;
+        }
         int gen2 = GC.CollectionCount(2) - gen2Before;
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"moderush: {scene.Errors.Count} error(s) reached the frame loop; first: {scene.Errors[0].Message}");
-        if (options.Report != null)
-            RunReport.Save(options.Report, RunReport.Write(seed, races.Races, stats, gen2, scene.Errors));
-        return 0;
+        if (options.Report != null && !SaveReport(options.Report, RunReport.Write(seed, races.Races, stats, gen2, scene.Errors)))
+            exit = 1;
+        return exit;
     }
+
+    /// <summary>Writes the report; a failure (the disk filled up, the folder went away) is one line and false.</summary>
+    public static bool SaveReport(string target, string json)
+    {
+        try
+        {
+            RunReport.Save(target, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"moderush: the report could not be written to '{target}': {OneLine(e.Message)}");
+            return false;
+        }
+    }
+
+    static string OneLine(string? message) => (message ?? "unknown error").ReplaceLineEndings(" ").Trim();
 
     /// <summary>
     /// Ends a headless run that has stopped going anywhere: no race started or ended for ten minutes of

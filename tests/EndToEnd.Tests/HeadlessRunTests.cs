@@ -49,6 +49,28 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(1, StoredRecord().GetProperty("LevelIdx").GetInt32());
     }
 
+    // The issue's cases of progress lost for one bad key: a byte-order mark, a null, an object, a
+    // difficulty beyond float range, a Latin-1 byte in a key name. The record's level must survive.
+    [Fact]
+    public void One_bad_key_beside_the_record_keeps_the_progress()
+    {
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(
+            "{\"GameData\": \"{\\\"LevelIdx\\\": 3, \\\"CoinCount\\\": 77}\", \"__AI__RubberbandSystem.difficultyScaler\": 1e39, "
+            + "\"a\": null, \"b\": {\"c\": 1}, \"k\u00e9\": 1}");
+        text = [0xEF, 0xBB, 0xBF, .. text];
+        int latin1 = Array.IndexOf(text, (byte)0xC3);
+        text = [.. text[..latin1], 0xE9, .. text[(latin1 + 2)..]]; // "é" as Latin-1: not UTF-8
+        File.WriteAllBytes(Path.Combine(_dir, "prefs.json"), text);
+        var report = Path.Combine(_dir, "report.json");
+
+        Assert.Equal(0, Run("--frames", "30", "--report", report));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(3, doc.RootElement.GetProperty("races")[0].GetProperty("level").GetInt32());
+        Assert.Equal(77, StoredRecord().GetProperty("CoinCount").GetInt32());
+        Assert.Equal(text, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "prefs.json.broken-*"))));
+    }
+
     [Fact]
     public void The_report_has_its_skeleton_and_frame_times()
     {
@@ -75,8 +97,40 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--seed")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--demo-renderers", "0")]
+    [InlineData("--screenshot", "/proc/moderush-shot.png")]
+    [InlineData("--body-demo", "--bogus")]
+    [InlineData("--ui-demo", "--after", "soon")]
     public void Bad_options_are_refused_with_exit_code_2(params string[] args) =>
         Assert.Equal(2, Program.Main(args));
+
+    // Each names a report that cannot be written; the run must refuse it before playing, not at exit.
+    [Theory]
+    [InlineData("{dir}")]
+    [InlineData("{dir}/prefs.json/under-a-file.json")]
+    [InlineData("/proc/moderush-report.json")]
+    [InlineData("/dev/full")]
+    [InlineData("{dir}/{long}.json")]
+    [InlineData("")]
+    public void A_report_that_cannot_be_written_is_refused_at_start(string target)
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{}");
+        target = target.Replace("{dir}", _dir).Replace("{long}", new string('r', 300));
+        var started = DateTime.UtcNow;
+        Assert.Equal(2, Run("--autoplay", "--levels", "3", "--report", target));
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5), "refused before play");
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_default()
+    {
+        Assert.Equal(2, Program.Main(["--headless", "--data-dir", ""]));
+        Assert.Equal(2, Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "x\0y")]));
+    }
+
+    [Fact]
+    public void A_report_that_fails_at_exit_is_one_line_and_false_not_an_exception() =>
+        Assert.False(GameHost.SaveReport("/dev/full", "{}"));
 
     // ---- a level file of one's own -------------------------------------------------------------------
 
@@ -124,7 +178,7 @@ public class HeadlessRunTests : IDisposable
 
     // what is wrong with the file → what the message must name
     [Theory]
-    [InlineData("""{ "name": "x", "sections": [ {"kind": "start"}, {"kind": "road", "road": "pool", "sharks": 40}, {"kind": "finish"} ] }""", "section 1 (road pool): \"sharks\" must be a whole number from 0 to 8")]
+    [InlineData("""{ "name": "x", "sections": [ {"kind": "start"}, {"kind": "road", "road": "pool", "sharks": 40}, {"kind": "finish"} ] }""", "section 1 (road pool): \"sharks\" is 40; it must be a whole number from 0 to 8")]
     [InlineData("""{ "name": "x", "sections": [ {"kind": "start"}, {"kind": "road", "road": "lava"}, {"kind": "finish"} ] }""", "section 1 (road lava): unknown road kind")]
     [InlineData("""{ "name": "x", "sections": [ {"kind": "start"} """, "not valid JSON")]
     [InlineData(null, "no such file")]

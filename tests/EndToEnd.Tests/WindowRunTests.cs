@@ -115,7 +115,7 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
+    public void A_screenshot_that_cannot_be_written_is_refused_at_start_with_a_message()
     {
         if (NoDisplay()) return;
         string blocker = Path.Combine(_dir, "a-file");
@@ -123,7 +123,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
 
         var (code, _, stderr) = Run("--data-dir", _dir, "--window", "200x360", "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0");
 
-        Assert.Equal(1, code);
-        Assert.Contains("cannot create the folder", stderr);
+        // Found before the window opens, like every other option that cannot be used.
+        Assert.Equal(2, code);
+        Assert.Contains("--screenshot", stderr);
+        Assert.Contains("cannot be written", stderr);
     }
 }

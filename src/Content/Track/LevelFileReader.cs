@@ -14,6 +14,8 @@ public static class LevelFileReader
 
     public static LevelDefinition Read(string source, string json)
     {
+        if (json.Length > Validation.SectionLimits.MaxFileChars)
+            throw Fail(source, $"the file holds {json.Length} characters; a level file holds at most {Validation.SectionLimits.MaxFileChars}");
         JsonDocument doc;
         try
         {

@@ -21,13 +21,13 @@ public static class LevelTags
     public const string FinishGate = "FinishGate";
     public const string FinishPickups = "FinishPickups";
     public const string FinishDetection = "FinishDetection";
-    public const string Boost = "Boost";
+    public const string Boost = Game.Racers.PickupTags.Boost;
     public const string Manhole = "Manhole";
     public const string BananaPeel = "BananaPeel";
     public const string Soap = "Soap";
     public const string Snowman = "Snowman";
     public const string Thief = "Thief";
-    public const string Chest = "Chest";
+    public const string Chest = Game.Racers.PickupTags.Chest;
     public const string InvestorHeistFinish = "InvestorHeistFinish";
     public const string CheerleaderJumpTrigger = "CheerleaderJumpTrigger";
     public const string PoseWall = "PoseWall";
@@ -36,8 +36,8 @@ public static class LevelTags
     public const string Separator = "Separator";
     public const string WoodenBox = "WoodenBox";
     public const string FallTrigger = "FallTrigger";
-    public const string Dirts = "Dirts";
-    public const string ShopItem = "ShopItem";
+    public const string Dirts = Game.Racers.PickupTags.Dirts;
+    public const string ShopItem = Game.Racers.PickupTags.ShopItem;
     public const string RoadType1Object = "RoadType1Object";
 
     /// <summary>Outfit pickups with a meaning of their own.</summary>

@@ -47,6 +47,7 @@ public static class RoadSections
     {
         var (node, info) = TrackPieces.PathNode(ctx, kind.PathName, kind.PathTag, Sections.PathWidth);
         var props = ctx.Scene.CreateObject(kind.PathName + " props", ctx.Track.Node);
+        info.PropsNode = props.Node;
         var start = ctx.Cursor.Position;
         bool tube = kind.Type == RoadType.Waterboom;
         var (_, rest) = Lay(ctx, node.Node, kind, length, curbs: !tube);

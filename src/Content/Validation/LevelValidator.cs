@@ -22,8 +22,14 @@ public static class LevelValidator
     public static void Check(LevelDefinition definition)
     {
         var sections = definition.Sections;
-        if (sections.Count > SectionFields.MaxSections)
-            throw new LevelFileException($"{definition.Source}: {sections.Count} sections; a level holds at most {SectionFields.MaxSections}");
+        if (sections.Count > SectionLimits.MaxSections)
+            throw new LevelFileException($"{definition.Source}: {sections.Count} sections; a level holds at most {SectionLimits.MaxSections}");
+        float course = 0f;
+        foreach (var s in sections) course += s.Length;
+        if (course > SectionLimits.MaxCourseLength)
+            throw new LevelFileException(FormattableString.Invariant($"{definition.Source}: the sections add up to {course} units; a course runs at most {SectionLimits.MaxCourseLength}"));
+        foreach (var s in sections)
+            if (SectionLimits.Check(s) is { } outOfRange) throw Fail(definition, s, outOfRange);
         if (sections[0].Kind != "start") throw Fail(definition, sections[0], "a level begins with a \"start\" section");
         if (sections[^1].Kind != "finish") throw Fail(definition, sections[^1], "a level ends with a \"finish\" section");
         for (int i = 0; i < sections.Count; i++)

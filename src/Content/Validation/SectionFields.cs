@@ -38,9 +38,11 @@ public sealed record SectionField(string Name, FieldType Type, IReadOnlyList<str
 
     public bool AppliesTo(string kind) => AnyKind || Kinds.Contains(kind);
 
-    /// <summary>The limit in words, as the level format's page and the messages give it.</summary>
+    /// <summary>The limit in words, as the level format's page and the messages give it (numbers: their declared range).</summary>
     public string Limit => Type switch
     {
+        FieldType.Number or FieldType.Count when !Member =>
+            string.Join("; ", Kinds.Select(k => SectionLimits.Find(k, Name) is { } l ? $"{l} ({k})" : null).Where(t => t != null).Distinct()),
         FieldType.Number => FormattableString.Invariant($"a number from {Min} to {Max}"),
         FieldType.Count => FormattableString.Invariant($"a whole number from {Min} to {Max}"),
         FieldType.Flag => "true or false",
@@ -52,16 +54,15 @@ public sealed record SectionField(string Name, FieldType Type, IReadOnlyList<str
 }
 
 /// <summary>
-/// The fields of a level file's sections and their limits: a count or size that a file could make
-/// huge is refused with the file and the section named, and so is a field that no section of that
-/// kind reads (a misspelt field would otherwise be dropped without a word). A new section kind
-/// registers its own fields with <see cref="Register"/> beside its builder.
+/// The fields of a level file's sections: which kinds read each, what it holds (for the level format's
+/// page), and the check that refuses a field that no section of that kind reads (a misspelt field would
+/// otherwise be dropped without a word) or a flag, choice or road kind it cannot take. The ranges of
+/// numbers are <see cref="SectionLimits"/>'s, checked before these; a number declared there for a kind
+/// is a known field of that kind. A new section kind registers its other fields with <see cref="Register"/>
+/// beside its builder.
 /// </summary>
 public static class SectionFields
 {
-    /// <summary>Sections a level may hold at most.</summary>
-    public const int MaxSections = 100;
-
     static readonly string[] Any = [];
     static readonly string[] Roads = ["road", "split", "halves"];
 
@@ -76,14 +77,14 @@ public static class SectionFields
         new("shuffle", FieldType.Flag, ["gates"], "whether the first two gates trade places half the time (default true)"),
         new("left", FieldType.RoadKind, ["split", "halves"], "the road kind of the left lane or half"),
         new("right", FieldType.RoadKind, ["split", "halves"], "the road kind of the right lane or half"),
-        new("coins", FieldType.Count, ["road"], "coins spread along a sprint or transition road", 0, 40),
-        new("boxes", FieldType.Count, ["road"], "wooden boxes on a sprint road", 0, 12),
+        new("coins", FieldType.Count, ["road"], "coins spread along a sprint or transition road"),
+        new("boxes", FieldType.Count, ["road"], "wooden boxes on a sprint road"),
         new("boost", FieldType.Flag, ["road"], "a boost pad in the middle of a sprint or transition road"),
-        new("obstacles", FieldType.Count, Roads, "hazards on the road (each kind has its own default and hazard)", 0, 12),
-        new("sharks", FieldType.Count, ["road"], "sharks in a pool, at least two (the race picks one of the first two; default 2)", 0, 8),
+        new("obstacles", FieldType.Count, Roads, "hazards on the road (each kind has its own default and hazard)"),
+        new("sharks", FieldType.Count, ["road"], "sharks in a pool, at least two (the race picks one of the first two; default 2)"),
         new(PoseWalls.MirrorOption, FieldType.Flag, ["road"], "a pose-wall road laid mirrored (its holes turned round)"),
-        new("height", FieldType.Number, ["halves"], "how high a climbing half rises, in units", 0.5f, 12),
-        new(PillowFighters.FightersOption, FieldType.Count, ["road", "halves"], "rows of pillow fighters across a pillow road, or fighters on a pillow half", 0, PillowFighters.MaxRows),
+        new("height", FieldType.Number, ["halves"], "how high a climbing half rises, in units"),
+        new(PillowFighters.FightersOption, FieldType.Count, ["road", "halves"], "rows of pillow fighters across a pillow road, or fighters on a pillow half"),
     ];
 
     /// <summary>Every field known, the reader's members first.</summary>
@@ -103,6 +104,8 @@ public static class SectionFields
     {
         foreach (var (name, value) in s.Options)
         {
+            // A number whose range the kind declared is known (and in range: SectionLimits checked it).
+            if (SectionLimits.Find(s.Kind, name) != null) continue;
             var field = Find(name);
             if (field == null || field.Member)
                 throw Fail(definition, s, $"unknown field \"{name}\" (known: {string.Join(", ", s_fields.Where(f => f.AppliesTo(s.Kind)).Select(f => f.Name))})");
@@ -117,11 +120,6 @@ public static class SectionFields
     {
         switch (field.Type)
         {
-            case FieldType.Number:
-            case FieldType.Count:
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f)) return false;
-                if (field.Type == FieldType.Count && f != MathF.Floor(f)) return false;
-                return f >= field.Min && f <= field.Max;
             case FieldType.Flag:
                 return value is "true" or "false";
             case FieldType.Choice:

@@ -72,9 +72,13 @@ public sealed class CameraController : Component
         if (Idx >= 0 && Idx < Views.Count) SwitchView(Views[Idx]);
     }
 
-    /// <summary>Puts the camera on <paramref name="newView"/> at the rig's next step, without a blend.</summary>
+    /// <summary>
+    /// Puts the camera on <paramref name="newView"/> at the rig's next step, without a blend. Like a
+    /// switch, it does nothing without a view or a target (a running blend goes on undisturbed).
+    /// </summary>
     public void SnapView(CameraView? newView)
     {
+        if (Target == null || newView == null) return;
         SwitchView(newView);
         TransitionTime = 0f;
     }
@@ -113,9 +117,9 @@ public sealed class CameraController : Component
     {
         if (!Initialized || Target == null) return;
 
-        // Developer key: cycle the views. Only a real keyboard ever reports it. (C, not the space bar:
-        // Space taps, as Enter does.)
-        if (GameInput.Current.KeyPressed(Key.C) && Views.Count > 0)
+        // Developer key: cycle the views. Only a real keyboard ever reports it; a letter typed into the
+        // name field is the name's. (C, not the space bar: Space taps, as Enter does.)
+        if (GameInput.Current.KeyPressed(Key.C) && Views.Count > 0 && !Platform.Ui.UiSystem.Of(Scene).IsTextInputFocused)
         {
             int current = CurrentView == null ? -1 : Views.IndexOf(CurrentView);
             SwitchView((current + 1) % Views.Count);

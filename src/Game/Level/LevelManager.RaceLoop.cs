@@ -40,7 +40,8 @@ public sealed partial class LevelManager
     {
         if (!IsTheInstance) return;
 
-        if (GameInput.Current.KeyPressed(Key.Delete)) GameSettings.Store.DeleteAll();
+        // Developer reset; while the name field has focus, Delete edits the name instead.
+        if (GameInput.Current.KeyPressed(Key.Delete) && !UiSystem.Of(Scene).IsTextInputFocused) GameSettings.Store.DeleteAll();
 
         StepSlowMotion();
         StepCoins();

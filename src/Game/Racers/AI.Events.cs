@@ -29,6 +29,36 @@ public partial class AI
             PathObstacles.Add(child);
             PathObstacleDistances.Add(path.GetClosestDistanceAlongPath(child.Position));
         }
+        if (CurrentPathInfo?.PropsNode is { } props && props != holder)
+            FindPropObstacles(props, path, CurrentPathInfo.Width + PropObstacleReach);
+    }
+
+    /// <summary>How far beyond a path's lateral range a prop still stands in the way.</summary>
+    public const float PropObstacleReach = 1f;
+
+    // Props nest (a box's planks, a manhole's lid): an obstacle is the highest node on an obstacle
+    // layer that carries a collider, within reach of the path's line; scenery without a collider, what
+    // stands out beside the road and what the racers collect (dirt, shop items) are no obstacles.
+    private void FindPropObstacles(Node node, Platform.Paths.VertexPath path, float reach)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if ((ForceUpdateMask & (1 << (child.Object.Layer & 31))) != 0 && child.Object.GetComponent<Platform.Physics.Collider>() != null)
+            {
+                if (PickupTags.Contains(child.Object.Tag)) continue;
+                var at = child.Position;
+                float along = path.GetClosestDistanceAlongPath(at);
+                var offset = path.GetPointAtDistance(along, Platform.Paths.EndOfPathInstruction.Stop) - at;
+                if (offset.X * offset.X + offset.Z * offset.Z <= reach * reach)
+                {
+                    PathObstacles.Add(child);
+                    PathObstacleDistances.Add(along);
+                }
+                continue;
+            }
+            FindPropObstacles(child, path, reach);
+        }
     }
 
     public override void OnLeavingPath() => SyncBalancingPos = false;

@@ -171,7 +171,13 @@ public abstract partial class Character
         MainAnimator.ResetTrigger("Shower_Scared");
     }
 
-    /// <summary>Lets the racer's layer collide with road blockers, or pass through them; global for the layer pair.</summary>
-    public void ToggleObstacleCollision(bool value) =>
-        Physics.IgnoreLayerCollision(Object.Layer, Layers.NameToLayer("RoadBlocker"), !value);
+    /// <summary>
+    /// Lets this racer collide with road blockers, or pass through them. The rule is the racer's own
+    /// body's, not its layer's: the player and the computer racers share a layer, and a computer racer
+    /// that the rubber band lets through must not open the boxes and barriers for the player too.
+    /// </summary>
+    public void ToggleObstacleCollision(bool value)
+    {
+        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.NameToLayer("RoadBlocker"), !value);
+    }
 }

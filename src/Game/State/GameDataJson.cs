@@ -14,6 +14,29 @@ internal static class GameDataJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
+    // The values of a fresh record, for members that cannot be written as they stand.
+    private static readonly GameData Defaults = new(false);
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // A lone surrogate (a name pasted in halves) has no UTF-8 form; it is written as U+FFFD.
+    private static string ValidText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            var chars = text.ToCharArray();
+            for (int j = i; j < chars.Length; j++)
+            {
+                if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) j++;
+                else if (char.IsSurrogate(chars[j])) chars[j] = '\uFFFD';
+            }
+            return new string(chars);
+        }
+        return text;
+    }
+
     public static string Write(GameData d)
     {
         using var buffer = new MemoryStream(1024);
@@ -28,14 +51,17 @@ internal static class GameDataJson
             w.WriteNumber("MainScore", d.MainScore);
             w.WriteNumber("BestScore", d.BestScore);
             w.WriteNumber("LastRewardLevel", d.LastRewardLevel);
-            WriteVector(w, "CheckPointPos", d.CheckPointPos);
-            WriteVector(w, "CheckPointDirection", d.CheckPointDirection);
+            // A non-finite number cannot be JSON: such a member is written as its default (a checkpoint
+            // at the origin means none, so the level starts from its beginning).
+            WriteVector(w, "CheckPointPos", Finite(d.CheckPointPos) ? d.CheckPointPos : Defaults.CheckPointPos);
+            WriteVector(w, "CheckPointDirection", Finite(d.CheckPointDirection) ? d.CheckPointDirection : Defaults.CheckPointDirection);
+            var area = float.IsFinite(d.CheckpointXArea.X) && float.IsFinite(d.CheckpointXArea.Y) ? d.CheckpointXArea : Defaults.CheckpointXArea;
             w.WriteStartObject("CheckpointXArea");
-            w.WriteNumber("x", d.CheckpointXArea.X);
-            w.WriteNumber("y", d.CheckpointXArea.Y);
+            w.WriteNumber("x", area.X);
+            w.WriteNumber("y", area.Y);
             w.WriteEndObject();
-            w.WriteNumber("CheckpointXMidArea", d.CheckpointXMidArea);
-            w.WriteString("PlayerName", d.PlayerName);
+            w.WriteNumber("CheckpointXMidArea", float.IsFinite(d.CheckpointXMidArea) ? d.CheckpointXMidArea : Defaults.CheckpointXMidArea);
+            w.WriteString("PlayerName", ValidText(d.PlayerName ?? Defaults.PlayerName));
             w.WriteBoolean("SprintUnlocked", d.SprintUnlocked);
             w.WriteBoolean("SwimUnlocked", d.SwimUnlocked);
             w.WriteBoolean("ClimbUnlocked", d.ClimbUnlocked);
@@ -70,7 +96,7 @@ internal static class GameDataJson
         complete = true;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException) { complete = false; return d; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { complete = false; return d; }
         using (doc)
         {
             var root = doc.RootElement;
@@ -79,48 +105,57 @@ internal static class GameDataJson
             foreach (var m in root.EnumerateObject())
             {
                 var v = m.Value;
-                bool read = m.Name switch
-                {
-                    "LevelIdx" => Int(v, ref d.LevelIdx),
-                    "CoinCount" => Int(v, ref d.CoinCount),
-                    "LastLevelIdx" => Int(v, ref d.LastLevelIdx),
-                    "PlayedLevelIdx" => List(v, d.PlayedLevelIdx),
-                    "PlayedBonusIdx" => List(v, d.PlayedBonusIdx),
-                    "MainScore" => Int(v, ref d.MainScore),
-                    "BestScore" => Int(v, ref d.BestScore),
-                    "LastRewardLevel" => Int(v, ref d.LastRewardLevel),
-                    "CheckPointPos" => Vec3(v, ref d.CheckPointPos),
-                    "CheckPointDirection" => Vec3(v, ref d.CheckPointDirection),
-                    "CheckpointXArea" => Vec2(v, ref d.CheckpointXArea),
-                    "CheckpointXMidArea" => Float(v, ref d.CheckpointXMidArea),
-                    "PlayerName" => Str(v, ref d.PlayerName),
-                    "SprintUnlocked" => Bool(v, ref d.SprintUnlocked),
-                    "SwimUnlocked" => Bool(v, ref d.SwimUnlocked),
-                    "ClimbUnlocked" => Bool(v, ref d.ClimbUnlocked),
-                    "SnowUnlocked" => Bool(v, ref d.SnowUnlocked),
-                    "BallerinaUnlocked" => Bool(v, ref d.BallerinaUnlocked),
-                    "ShoppingUnlocked" => Bool(v, ref d.ShoppingUnlocked),
-                    "CleaningUnlocked" => Bool(v, ref d.CleaningUnlocked),
-                    "ModelUnlocked" => Bool(v, ref d.ModelUnlocked),
-                    "ShowerUnlocked" => Bool(v, ref d.ShowerUnlocked),
-                    "PillowUnlocked" => Bool(v, ref d.PillowUnlocked),
-                    "CheerleaderUnlocked" => Bool(v, ref d.CheerleaderUnlocked),
-                    "SwipeTutorial" => Bool(v, ref d.SwipeTutorial),
-                    "GateTutorial" => Bool(v, ref d.GateTutorial),
-                    "PathTutorial" => Bool(v, ref d.PathTutorial),
-                    "ObstacleTutorial" => Bool(v, ref d.ObstacleTutorial),
-                    "WallPoseTutorial" => Bool(v, ref d.WallPoseTutorial),
-                    "PaintGunTutorial" => Bool(v, ref d.PaintGunTutorial),
-                    "UseSound" => Bool(v, ref d.UseSound),
-                    "UseVibrate" => Bool(v, ref d.UseVibrate),
-                    _ => true, // members of other versions are ignored
-                };
+                string name;
+                try { name = m.Name; }
+                catch (InvalidOperationException) { ok = false; continue; }
+                bool read;
+                try { read = ReadMember(d, name, v); }
+                // Text the reader cannot transcode (a lone surrogate escape in a nested name or value).
+                catch (InvalidOperationException) { read = false; }
                 ok &= read;
             }
             complete = ok;
         }
         return d;
     }
+
+    private static bool ReadMember(GameData d, string name, JsonElement v) =>
+        name switch
+        {
+            "LevelIdx" => IntIn(v, ref d.LevelIdx, 1, MaxLevelIdx),
+            "CoinCount" => Int(v, ref d.CoinCount),
+            "LastLevelIdx" => Int(v, ref d.LastLevelIdx),
+            "PlayedLevelIdx" => List(v, d.PlayedLevelIdx),
+            "PlayedBonusIdx" => List(v, d.PlayedBonusIdx),
+            "MainScore" => Int(v, ref d.MainScore),
+            "BestScore" => Int(v, ref d.BestScore),
+            "LastRewardLevel" => Int(v, ref d.LastRewardLevel),
+            "CheckPointPos" => Vec3(v, ref d.CheckPointPos),
+            "CheckPointDirection" => Vec3(v, ref d.CheckPointDirection),
+            "CheckpointXArea" => Vec2(v, ref d.CheckpointXArea),
+            "CheckpointXMidArea" => Float(v, ref d.CheckpointXMidArea),
+            "PlayerName" => Str(v, ref d.PlayerName),
+            "SprintUnlocked" => Bool(v, ref d.SprintUnlocked),
+            "SwimUnlocked" => Bool(v, ref d.SwimUnlocked),
+            "ClimbUnlocked" => Bool(v, ref d.ClimbUnlocked),
+            "SnowUnlocked" => Bool(v, ref d.SnowUnlocked),
+            "BallerinaUnlocked" => Bool(v, ref d.BallerinaUnlocked),
+            "ShoppingUnlocked" => Bool(v, ref d.ShoppingUnlocked),
+            "CleaningUnlocked" => Bool(v, ref d.CleaningUnlocked),
+            "ModelUnlocked" => Bool(v, ref d.ModelUnlocked),
+            "ShowerUnlocked" => Bool(v, ref d.ShowerUnlocked),
+            "PillowUnlocked" => Bool(v, ref d.PillowUnlocked),
+            "CheerleaderUnlocked" => Bool(v, ref d.CheerleaderUnlocked),
+            "SwipeTutorial" => Bool(v, ref d.SwipeTutorial),
+            "GateTutorial" => Bool(v, ref d.GateTutorial),
+            "PathTutorial" => Bool(v, ref d.PathTutorial),
+            "ObstacleTutorial" => Bool(v, ref d.ObstacleTutorial),
+            "WallPoseTutorial" => Bool(v, ref d.WallPoseTutorial),
+            "PaintGunTutorial" => Bool(v, ref d.PaintGunTutorial),
+            "UseSound" => Bool(v, ref d.UseSound),
+            "UseVibrate" => Bool(v, ref d.UseVibrate),
+            _ => true, // members of other versions are ignored
+        };
 
     private static void WriteList(Utf8JsonWriter w, string name, List<int> list)
     {
@@ -147,6 +182,17 @@ internal static class GameDataJson
         return false;
     }
 
+    /// <summary>Level numbers count from 1; one beyond this is damage (and would soon overflow), not progress.</summary>
+    public const int MaxLevelIdx = 1_000_000;
+
+    private static bool IntIn(JsonElement v, ref int into, int min, int max)
+    {
+        int i = 0;
+        if (!Int(v, ref i) || i < min || i > max) return false;
+        into = i;
+        return true;
+    }
+
     private static bool Float(JsonElement v, ref float into)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
@@ -164,13 +210,21 @@ internal static class GameDataJson
     private static bool Str(JsonElement v, ref string into)
     {
         if (v.ValueKind != JsonValueKind.String) return false;
-        into = v.GetString() ?? into;
+        string? text;
+        // Invalid UTF-8 or a lone surrogate escape is unreadable text: the member keeps its default.
+        try { text = v.GetString(); }
+        catch (InvalidOperationException) { return false; }
+        if (text is null || !ReferenceEquals(ValidText(text), text)) return false;
+        into = text;
         return true;
     }
 
+    /// <summary>More entries than any level list could need: such a list is damage, not progress.</summary>
+    public const int MaxListLength = 4096;
+
     private static bool List(JsonElement v, List<int> into)
     {
-        if (v.ValueKind != JsonValueKind.Array) return false;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() > MaxListLength) return false;
         bool ok = true;
         foreach (var e in v.EnumerateArray())
         {

@@ -44,4 +44,10 @@ public sealed class PathInfo : Component
 
     /// <summary>Entering this path leaves the player's camera on its current view.</summary>
     public bool UseNormalCamera;
+
+    /// <summary>
+    /// Where the props along this path stand when they are not children of the path node (the track
+    /// builder keeps them under a node of their own); the computer racers look there for obstacles too.
+    /// </summary>
+    public Node? PropsNode;
 }

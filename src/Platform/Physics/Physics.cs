@@ -38,11 +38,17 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld.SyncTransforms"/>
     public static void SyncTransforms() => World.SyncTransforms();
 
-    /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision"/>
+    /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision(int, int, bool)"/>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         World.IgnoreLayerCollision(layerA, layerB, ignore);
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);
+
+    /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision(RigidBody, int, bool)"/>
+    public static void IgnoreLayerCollision(RigidBody body, int layer, bool ignore = true) =>
+        PhysicsWorld.Of(body.Scene).IgnoreLayerCollision(body, layer, ignore);
+
+    public static bool GetIgnoreLayerCollision(RigidBody body, int layer) => PhysicsWorld.Of(body.Scene).GetIgnoreLayerCollision(body, layer);
 
     /// <inheritdoc cref="PhysicsWorld.IgnoreCollision"/>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) =>

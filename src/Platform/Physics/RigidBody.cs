@@ -57,6 +57,7 @@ public sealed class RigidBody : Component
     internal bool Pending;
     internal int Slot = -1;
     internal readonly List<Collider> Colliders = new();
+    internal uint IgnoredLayers;        // bit l: this body's colliders pass through layer l (PhysicsWorld.IgnoreLayerCollision(body, l))
     internal int SyncedVersion;
     internal bool MassDirty;
     internal bool SleepRequested;

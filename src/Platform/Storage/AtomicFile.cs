@@ -37,7 +37,15 @@ internal static class AtomicFile
     /// Renames <paramref name="path"/> to "&lt;path&gt;.broken-&lt;UTC time&gt;" (with "-2", "-3"… when
     /// that name is taken: an earlier broken file is never overwritten). Returns the new path.
     /// </summary>
-    public static string SetAside(string path, DateTime utcNow)
+    public static string SetAside(string path, DateTime utcNow) => Aside(path, utcNow, copy: false);
+
+    /// <summary>
+    /// As <see cref="SetAside"/>, but the file stays where it is and a copy takes the new name. The copy
+    /// is written whole or not at all (a temporary file renamed), so a crash never leaves half of it.
+    /// </summary>
+    public static string CopyAside(string path, DateTime utcNow) => Aside(path, utcNow, copy: true);
+
+    private static string Aside(string path, DateTime utcNow, bool copy)
     {
         string stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string baseName = $"{path}.broken-{stamp}";
@@ -46,8 +54,23 @@ internal static class AtomicFile
             string candidate = attempt == 1 ? baseName : $"{baseName}-{attempt}";
             if (File.Exists(candidate) || Directory.Exists(candidate))
                 continue;
-            // No overwrite: if another file appeared under that name meanwhile, the move fails rather than replace it.
-            File.Move(path, candidate, overwrite: false);
+            // No overwrite: if another file appeared under that name meanwhile, this fails rather than replace it.
+            if (copy)
+            {
+                string temp = candidate + TempSuffix;
+                try
+                {
+                    File.Copy(path, temp, overwrite: true);
+                    using (var stream = new FileStream(temp, FileMode.Open, FileAccess.Write)) stream.Flush(flushToDisk: true);
+                    File.Move(temp, candidate, overwrite: false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(temp);
+                    throw;
+                }
+            }
+            else File.Move(path, candidate, overwrite: false);
             return candidate;
         }
     }

@@ -10,8 +10,10 @@ namespace ModeRush.Platform.Storage;
 /// (see <see cref="AtomicFile"/>): a crash or a full disk leaves the previous file whole.
 /// </para>
 /// <para>
-/// It never stops the game. A file that cannot be read or parsed is renamed aside
-/// (<see cref="SetAsidePath"/>, <see cref="LoadProblem"/>) and the store starts empty. A write that fails
+/// It never stops the game. A file that cannot be read, or is not a JSON object, is renamed aside
+/// (<see cref="SetAsidePath"/>, <see cref="LoadProblem"/>) and the store starts empty. Inside an
+/// object, a key or value that cannot be read is left out alone (<see cref="LoadedPartly"/>): the
+/// other keys are kept and a copy of the original file is kept aside. A write that fails
 /// keeps every value in memory, leaves the old file as it was, is reported through
 /// <see cref="LastWriteError"/> and <see cref="WriteFailed"/>, and is tried again on the next Flush.
 /// </para>
@@ -28,6 +30,8 @@ public sealed class SettingsStore
     private readonly string? _path;
     // The broken file is still in place when renaming it failed at load; it must move before any write replaces it.
     private bool _setAsidePending;
+    // Likewise for a file whose unreadable keys were left out: a copy of it must exist before it is replaced.
+    private bool _copyAsidePending;
 
     /// <summary>Loads <c>prefs.json</c> from <paramref name="dataFolder"/> (created when missing).</summary>
     public SettingsStore(string dataFolder)
@@ -53,6 +57,9 @@ public sealed class SettingsStore
 
     /// <summary>Where an unreadable file was moved at load, or null when that did not happen.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>The file loaded but for some keys that could not be read; its other keys are in the store.</summary>
+    public bool LoadedPartly { get; private set; }
 
     /// <summary>Why the file could not be loaded (one line for the host to print), or null when it loaded.</summary>
     public string? LoadProblem { get; private set; }
@@ -89,19 +96,24 @@ public sealed class SettingsStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, SettingsKind.Float, out SettingsValue v) ? v.Float : defaultValue;
 
+    /// <summary>Stores a string; a lone surrogate (which UTF-8 cannot hold) is stored as U+FFFD.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, SettingsValue.Of(value));
+        Set(key, SettingsValue.Of(PrefsJson.WithoutLoneSurrogates(value)));
     }
 
     public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
 
-    /// <summary>Stores a float. NaN and the infinities are refused: the file holds JSON numbers only.</summary>
+    /// <summary>
+    /// Stores a float. NaN and the infinities are ignored, so the last finite value (or none) stands:
+    /// the file holds JSON numbers only, and a save must never fail over one bad number.
+    /// </summary>
     public void SetFloat(string key, float value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         if (!float.IsFinite(value))
-            throw new ArgumentOutOfRangeException(nameof(value), value, "the settings store holds finite floats only");
+            return;
         Set(key, SettingsValue.Of(value));
     }
 
@@ -136,6 +148,9 @@ public sealed class SettingsStore
         {
             if (_setAsidePending)
                 MoveBrokenFileAside();
+            if (_copyAsidePending && File.Exists(_path))
+                SetAsidePath = AtomicFile.CopyAside(_path, UtcNow());
+            _copyAsidePending = false;
             Directory.CreateDirectory(DataFolderPath!);
             AtomicFile.Write(_path, PrefsJson.Encode(_values), BeforeReplace);
         }
@@ -162,17 +177,26 @@ public sealed class SettingsStore
     private void Set(string key, SettingsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        _values[PrefsJson.WithoutLoneSurrogates(key)] = value;
         IsDirty = true;
     }
+
+    /// <summary>A settings file larger than this is not a store this game wrote; it is set aside unread.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private void Load()
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(_path))
+            var info = new FileInfo(_path!);
+            if (!info.Exists)
                 return;
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"is {info.Length} bytes, more than a settings file can be");
+                return;
+            }
             bytes = File.ReadAllBytes(_path!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -181,15 +205,43 @@ public sealed class SettingsStore
             return;
         }
 
+        var dropped = new List<string>();
         try
         {
-            foreach (var (key, value) in PrefsJson.Decode(bytes))
+            foreach (var (key, value) in PrefsJson.Decode(bytes, dropped))
                 _values[key] = value;
         }
         catch (FormatException e)
         {
             _values.Clear();
             SetAside(e.Message);
+            return;
+        }
+        if (dropped.Count > 0)
+            KeepCopyAside(dropped);
+    }
+
+    /// <summary>
+    /// Some keys could not be read and were left out; the rest are kept. The original file is copied
+    /// aside, so nothing is lost for good, and the store is marked dirty so the next flush replaces
+    /// it with the readable keys (the copy is then made once, not at every start).
+    /// </summary>
+    private void KeepCopyAside(List<string> dropped)
+    {
+        const int Shown = 3;
+        string what = string.Join("; ", dropped.Take(Shown)) + (dropped.Count > Shown ? $"; and {dropped.Count - Shown} more" : "");
+        LoadProblem = $"{_path}: {dropped.Count} unreadable key(s) left out ({what})";
+        LoadedPartly = true;
+        IsDirty = true;
+        try
+        {
+            SetAsidePath = AtomicFile.CopyAside(_path!, UtcNow());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the file must not be replaced: keep it until a copy can be made.
+            _copyAsidePending = true;
+            LoadProblem += $"; could not be copied aside ({e.Message})";
         }
     }
 

@@ -39,6 +39,9 @@ public class LevelFormatDocTests
         missing.AddRange(TrackBuilder.Kinds.Where(k => !kinds.Contains(k)).Select(k => $"section kind `{k}`"));
         var fields = Described(lines, "Fields");
         missing.AddRange(SectionFields.All.Where(f => !fields.Contains(f.Name)).Select(f => $"field `{f.Name}` ({f.Limit})"));
+        // Numbers whose range a section kind declared are fields of that kind too.
+        missing.AddRange(SectionLimits.Declared.Where(d => TrackBuilder.Kinds.Contains(d.Kind) && !fields.Contains(d.Option))
+            .Select(d => $"field `{d.Option}` ({SectionLimits.Find(d.Kind, d.Option)} on {d.Kind})").Distinct());
         var roads = Described(lines, "Road kinds");
         missing.AddRange(RoadKinds.All.Where(k => !roads.Contains(k.Name)).Select(k => $"road kind `{k.Name}`"));
         Assert.True(missing.Count == 0, "docs/level-format.md does not describe: " + string.Join("; ", missing)

@@ -196,8 +196,6 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
     [InlineData("""{ "kind": "road", "road": "sprint", "coin": 5 }""", "unknown field \"coin\" (known: kind, road, length, tutorial, coins")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "coins": 5 }""", "\"coins\" is read only by road sections, not by a gates section")]
-    [InlineData("""{ "kind": "road", "road": "sprint", "coins": 100000 }""", "\"coins\" must be a whole number from 0 to 40, not 100000")]
-    [InlineData("""{ "kind": "road", "road": "sprint", "boxes": 2.5 }""", "\"boxes\" must be a whole number from 0 to 12, not 2.5")]
     [InlineData("""{ "kind": "road", "road": "sprint", "boost": "yes" }""", "\"boost\" must be true or false, not yes")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "split", "left": "sprint", "right": "lava" }""", "\"right\" must be a road kind's name, not lava")]
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
@@ -205,8 +203,8 @@ public class LevelValidatorTests
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
-    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" must be a whole number from 0 to 4, not 9")]
-    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" is 9; it must be a whole number from 0 to 4")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" is \"many\"; it must be a whole number")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
@@ -214,13 +212,46 @@ public class LevelValidatorTests
         Assert.Contains(expected, e.Message);
     }
 
-    [Fact]
-    public void A_level_of_more_sections_than_a_level_holds_is_refused()
+    [Theory]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coins": 1000000000 }""", "section 1 (road sprint): \"coins\" is 1000000000; it must be a whole number from 0 to 50")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "boxes": 2.5 }""", "\"boxes\" is 2.5; it must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "dirty", "obstacles": -1 }""", "\"obstacles\" is -1")]
+    [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1e999 }""", "\"sharks\" is 1e999")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coins": "many" }""", "\"coins\" is \"many\"; it must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "climb", "height": 1000 }""", "\"height\" is 1000; it must be a number from 0.5 to 30")]
+    [InlineData("""{ "kind": "turn", "side": "left", "radius": 1e9 }""", "\"radius\" is 1e9; it must be a number from -100 to 100")]
+    public void A_count_or_size_out_of_range_is_refused_with_the_file_and_section_named(string section, string expected)
     {
-        var roads = string.Concat(Enumerable.Repeat("""{ "kind": "road", "road": "sprint", "length": 1 },""", SectionFields.MaxSections));
-        var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{roads}} { "kind": "finish" } ] }""");
+        var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");
         var e = Assert.Throws<LevelFileException>(() => LevelValidator.Check(definition));
-        Assert.Contains($"a level holds at most {SectionFields.MaxSections}", e.Message);
+        Assert.StartsWith(Source + ": ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_whole_level_is_bounded_too_in_sections_course_length_and_file_size()
+    {
+        string Level(int roads, int length) =>
+            "{ \"name\": \"x\", \"sections\": [ { \"kind\": \"start\" }, "
+            + string.Concat(Enumerable.Repeat($"{{ \"kind\": \"road\", \"road\": \"sprint\", \"length\": {length} }}, ", roads))
+            + "{ \"kind\": \"finish\" } ] }";
+        var many = Assert.Throws<LevelFileException>(() => LevelValidator.Check(LevelFileReader.Read(Source, Level(SectionLimits.MaxSections, 10))));
+        Assert.Contains($"{SectionLimits.MaxSections + 2} sections", many.Message);
+        var far = Assert.Throws<LevelFileException>(() => LevelValidator.Check(LevelFileReader.Read(Source, Level(10, 400))));
+        Assert.Contains("add up to 4000 units", far.Message);
+        var huge = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(Source, Level(1, 10) + new string(' ', SectionLimits.MaxFileChars)));
+        Assert.StartsWith(Source + ": the file holds", huge.Message);
+    }
+
+    [Fact]
+    public void A_new_section_kind_declares_its_own_limits()
+    {
+        SectionLimits.Declare("limits-probe", "robots", 1, 6);
+        var probe = new SectionDefinition(3, "limits-probe") { Options = new Dictionary<string, string> { ["robots"] = "7" } };
+        Assert.Equal("\"robots\" is 7; it must be a whole number from 1 to 6", SectionLimits.Check(probe));
+        Assert.Null(SectionLimits.Check(probe with { Options = new Dictionary<string, string> { ["robots"] = "6" } }));
+        // Declared for one kind only: elsewhere the name falls under the general range.
+        Assert.Null(SectionLimits.Check(probe with { Kind = "road", Options = new Dictionary<string, string> { ["robots"] = "7" } }));
     }
 
     // The arena's fighters stand shoulder to shoulder across the whole road, a row per "fighters", each

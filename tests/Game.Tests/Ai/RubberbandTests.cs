@@ -89,19 +89,36 @@ public class RubberbandTests
         Assert.Equal(collides, ai.IsEnableObstacleCollision);
     }
 
+    // The switch is the computer racer's own: the player shares its layer, and the boxes, barriers and
+    // glass on "RoadBlocker" must keep stopping the player while a computer racer behind passes them.
     [Fact]
-    public void A_racer_that_catches_up_collides_with_road_blockers_again()
+    public void A_computer_racer_behind_passes_road_blockers_alone_and_the_player_is_still_stopped()
     {
         using var f = new AiFixture();
         var ai = RacerAt(f, 40, r => r.rubberbandSystem = new AI.RubberbandSystem { VeryBadOccurence = 0 });
+        ai.RB = ai.Object.AddComponent<RigidBody>(b => { b.UseGravity = false; b.FreezeRotation = true; });
+        ai.Object.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
+        var player = f.Player.Object.AddComponent<RigidBody>(b => { b.UseGravity = false; b.FreezeRotation = true; });
+        f.Player.Object.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
+        f.Block(new Vector3(0, 0, 52), new Vector3(6.5f, 3, 0.5f), Layers.RoadBlocker, name: "wooden box");
 
-        f.Step(2);
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
-
-        ai.Node.Position = new Vector3(-1, 0, 49);
-        f.Step(2);
-        Assert.False(ai.IsInvincible);
+        for (int i = 0; i < 60; i++)
+        {
+            player.Velocity = new Vector3(0, 0, 5);
+            f.Step();
+        }
+        Assert.False(ai.IsEnableObstacleCollision);
+        Assert.True(Physics.GetIgnoreLayerCollision(ai.RB, Layers.RoadBlocker));
+        Assert.False(Physics.GetIgnoreLayerCollision(player, Layers.RoadBlocker));
         Assert.False(Physics.GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
+        Assert.True(player.Position.Z < 52f - 0.25f - 0.3f, $"the player ran through the box to z = {player.Position.Z}");
+
+        // Level again (the player falls back beside it): the computer racer is stopped by road blockers again.
+        player.Velocity = Vector3.Zero;
+        player.Teleport(new Vector3(2, 0, 40));
+        f.Step(3);
+        Assert.True(ai.IsEnableObstacleCollision, $"the computer racer at {ai.Node.Position}");
+        Assert.False(Physics.GetIgnoreLayerCollision(ai.RB, Layers.RoadBlocker));
     }
 
     [Theory]

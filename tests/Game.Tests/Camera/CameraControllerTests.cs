@@ -77,6 +77,26 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_snap_to_no_view_in_mid_blend_leaves_the_blend_running()
+    {
+        var f = new CameraFixture();
+        var a = f.AddView("a", v => v.Offset = new Vector3(0, 0, 10));
+        var b = f.AddView("b", v => v.Offset = new Vector3(14, 0, 0));
+        var rig = f.AddRig(c => c.CurrentView = a);
+        f.Step(30);
+        rig.SwitchView(b);
+        f.Step(10);
+        var before = rig.Node.Position;
+
+        rig.SnapView(null);
+        f.Step();
+        Assert.Same(b, rig.CurrentView);
+        Assert.True(Vector3.Distance(before, rig.Node.Position) < 1f, $"jumped from {before} to {rig.Node.Position}");
+        f.Step(60);
+        Near(new Vector3(14, 0, 0), rig.Node.Position);
+    }
+
+    [Fact]
     public void A_snap_lands_on_the_view_in_the_next_frame_and_clearing_the_target_freezes_the_rig()
     {
         var f = new CameraFixture(new Vector3(1, 2, 3));

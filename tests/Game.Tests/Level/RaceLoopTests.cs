@@ -151,6 +151,28 @@ public class RaceLoopTests
         Assert.False(GameSettings.Store.HasKey("other"));
     }
 
+    [Fact]
+    public void Delete_in_the_focused_name_field_edits_the_name_and_keeps_the_store()
+    {
+        using var f = new LevelFixture();
+        f.Create();
+        GameSettings.Store.SetInt("other", 3);
+        f.NameInput.Text = "Annx";
+        f.NameInput.Focus();
+        f.Input.Tap(Key.Left);
+        f.Step();
+
+        f.Input.Tap(Key.Delete);
+        f.Step();
+        Assert.Equal(3, GameSettings.Store.GetInt("other"));
+        Assert.Equal("Ann", f.NameInput.Text);
+
+        f.NameInput.EndEdit();
+        f.Input.Tap(Key.Delete);
+        f.Step();
+        Assert.False(GameSettings.Store.HasKey("other"));
+    }
+
     [Theory]
     [InlineData(0.75f, 1f, 1)]
     [InlineData(0.25f, 0.5f, 0)]

@@ -213,16 +213,17 @@ public class RoadMotionTests
     }
 
     [Fact]
-    public void A_change_of_the_obstacle_switch_is_applied_to_the_layer_rule()
+    public void A_change_of_the_obstacle_switch_is_applied_to_the_racers_own_body()
     {
         using var f = new MotionFixture();
-        var racer = f.Racer<StepRacer>(Vector3.Zero);
+        var racer = f.Racer<StepRacer>(Vector3.Zero, withBody: true);
         var physics = Platform.Physics.Physics.World;
 
         racer.IsEnableObstacleCollision = false;
         f.Step();
 
-        Assert.True(physics.GetIgnoreLayerCollision(racer.Object.Layer, Platform.Physics.Layers.RoadBlocker));
+        Assert.True(physics.GetIgnoreLayerCollision(racer.RB!, Platform.Physics.Layers.RoadBlocker));
+        Assert.False(physics.GetIgnoreLayerCollision(racer.Object.Layer, Platform.Physics.Layers.RoadBlocker));
         Assert.False(racer.LastEnableObstacleCollision);
     }
 }

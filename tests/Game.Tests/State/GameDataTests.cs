@@ -81,6 +81,11 @@ public class GameDataTests : IDisposable
     [InlineData("[1, 2, 3]", 1, "You")]
     [InlineData("{\"LevelIdx\": 9, \"CoinCount\": \"lots\", \"PlayerName\": \"Ann\"}", 9, "Ann")]
     [InlineData("{\"LevelIdx\": 9}", 9, "You")]
+    [InlineData("{\"LevelIdx\": 9, \"PlayerName\": \"\\ud800\"}", 9, "You")]
+    [InlineData("{\"LevelIdx\": -5, \"PlayerName\": \"Ann\"}", 1, "Ann")]
+    [InlineData("{\"LevelIdx\": 2147483647}", 1, "You")]
+    [InlineData("{\"LevelIdx\": 9, \"\\udc00\": 1, \"PlayerName\": \"Ann\"}", 9, "Ann")]
+    [InlineData("{\"LevelIdx\": 9, \"CheckPointPos\": {\"x\": 1e39, \"y\": 0, \"z\": 0}}", 9, "You")]
     public void A_damaged_or_partial_text_keeps_what_parses_and_defaults_the_rest(string stored, int level, string name)
     {
         GameSettings.Store.SetString(GameData.DataName, stored);
@@ -101,6 +106,70 @@ public class GameDataTests : IDisposable
         GameData.Save();
         Assert.Equal("{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}", GameSettings.Store.GetString(GameData.UnreadableDataName));
         Assert.StartsWith("{\"LevelIdx\":4,", GameSettings.Store.GetString(GameData.DataName));
+    }
+
+    [Fact]
+    public void Non_finite_numbers_are_saved_as_the_member_default_and_the_rest_is_kept()
+    {
+        var d = new GameData(AsMain: true)
+        {
+            LevelIdx = 6,
+            CheckPointPos = new Vector3(float.NaN, 0, 3),
+            CheckPointDirection = new Vector3(1, float.PositiveInfinity, 0),
+            CheckpointXArea = new Vector2(-3.25f, float.NaN),
+            CheckpointXMidArea = float.NegativeInfinity,
+            PlayerName = "Zo\ud83d",
+        };
+        GameData.Save();
+
+        var back = new GameData(AsMain: false);
+        back.LoadData();
+        Assert.Equal(6, back.LevelIdx);
+        Assert.Equal(Vector3.Zero, back.CheckPointPos);
+        Assert.Equal(new Vector3(0, 0, 1), back.CheckPointDirection);
+        Assert.Equal(Vector2.Zero, back.CheckpointXArea);
+        Assert.Equal(0f, back.CheckpointXMidArea);
+        Assert.Equal("Zo\uFFFD", back.PlayerName);
+        Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName));
+    }
+
+    // Many damaged record texts made from one good one: loading never throws, every member that
+    // still reads is taken, and the next save writes a text that loads back whole.
+    [Fact]
+    public void No_damaged_record_text_makes_load_or_save_throw()
+    {
+        var good = new GameData(AsMain: false) { LevelIdx = 12, CoinCount = 345, PlayerName = "Zoë", CheckPointPos = new Vector3(1, 2, 3) };
+        good.PlayedLevelIdx.AddRange([1, 3]);
+        good.SaveData();
+        string text = GameSettings.Store.GetString(GameData.DataName);
+        string[] inserts = ["\\ud800", "\\udc00", "1e39", "-", "null", "{", "]", "\"", "NaN", "99999999999", ".5", "\u00e9"];
+        var r = new System.Random(5);
+        for (int n = 0; n < 1000; n++)
+        {
+            var damaged = new System.Text.StringBuilder(text);
+            for (int e = r.Next(1, 4); e > 0 && damaged.Length > 0; e--)
+            {
+                int at = r.Next(damaged.Length);
+                switch (r.Next(3))
+                {
+                    case 0: damaged.Insert(at, inserts[r.Next(inserts.Length)]); break;
+                    case 1: damaged.Remove(at, Math.Min(damaged.Length - at, r.Next(1, 6))); break;
+                    default: damaged[at] = (char)r.Next(32, 127); break;
+                }
+            }
+            GameSettings.Store = SettingsStore.InMemory();
+            GameSettings.Store.SetString(GameData.DataName, damaged.ToString());
+            var d = new GameData(AsMain: true);
+            d.LoadData();
+            GameData.Save();
+
+            GameSettings.Store.DeleteKey(GameData.UnreadableDataName);
+            var back = new GameData(AsMain: false);
+            back.LoadData();
+            Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName), $"case {n}: {damaged}");
+            Assert.Equal(d.LevelIdx, back.LevelIdx);
+            Assert.Equal(d.PlayerName, back.PlayerName);
+        }
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Physics = ModeRush.Platform.Physics.Physics;
 
 public class CollisionRuleTests
 {
-    public enum Rule { ColliderPair, LayerPair, WholeSubtrees, ObjectMovedToAnIgnoredLayer }
+    public enum Rule { ColliderPair, LayerPair, WholeSubtrees, ObjectMovedToAnIgnoredLayer, OneBodyAgainstALayer }
 
     private static void Apply(Rule rule, Platform.Scene scene, Collider ground, RigidBody racer, bool ignore)
     {
@@ -18,6 +18,7 @@ public class CollisionRuleTests
             case Rule.ColliderPair: Physics.IgnoreCollision(capsule, ground, ignore); break;
             case Rule.LayerPair: scene.World().IgnoreLayerCollision(Layers.Character, Layers.Roads, ignore); break;
             case Rule.WholeSubtrees: Physics.IgnoreCollisions(racer.Object, ground.Object, ignore); break;
+            case Rule.OneBodyAgainstALayer: scene.World().IgnoreLayerCollision(racer, Layers.Roads, ignore); break;
             case Rule.ObjectMovedToAnIgnoredLayer:
                 scene.World().IgnoreLayerCollision(Layers.Character, Layers.Water);
                 ground.Object.Layer = ignore ? Layers.Water : Layers.Roads;
@@ -39,6 +40,7 @@ public class CollisionRuleTests
     [InlineData(Rule.LayerPair)]
     [InlineData(Rule.WholeSubtrees)]
     [InlineData(Rule.ObjectMovedToAnIgnoredLayer)]
+    [InlineData(Rule.OneBodyAgainstALayer)]
     public void An_ignore_rule_lets_a_racer_fall_through_the_road_without_a_call(Rule rule)
     {
         var (scene, ground, racer) = RacerOverRoad();
@@ -56,6 +58,7 @@ public class CollisionRuleTests
     [InlineData(Rule.LayerPair)]
     [InlineData(Rule.WholeSubtrees)]
     [InlineData(Rule.ObjectMovedToAnIgnoredLayer)]
+    [InlineData(Rule.OneBodyAgainstALayer)]
     public void A_rule_made_during_a_contact_ends_it_with_an_exit_and_lifting_it_lets_them_touch_again(Rule rule)
     {
         var (scene, ground, racer) = RacerOverRoad();
@@ -91,6 +94,23 @@ public class CollisionRuleTests
 
         Assert.Empty(log.Calls);
         Assert.True(scene.World().GetIgnoreLayerCollision(Layers.Gate, Layers.Default));
+    }
+
+    [Fact]
+    public void A_body_rule_leaves_other_bodies_on_the_same_layer_alone()
+    {
+        var (scene, _, racer) = RacerOverRoad();
+        var other = Racer(scene, new Vector3(3, 1, 0));
+        Assert.Equal(racer.Object.Layer, other.Object.Layer);
+        scene.World().IgnoreLayerCollision(racer, Layers.Roads);
+
+        scene.Run(1f);
+
+        Assert.True(racer.Node.Position.Y < -2f, $"y = {racer.Node.Position.Y}");
+        Assert.InRange(other.Node.Position.Y, -0.02f, 0.02f);
+        Assert.True(scene.World().GetIgnoreLayerCollision(racer, Layers.Roads));
+        Assert.False(scene.World().GetIgnoreLayerCollision(other, Layers.Roads));
+        Assert.False(scene.World().GetIgnoreLayerCollision(racer.Object.Layer, Layers.Roads));
     }
 
     [Fact]

@@ -73,13 +73,17 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Non_finite_floats_are_refused_and_leave_the_old_value()
+    public void Non_finite_floats_are_ignored_and_leave_the_last_finite_value()
     {
-        var store = SettingsStore.InMemory();
+        var store = new SettingsStore(_folder.Path);
         store.SetFloat("f", 1.5f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("f", float.NaN));
-        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("f", float.PositiveInfinity));
+        store.SetFloat("f", float.NaN);
+        store.SetFloat("f", float.PositiveInfinity);
+        store.SetFloat("never", float.NegativeInfinity);
         Assert.Equal(1.5f, store.GetFloat("f"));
+        Assert.False(store.HasKey("never"));
+        Assert.True(store.Flush());
+        Assert.Equal(1.5f, new SettingsStore(_folder.Path).GetFloat("f"));
     }
 
     [Fact]
@@ -122,12 +126,10 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all \u0001\u0002")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"a\": {\"nested\": 1}}")]
-    [InlineData("{\"a\": true}")]
-    [InlineData("{\"a\": 99999999999}")]
-    [InlineData("{\"a\": 1e999}")]
+    [InlineData("\"GameData\"")]
     [InlineData("{\"a\": 1,")]
-    public void An_unusable_file_is_set_aside_with_its_bytes_and_the_store_starts_empty(string content)
+    [InlineData("")]
+    public void A_file_that_is_not_a_json_object_is_set_aside_with_its_bytes_and_the_store_starts_empty(string content)
     {
         byte[] garbage = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(PrefsPath, garbage);
@@ -135,6 +137,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(_folder.Path);
         Assert.Equal(0, store.Count);
         Assert.NotNull(store.LoadProblem);
+        Assert.False(store.LoadedPartly);
         Assert.NotNull(store.SetAsidePath);
         Assert.StartsWith(PrefsPath + ".broken-", store.SetAsidePath);
         Assert.Equal(garbage, File.ReadAllBytes(store.SetAsidePath!));
@@ -144,6 +147,86 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Flush());
         Assert.Equal(1, new SettingsStore(_folder.Path).GetInt("fresh"));
         Assert.Equal(garbage, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    // Each bad value sits between two good keys; bytes that are not UTF-8 are given as \xNN.
+    [Theory]
+    [InlineData("{\"nested\": 1}")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("99999999999")]
+    [InlineData("1e39")]
+    [InlineData("1e999")]
+    [InlineData("\"caf\\xE9\"")]          // Latin-1 é
+    [InlineData("\"\\xC0\\xAF\"")]       // overlong "/"
+    [InlineData("\"\\xE2\\x82\"")]       // cut sequence
+    [InlineData("\"\\ud800\"")]           // lone surrogate escape
+    [InlineData("\"x\\udc00y\"")]
+    public void A_bad_value_is_dropped_alone_and_the_original_is_copied_aside_once(string badValue)
+    {
+        byte[] original = Bytes("{\"before\": 1, \"bad\": " + badValue + ", \"after\": \"kept\"}");
+        File.WriteAllBytes(PrefsPath, original);
+
+        var store = new SettingsStore(_folder.Path);
+        Assert.Equal(1, store.GetInt("before"));
+        Assert.Equal("kept", store.GetString("after"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Contains("\"bad\"", store.LoadProblem);
+        Assert.True(store.LoadedPartly);
+        Assert.Equal(original, File.ReadAllBytes(store.SetAsidePath!));
+
+        // The next flush replaces the file with the readable keys, so the next start copies nothing.
+        Assert.True(store.Flush());
+        var again = new SettingsStore(_folder.Path);
+        Assert.Null(again.LoadProblem);
+        Assert.Equal("kept", again.GetString("after"));
+        Assert.Single(AsideFiles());
+    }
+
+    [Fact]
+    public void A_key_name_that_is_not_valid_text_is_dropped_alone()
+    {
+        File.WriteAllBytes(PrefsPath, Bytes("{\"k\\xFF\": 1, \"\\udbff\": 2, \"ok\": 3}"));
+        var store = new SettingsStore(_folder.Path);
+        Assert.Equal(1, store.Count);
+        Assert.Equal(3, store.GetInt("ok"));
+        Assert.Contains("2 unreadable", store.LoadProblem);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"level\": 7}")]);
+        var store = new SettingsStore(_folder.Path);
+        Assert.Null(store.LoadProblem);
+        Assert.Equal(7, store.GetInt("level"));
+        Assert.Empty(AsideFiles());
+    }
+
+    [Fact]
+    public void A_lone_surrogate_in_a_stored_string_is_written_as_a_replacement_character()
+    {
+        var store = new SettingsStore(_folder.Path);
+        store.SetString("name", "a\ud800b");
+        Assert.True(store.Flush());
+        Assert.Equal("a\uFFFDb", new SettingsStore(_folder.Path).GetString("name"));
+    }
+
+    /// <summary>The text's UTF-8, with each "\xNN" turned into that raw byte.</summary>
+    private static byte[] Bytes(string text)
+    {
+        var bytes = new List<byte>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 3 < text.Length && text[i + 1] == 'x')
+            {
+                bytes.Add(Convert.ToByte(text.Substring(i + 2, 2), 16));
+                i += 3;
+            }
+            else bytes.AddRange(Encoding.UTF8.GetBytes(text[i].ToString()));
+        }
+        return bytes.ToArray();
     }
 
     [Fact]
@@ -186,7 +269,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.BeforeReplace = temp =>
         {
             // The new content is complete on disk at this point; only the rename is missing.
-            Assert.Equal(2, PrefsJson.Decode(File.ReadAllBytes(temp))["level"].Int);
+            Assert.Equal(2, PrefsJson.Decode(File.ReadAllBytes(temp), new List<string>())["level"].Int);
             throw new InvalidOperationException("power cut");
         };
         Assert.Throws<InvalidOperationException>(() => store.Flush());

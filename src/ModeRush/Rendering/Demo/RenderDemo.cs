@@ -100,7 +100,7 @@ public static class RenderDemo
             FormattableString.Invariant(
             $"collections gen0/1/2 {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}; first frame {r.FirstFrameSeconds:F2} s after start"));
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"demo: {scene.Errors.Count} error(s); first: {scene.Errors[0]}");
-        if (o.Report != null) RunReport.Save(o.Report, RunReport.Write(0, [], r.WorkMs, 0, scene.Errors));
+        if (o.Report != null && !GameHost.SaveReport(o.Report, RunReport.Write(0, [], r.WorkMs, 0, scene.Errors))) return 1;
         if (o.Screenshot != null && !r.ScreenshotSaved)
         {
             Console.Error.WriteLine($"moderush: {r.ScreenshotError ?? "the screenshot was not taken"}");
