@@ -23,6 +23,9 @@ public enum FieldType
 
     /// <summary>A list of sport mode names.</summary>
     Modes,
+
+    /// <summary>A text its section kind checks by a rule of its own (the field is only named here).</summary>
+    Text,
 }
 
 /// <summary>
@@ -49,6 +52,7 @@ public sealed record SectionField(string Name, FieldType Type, IReadOnlyList<str
         FieldType.Choice => "one of " + string.Join(", ", Choices ?? []),
         FieldType.RoadKind => "a road kind's name",
         FieldType.Modes => FormattableString.Invariant($"{Min} to {Max} sport mode names"),
+        FieldType.Text => "a text (its kind's own rule)",
         _ => "",
     };
 }
@@ -85,6 +89,9 @@ public static class SectionFields
         new(PoseWalls.MirrorOption, FieldType.Flag, ["road"], "a pose-wall road laid mirrored (its holes turned round)"),
         new("height", FieldType.Number, ["halves"], "how high a climbing half rises, in units"),
         new(PillowFighters.FightersOption, FieldType.Count, ["road", "halves"], "rows of pillow fighters across a pillow road, or fighters on a pillow half"),
+        // ToolRoads checks where spectators may stand and on which side.
+        new("audience", FieldType.Text, Any, "cheering spectators beside a road: left, right or both"),
+        new("rows", FieldType.Count, [ShooterRoad.KindName, "road", "halves"], "rows of robots on a shooter road (as many as fit by default)"),
     ];
 
     /// <summary>Every field known, the reader's members first.</summary>

@@ -51,6 +51,8 @@ public static class SectionLimits
         Declare("halves", "height", 0.5f, 30f, whole: false);
         Declare("road", PillowFighters.FightersOption, 0, PillowFighters.MaxRows);
         Declare("halves", PillowFighters.FightersOption, 0, PillowFighters.MaxRows);
+        // Rows of robots on a shooter road, or on a shooter half (ShooterRoad; the fit to the length is checked apart).
+        foreach (var kind in new[] { ShooterRoad.KindName, "road", "halves" }) Declare(kind, "rows", 1, ShooterRoad.MaxRows);
     }
 
     /// <summary>Declares (or replaces) the range of option <paramref name="option"/> of sections of <paramref name="kind"/>.</summary>
