@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
@@ -226,6 +227,7 @@ public abstract partial class Character
         var holder = glass.Node.Parent;
         if (holder != null && holder.ChildCount > 0) holder.GetChild(0).Object.SetActive(true);
         glass.SetActive(false);
+        RaceEvents.Count(Scene, RaceEvents.GlassBroken);
         if (!IsPlayer) return;
         SoundPlayer.Play(SoundType.GlassBreak);
         Vibration.Vibrate();
@@ -240,6 +242,7 @@ public abstract partial class Character
         switch (o.Tag)
         {
             case "Road":
+            case RoadTags.Spawner:
             case "TransGate":
                 // The rigid body's own drift dies out on the ground.
                 if (RB != null) RB.Velocity = MathX.Lerp(RB.Velocity, Vector3.Zero, Time.SmoothDeltaTime * 3f);
