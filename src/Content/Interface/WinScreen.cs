@@ -64,6 +64,7 @@ internal static class WinScreen
         parts.StairBonusText = stair.Caption("STAIR BONUS x1.0", 64, Gold, 7);
         stair.Object.SetActive(false);
         var go = PushButton(s, page.Node, "Continue", Centre, V(0, -430), V(560, 170), Green, "CONTINUE", 76);
+        go.Button.IsDefault = true;
         go.Rect.PopIn(0.4f, 0.5f);
         return (page, go.Button);
     }
@@ -162,6 +163,8 @@ internal static class BonusPanelLayout
         arrow.Picture(s[InterfaceSprites.Arrow], Gold);
 
         var video = PushButton(s, panel.Node, "VideoButton", Centre, V(0, -110), V(600, 170), Green, "+0", 84);
+
+        video.Button.IsDefault = true;
         video.Label.Alignment = TextAnchor.MiddleCenter;
         video.Label.RectTransform.Stretch(130, 14, 110, 6);
         var icon = Rect(video.Rect.Node, "Icon", Left, V(80, 4), V(110, 110)).Picture(s[InterfaceSprites.Video]);
@@ -177,6 +180,8 @@ internal static class BonusPanelLayout
         var close = Rect(panel.Node, "CloseButton", Centre, V(0, -270), V(460, 96));
         close.Image(s[InterfaceSprites.Pill], Ink.WithAlpha(0.45f), ImageType.Sliced);
         var closeButton = close.Button();
+        // The video comes first in focus order, so the close button is the main one only when alone.
+        closeButton.IsDefault = true;
         var closeCaption = Rect(close.Node, "Caption", Left, V(34, 0), V(260, 80), V(0, 0.5f)).Caption(BonusRVScript.DeclineCaption, 42, outline: 4, alignment: TextAnchor.MiddleLeft);
         Rect(close.Node, "Coin", Right, V(-150, 0), V(60, 60)).Picture(s[InterfaceSprites.Coin]);
         var plain = Rect(close.Node, "Coins", Right, V(-24, 0), V(100, 80), V(1, 0.5f)).Caption("0", 46, outline: 4, alignment: TextAnchor.MiddleRight);
