@@ -14,7 +14,7 @@ public class LevelSetTests
     /// <summary>A road piece as the racers meet it: its kind, and whether it covers only part of the width.</summary>
     readonly record struct Met(RoadType Type, bool Partial);
 
-    sealed record Built(string Name, List<Met> Roads, HashSet<SportMode> GateModes);
+    sealed record Built(string Name, List<Met> Roads, HashSet<SportMode> GateModes, HashSet<string> Tags);
 
     static readonly Lazy<Dictionary<string, Built>> s_built = new(BuildAll);
 
@@ -29,10 +29,12 @@ public class LevelSetTests
         {
             var root = LevelLibrary.TemplateOf(definition).Instantiate(scene);
             var roads = new List<Met>();
+            var tags = new HashSet<string>(StringComparer.Ordinal);
             // Depth first, children in order: the pieces come in the order they were laid, start to finish.
             void Visit(Node n, bool partial)
             {
                 var o = n.Object;
+                tags.Add(o.Tag);
                 partial |= o.Name.StartsWith(Sections.LaneNamePrefix, StringComparison.Ordinal)
                     || o.Name.EndsWith(Sections.HalfNameSuffix, StringComparison.Ordinal)
                     || o.Name.StartsWith("Halves ", StringComparison.Ordinal);
@@ -42,7 +44,7 @@ public class LevelSetTests
             }
             Visit(root.Node, false);
             var modes = root.GetComponentsInChildren<Gate>(includeInactive: true).Select(g => g.TargetMode).ToHashSet();
-            all[definition.Name] = new Built(definition.Name, roads, modes);
+            all[definition.Name] = new Built(definition.Name, roads, modes, tags);
             root.SetActive(false);
             scene.Destroy(root);
         }
@@ -77,8 +79,15 @@ public class LevelSetTests
         Assert.True(rare.Count == 0, "modes offered in fewer than two levels: " + string.Join(", ", rare));
     }
 
+    // Roads whose play the game explains the first time it is met.
+    static readonly Dictionary<RoadType, string> s_tutorials = new()
+    {
+        [RoadType.PoseWall] = "WallPoseTutorial",
+        [RoadType.Shooter] = "PaintGunTutorial",
+    };
+
     [Fact]
-    public void The_first_pass_brings_at_most_two_new_road_kinds_a_level_each_first_met_full_width()
+    public void The_first_pass_brings_at_most_two_new_road_kinds_a_level_each_first_met_full_width_with_its_hint()
     {
         var met = new HashSet<RoadType>();
         var faults = new List<string>();
@@ -90,7 +99,11 @@ public class LevelSetTests
             var counted = fresh.Where(t => t is not (RoadType.Normal or RoadType.Transition or RoadType.Spawner)).ToList();
             if (counted.Count > 2) faults.Add($"{definition.Name} brings {string.Join(", ", counted)}");
             foreach (var t in fresh)
+            {
                 if (roads.First(r => r.Type == t).Partial) faults.Add($"{definition.Name} first shows {t} as a half or a lane");
+                if (s_tutorials.TryGetValue(t, out var tutorial) && !s_built.Value[definition.Name].Tags.Contains(tutorial))
+                    faults.Add($"{definition.Name} first shows {t} without the \"{tutorial}\" hint");
+            }
             met.UnionWith(fresh);
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
