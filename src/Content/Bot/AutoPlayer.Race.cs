@@ -120,8 +120,9 @@ public sealed partial class AutoPlayer
         }
         Activity = "steering";
         var (lo, hi) = LateralRange(p, along, lateral);
-        float wanted = Wanted(p, along, lateral);
-        CollectHazards(along, p);
+        bool armed = Armed(p);
+        CollectHazards(along, p, armed);
+        float wanted = armed && RobotToShoot(along) is { } aim ? aim : Wanted(p, along, lateral);
         Target = LaneChoice.Choose(lateral, wanted, lo + EdgeRoom, hi - EdgeRoom, _hazards);
         Slide(_steering.Step(PointerViewportX, lateral, Target, unitsPerWidth, dt));
     }
@@ -193,7 +194,13 @@ public sealed partial class AutoPlayer
             if (p.GetAnimByTag(r.Tag) is { } record && record.TargetMode == p.CurrentMode) return map.Measure(r.Piece.Node.Position).Lateral;
         }
         if (SuitingHalf(p, along, ahead: Skill.GateSightDistance) is { } half) return half;
+        // A tool out on its road: the nearest thing it clears that no hazard stands beside.
         _things.Clear();
+        map.ClearablesBetween(along + 0.3f, along + 9f, p.CurrentMode, _things);
+        float? clear = null, nearest = float.MaxValue;
+        foreach (var t in _things)
+            if (t.Along < nearest && SafeToClear(t.Along - along, t.Lateral)) (clear, nearest) = (t.Lateral, t.Along);
+        if (clear is { } target) return target;
         map.PickupsBetween(along + 1f, along + 10f, _things);
         if (_things.Count > 0) return _things.MinBy(t => t.Along).Lateral;
         return 0f;
@@ -240,7 +247,35 @@ public sealed partial class AutoPlayer
         return gates[i];
     }
 
-    private void CollectHazards(float along, Character racer)
+    /// <summary>Units ahead within which the bot lines up on a standing robot to shoot it.</summary>
+    public const float RobotSightDistance = 11f;
+
+    /// <summary>With the paint gun out (the shooter mode on a road that suits it) robots are targets, not hazards.</summary>
+    private static bool Armed(Character p) =>
+        p.CurrentMode == SportMode.Shooter && p.CurrentAnimationInfo?.TargetMode == SportMode.Shooter;
+
+    /// <summary>The lateral place of the nearest standing robot ahead, unless the next row of gates comes first.</summary>
+    private float? RobotToShoot(float along)
+    {
+        var map = _map!;
+        _things.Clear();
+        map.StandingRobotsBetween(along + 0.5f, along + RobotSightDistance, _things);
+        if (_things.Count == 0) return null;
+        var nearest = _things[0];
+        foreach (var t in _things) if (t.Along < nearest.Along) nearest = t;
+        if (map.NextRow(along - 0.6f) is { } row && row.Along < nearest.Along) return null;
+        return nearest.Lateral;
+    }
+
+    /// <summary>No hazard lies across the racer's way to a thing <paramref name="ahead"/> units on at <paramref name="lateral"/>.</summary>
+    private bool SafeToClear(float ahead, float lateral)
+    {
+        foreach (var h in _hazards)
+            if (h.Ahead > -1f && h.Ahead < ahead + 1.5f && MathF.Abs(h.Lateral - lateral) < h.HalfWidth + LaneChoice.RacerHalfWidth + 0.3f) return false;
+        return true;
+    }
+
+    private void CollectHazards(float along, Character racer, bool armed)
     {
         _hazards.Clear();
         _things.Clear();
@@ -250,6 +285,7 @@ public sealed partial class AutoPlayer
         _map.BusyFightersBetween(along - 0.7f, along + look, racer, _things);
         foreach (var t in _things)
         {
+            if (armed && t.Tag == CourseMap.RobotTag) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);
             if (late && ahead > Skill.LateSightDistance) continue;

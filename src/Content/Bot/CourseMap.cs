@@ -51,6 +51,8 @@ public sealed class CourseMap
     private readonly List<(SceneObject Object, float HalfWidth)> _hazards = new();
     private readonly List<SceneObject> _pickups = new();
     private readonly List<SceneObject> _poseWalls = new();
+    private readonly List<(SceneObject Object, SportMode Mode)> _clearables = new();
+    private readonly List<ShopRoad> _shops = new();
     private readonly List<PillowFightAI> _fighters = new();
     private Vector3 _lastRight = Vector3.UnitX;
 
@@ -87,6 +89,8 @@ public sealed class CourseMap
         if (HazardTags.Contains(o.Tag)) _hazards.Add((o, HalfWidthOf(o)));
         if (PickupTags.Contains(o.Tag)) _pickups.Add(o);
         if (o.Tag == PoseWallTag) _poseWalls.Add(o);
+        if (o.Layer == Track.Props.ToolTargetLayer && ToolModeOf(o) is { } mode) _clearables.Add((o, mode));
+        if (o.GetComponent<ShopRoad>() is { } shop) _shops.Add(shop);
         if (o.GetComponent<PillowFightAI>() is { } fighter) _fighters.Add(fighter);
         if (o.GetComponent<Gate>() != null && n.Parent is { } group && !_rows.Any(r => r.Group == group))
         {
@@ -194,11 +198,63 @@ public sealed class CourseMap
         }
     }
 
+    /// <summary>The tag of robots and their hold volumes.</summary>
+    public const string RobotTag = Track.Props.RobotTag;
+
+    /// <summary>Robots still standing between two distances along the course (their solid bodies, not their hold volumes).</summary>
+    public void StandingRobotsBetween(float from, float to, List<Thing> into)
+    {
+        foreach (var (o, half) in _hazards)
+        {
+            if (o.Tag != RobotTag || o.GetComponent<Collider>() is not { IsTrigger: false, Enabled: true } || !o.ActiveInHierarchy) continue;
+            var (a, l) = Measure(o.Node.Position);
+            if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, half));
+        }
+    }
+
+    /// <summary>The mode whose tool clears a thing on the road, or null when no tool does.</summary>
+    public static SportMode? ToolModeOf(SceneObject o) => o.Tag switch
+    {
+        DirtyRoad.DirtsTag => SportMode.Cleaning,
+        ShopCart.ShopItemTag => SportMode.Shopping,
+        RoadType1Tool.RoadType1ObjectTag when o.Name.Contains(RoadType1Tool.TreeMark, StringComparison.Ordinal) => SportMode.Lumberjack,
+        RoadType1Tool.RoadType1ObjectTag when o.Name.Contains(RoadType1Tool.AppleMark, StringComparison.Ordinal) => SportMode.FruitNinja,
+        RoadType1Tool.RoadType1ObjectTag => SportMode.Extinguisher,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Things still to be cleared by <paramref name="mode"/>'s tool between two distances along the
+    /// course: dirt, fires, trees, apples, and the goods the shop roads were stocked with.
+    /// </summary>
+    public void ClearablesBetween(float from, float to, SportMode mode, List<Thing> into)
+    {
+        foreach (var (o, m) in _clearables)
+            if (m == mode) AddClearable(o, from, to, into);
+        if (mode != SportMode.Shopping) return;
+        foreach (var shop in _shops)
+            foreach (var place in shop.ObjectParents)
+            {
+                if (place == null || place.ChildCount == 0) continue;
+                var slot = place.GetChild(0);
+                for (int i = 0; i < slot.ChildCount; i++) AddClearable(slot.GetChild(i).Object, from, to, into);
+            }
+    }
+
+    private void AddClearable(SceneObject o, float from, float to, List<Thing> into)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyedOrPending || o.GetComponent<Collider>() is not { Enabled: true }) return;
+        var (a, l) = Measure(o.Node.Position);
+        if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, DefaultHalfWidth));
+    }
+
     private void Collect(List<(SceneObject Object, float HalfWidth)> things, float from, float to, List<Thing> into)
     {
         foreach (var (o, half) in things)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyedOrPending) continue;
+            // Knocked over (a robot shot down): its colliders are off and it holds nobody up.
+            if (o.GetComponent<Collider>() is { Enabled: false }) continue;
             var (a, l) = Measure(o.Node.Position);
             if (a >= from && a <= to) into.Add(new Thing(o, o.Tag, a, l, half));
         }

@@ -97,7 +97,9 @@ public static partial class HumanoidBuilder
                 bool bag = kit == Props.MoneyBag;
                 props[p] = kit.Create(scene, bones, ground, look, skinned: bag);
                 if (bag) h.InvestorBag = props[p].GetComponent<SkinnedMeshRenderer>()!;
+                if (kit == Props.PaintGun) PaintGunMount.Arm(props[p]);
             }
+            props = RacerTools.Attach(scene, mode, props, ground);
             body.AddComponent<ModeOutfit>(o =>
             {
                 o.Wardrobe = wardrobe;

@@ -53,7 +53,7 @@ internal static class ModeLooks
             new[] { Pieces.Sunglasses }, new[] { Props.Cart }, RacerAnimations.Shop));
         Set(SportMode.Cleaning, new("Cleaning",
             new Outfit(H("#48CAE4"), Sleeves.Short, H("#023E8A"), Legs.Long, H("#FFFFFF")) { Gloves = H("#FFD60A") },
-            new[] { Pieces.Apron, Pieces.HeadbandOf("Bandana", H("#FF006E"), tails: true) }, new[] { Props.Mop }, RacerAnimations.Clean));
+            new[] { Pieces.Apron, Pieces.HeadbandOf("Bandana", H("#FF006E"), tails: true) }, new[] { Props.Vacuum }, RacerAnimations.Clean));
         Set(SportMode.Model, new("Model",
             new Outfit(H("#9B5DE5"), Sleeves.None, H("#9B5DE5"), Legs.Shorts, H("#F15BB5")),
             new[] { Pieces.Sunglasses, Pieces.Necklace }, new[] { Props.Handbag }, RacerAnimations.ModelWalk));

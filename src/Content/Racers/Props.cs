@@ -87,6 +87,24 @@ internal static class Props
             k.Capsule(H("#F1F1F1"), head + V(-0.12f + 0.06f * i, -0.02f, 0.02f * (i % 2)), 0.06f, 0.14f, V(0, 0, (i - 2) * 12));
     });
 
+    /// <summary>Where the vacuum's nozzle lies in the ground's space: the dirt flies into it.</summary>
+    public static readonly Vector3 VacuumNozzle = V(0.3f, 0.06f, 0.74f);
+
+    public static readonly Kit Vacuum = new("Vacuum", null, k =>
+    {
+        // An upright vacuum pushed ahead with the right hand, like the cart: the wide nozzle on the
+        // floor, the motor and the clear dust bin leaning back over it, the handle up at the hand.
+        var body = H("#7B2CBF");
+        var x = VacuumNozzle.X;
+        k.Box(Dark, VacuumNozzle, V(0.56f, 0.08f, 0.2f));
+        k.Box(H("#FFD60A"), VacuumNozzle + V(0, 0.045f, -0.02f), V(0.5f, 0.02f, 0.12f));
+        foreach (float dx in new[] { -0.24f, 0.24f }) k.Cylinder(Dark, V(x + dx, 0.05f, 0.58f), 0.1f, 0.04f, V(0, 0, 90));
+        k.Capsule(body, V(x, 0.34f, 0.58f), 0.22f, 0.46f, V(-18, 0, 0));
+        k.Cylinder(H("#C8F7FF"), V(x, 0.42f, 0.56f), 0.15f, 0.2f, V(-18, 0, 0));
+        k.Stick(Steel, V(x, 0.55f, 0.52f), V(x - 0.05f, 0.95f, 0.4f), 0.03f);
+        k.Cylinder(Dark, V(x - 0.05f, 0.95f, 0.4f), 0.05f, 0.3f, V(0, 0, 90));
+    });
+
     public static readonly Kit Handbag = new("Handbag", Bone.HandR, k => BagShape(k, H("#F15BB5"), H("#FFD166")), hold: 43);
     public static readonly Kit GoldBag = new("Bag", Bone.HandR, k => BagShape(k, H("#FFD60A"), H("#F72585")), hold: 15);
 

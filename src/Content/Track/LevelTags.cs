@@ -38,7 +38,7 @@ public static class LevelTags
     public const string FallTrigger = "FallTrigger";
     public const string Dirts = Game.Racers.PickupTags.Dirts;
     public const string ShopItem = Game.Racers.PickupTags.ShopItem;
-    public const string RoadType1Object = "RoadType1Object";
+    public const string RoadType1Object = Game.Track.RoadType1Tool.RoadType1ObjectTag;
 
     /// <summary>Outfit pickups with a meaning of their own.</summary>
     public const string Trophy = "Trophy", Hairdryer = "Hairdryer", Dress = "Dress";

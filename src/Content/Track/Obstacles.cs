@@ -457,27 +457,13 @@ public static partial class Props
     {
         var o = ctx.Scene.CreateObject("Dirt", parent);
         o.Tag = LevelTags.Dirts;
+        o.Layer = ToolTargetLayer;
         o.Node.SetPositionAndRotation(at + Vector3.UnitY * 0.02f, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)) * Flat);
         float size = rng.Range(0.9f, 1.4f);
         o.Node.LocalScale = new Vector3(size, size, 1f);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.4f, 1.4f, 0.6f); b.Center = V(0, 0, -0.3f); });
         var tint = Color.FromHex(rng.Value < 0.5f ? "#8C6E4B" : "#6E7B3A");
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = WorldSprites.Dirt(rng.Range(0, 3)); r.Color = tint with { A = rng.Range(0.55f, 0.85f) }; });
-        return o;
-    }
-
-    /// <summary>A gift-boxed shop item on the road (tag "ShopItem"; a shopping cart collects it).</summary>
-    public static SceneObject ShopItem(TrackContext ctx, Vector3 at, Node parent, int variant)
-    {
-        var o = Root(ctx, "ShopItem", at, parent, LevelTags.ShopItem, V(0.9f, 1.2f, 0.9f));
-        var colours = new[] { "#FF6B6B", "#4DABF7", "#B197FC", "#FFD43B" };
-        TrackPieces.LocalMesh(ctx, o.Node, "Gift", Vector3.Zero, Composed("Gift", b =>
-        {
-            Box(b, 0, V(0, 0.3f, 0), V(0.6f, 0.6f, 0.6f));
-            Box(b, 1, V(0, 0.3f, 0), V(0.62f, 0.62f, 0.12f));
-            Box(b, 1, V(0, 0.3f, 0), V(0.12f, 0.62f, 0.62f));
-            foreach (float s in new[] { -1f, 1f }) Part(b, 1, Meshes.Torus, V(s * 0.1f, 0.66f, 0), V(0.3f, 0.3f, 0.3f), RotY(90) * RotZ(s * 30));
-        }), new[] { M(colours[variant % colours.Length]), M("#FFFFFF") });
         return o;
     }
 
@@ -488,16 +474,17 @@ public static partial class Props
     public static SceneObject Fire(TrackContext ctx, Vector3 at, Node parent)
     {
         var o = Root(ctx, "Fire", at, parent, LevelTags.RoadType1Object, V(1.4f, 1.6f, 1.4f));
+        o.Layer = ToolTargetLayer;
         var burning = ctx.Scene.CreateObject("Burning", o.Node);
-        foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.55f, 2.2f), ("#FFD60A", 0.35f, 1.6f) })
+        foreach (var (hex, size, speed) in new[] { ("#FF6D00", 0.8f, 2.6f), ("#FFD60A", 0.5f, 1.9f) })
         {
             var fx = ctx.Scene.CreateObject("Flames", burning.Node);
             fx.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
             {
                 Duration = 1f,
                 Loop = true,
-                EmissionRate = 22f,
-                MaxParticles = 40,
+                EmissionRate = 26f,
+                MaxParticles = 44,
                 StartColor = Color.FromHex(hex),
                 StartSpeed = new FloatRange(speed * 0.6f, speed),
                 StartSize = new FloatRange(size * 0.7f, size),
@@ -513,6 +500,29 @@ public static partial class Props
         var put = ctx.Scene.CreateObject("PutOut", o.Node);
         put.Node.SetLocalPositionAndRotation(V(0, 0.02f, 0), Flat);
         put.AddComponent<SpriteRenderer>(r => r.Sprite = WorldSprites.Scorch);
+        // Put out: a puff of smoke and steam rises off the logs.
+        foreach (var (hex, count, size) in new[] { ("#8E8E9C", 16, 0.7f), ("#F1F3F5", 12, 0.45f) })
+        {
+            var smoke = ctx.Scene.CreateObject("Smoke", put.Node);
+            smoke.Node.LocalRotation = RotX(-180);
+            smoke.AddComponent<ParticleEffect>(p => p.Settings = new ParticleEmitterSettings
+            {
+                Duration = 0.6f,
+                Bursts = { new ParticleBurst(0f, count) },
+                EmissionRate = 10f,
+                MaxParticles = count + 8,
+                StartColor = Color.FromHex(hex) with { A = 0.8f },
+                StartSpeed = new FloatRange(0.8f, 1.8f),
+                StartSize = new FloatRange(size * 0.7f, size),
+                StartLifetime = new FloatRange(0.8f, 1.4f),
+                GravityModifier = -0.15f,
+                Shape = ParticleShape.Cone,
+                ConeAngle = 25f,
+                ShapeRadius = 0.45f,
+                Drag = 1f,
+                EndSizeFactor = 2.2f,
+            });
+        }
         put.SetActive(false);
         TrackPieces.LocalMesh(ctx, o.Node, "Logs", Vector3.Zero, Composed("FireLogs", b =>
         {

@@ -40,6 +40,9 @@ public static class RoadDressing
         ["lawn"] = Lawn,
         ["burned"] = Burned,
         ["skate"] = Skate,
+        [ShooterRoad.KindName] = ShooterRoad.Dress,
+        ["lumbercraft"] = ToolRoads.Lumbercraft,
+        ["fruitninja"] = ToolRoads.FruitNinja,
     };
 
     public static void Register(string kind, Dresser dresser) => s_dressers[kind] = dresser;
@@ -191,19 +194,34 @@ public static class RoadDressing
                 shelf.Node.Position = At(ctx, s, s.Length - 0.5f, side * (Half + 0.9f), -0.05f);
             }
         }
+        // The places are stocked anew each time the level is built (the shop road draws its goods).
         int items = Count(s, 6);
+        var places = new List<Node>();
         for (int i = 0; i < items; i++)
         {
             float along = 5f + (s.Length - 7f) * i / Math.Max(1, items - 1);
-            Props.ShopItem(ctx, At(ctx, s, along, (i % 3 - 1) * 1.8f), s.Parent, i);
+            // Two places a lane, weaving across: a cart can take them all.
+            places.Add(Props.ShelfPlace(ctx, At(ctx, s, along, (i / 2 % 3 - 1) * 1.8f), s.Parent, i).Node);
         }
+        ctx.Scene.CreateObject("ShopRoad", s.Parent).AddComponent<Game.Track.ShopRoad>(r =>
+        {
+            r.ObjectParents = places;
+            r.ObjectPrefabs = new List<Template>(Props.ShopGoods);
+        });
         for (float a = 6f; a < s.Length - 2f; a += 9f) Props.ShoppingCart(ctx, At(ctx, s, a, (a % 2 < 1 ? -1 : 1) * (Half + 2.6f), -0.05f));
     }
 
     static void Dirty(TrackContext ctx, Stretch s, RandomSource rng)
     {
+        // Flat blots and now and then a piece of solid litter; their pictures and tints are drawn
+        // when the level starts, so each build of the level is dirty in its own way.
+        var trash = new List<SceneObject>();
         for (float a = 3.5f; a < s.Length - 1f; a += rng.Range(1.4f, 2.4f))
-            Props.Dirt(ctx, At(ctx, s, a, rng.Range(-2.5f, 2.5f)), s.Parent, rng);
+        {
+            var at = At(ctx, s, a, rng.Range(-2.5f, 2.5f));
+            trash.Add(rng.Value < 0.25f ? Props.Litter(ctx, at, s.Parent, rng) : Props.Dirt(ctx, at, s.Parent, rng));
+        }
+        Props.DirtyRoadOf(ctx, s.Parent, trash);
         Scatter(ctx, s, rng, 2, p => Props.Manhole(ctx, p, s.Parent), from: 7f);
         Sides(ctx, s, rng, 2f, 4f, 7f, (a, side) =>
         {
@@ -341,6 +359,9 @@ public static class RoadDressing
         }
         switch (kind.Name)
         {
+            case ShooterRoad.KindName:
+                ShooterRoad.DressHalf(ctx, s, side);
+                break;
             case "snow":
                 InLane(2, p => Props.Snowman(ctx, p, s.Parent));
                 Outer(3f, 4.5f, 7f, a =>

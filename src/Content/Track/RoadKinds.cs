@@ -30,7 +30,7 @@ public static class RoadKinds
         Kind("shower", "Shower", RoadType.Shower, SportMode.Shower, "ShowerWalk", "ShowerWrong", "#D8F3FF", "#FFFFFF") with { Ground = Hex("#CFE9F5") },
         Kind("ballet", "Ballet", RoadType.Ballet, SportMode.Ballerina, "Ballet", "BalletWrong", "#E9C49A", "#FF7EB9") with { Ground = Hex("#F7DDEA") },
         Kind("shop", RoadTags.Shop, RoadType.Shop, SportMode.Shopping, "Shop", "ShopWrong", "#FFF2B3", "#FFB800") with { Shape = RoadShape.Path, PathTag = RoadTags.Shop, Ground = Hex("#F4EBDD") },
-        Kind("dirty", RoadTags.DirtyRoad, RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#A9A196", "#5B5247") with { Shape = RoadShape.Path, PathTag = RoadTags.DirtyRoad, Ground = Hex("#9C8B6E") },
+        Kind("dirty", RoadTags.DirtyRoad, RoadType.Dirty, SportMode.Cleaning, "Clean", "DirtyWalk", "#CFC8BB", "#5B5247") with { Shape = RoadShape.Path, PathTag = RoadTags.DirtyRoad, Ground = Hex("#9C8B6E") },
         Kind("redcarpet", "RedCarpet", RoadType.RedCarpet, SportMode.Model, "CatWalk", "ModelWrong", "#D62839", "#FFD166") with { Ground = Hex("#3A3450") },
         Kind("pillow", "Pillow", RoadType.Pillow, SportMode.Pillow, "PillowRun", "PillowWrong", "#C9B6FF", "#FFFFFF") with { Ground = Hex("#E9E0FF") },
         Kind("cheerleader", "Cheerleader", RoadType.Cheerleader, SportMode.Cheerleader, "Cheer", "CheerWrong", "#4D96FF", "#FFE066") with { Ground = Hex("#7ED957") },
@@ -46,6 +46,9 @@ public static class RoadKinds
         Kind("lawn", RoadTags.LawnMowing, RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path, PathTag = RoadTags.LawnMowing },
         Kind("burned", RoadTags.BurnedRoad, RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#5C4D44", "#F77F00") with { Shape = RoadShape.Path, PathTag = RoadTags.BurnedRoad, Ground = Hex("#6B5B4E") },
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
+        Kind(ShooterRoad.KindName, RoadTags.Shooter, RoadType.Shooter, SportMode.Shooter, "Shoot", "ShootWrong", "#C7D2C0", "#606C38") with { Shape = RoadShape.Path, PathTag = RoadTags.Shooter, DefaultLength = ShooterRoad.DefaultLength, Ground = Hex("#A3B18A") },
+        Kind("lumbercraft", RoadTags.Lumbercraft, RoadType.Lumbercraft, SportMode.Lumberjack, "Saw", "SawWrong", "#B08D63", "#5D4037") with { Shape = RoadShape.Path, PathTag = RoadTags.Lumbercraft, Ground = Hex("#6FBF4A") },
+        Kind("fruitninja", "FruitNinja", RoadType.FruitNinja, SportMode.FruitNinja, "Slice", "SliceWrong", "#F3E5C8", "#D62828") with { Ground = Hex("#A8D5A2") },
         Kind("bonus", RoadTags.BonusRoad, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D62839", "#FFC93C", Neutral, Neutral) with { Shape = RoadShape.Path, PathTag = RoadTags.BonusRoad, HalfRoad = false, Highlighted = false },
     };
 

@@ -56,6 +56,7 @@ public static class Sections
         ctx.RoadSections++;
         Tutorial(ctx, s);
         if (kind.Highlighted) Marker(ctx, kind.TargetMode);
+        var (from, heading) = (ctx.Cursor.Position, ctx.Cursor.Heading);
         switch (kind.Shape)
         {
             case RoadShape.Flat: RoadSections.Flat(ctx, kind, length, s); break;
@@ -66,6 +67,7 @@ public static class Sections
             case RoadShape.Pogo: RoadSections.Pogo(ctx, kind, length, s); break;
             case RoadShape.Beam: RoadSections.Beam(ctx, kind, length, s); break;
         }
+        ToolRoads.Audience(ctx, s, from, heading, length);
         ctx.Ground = TrackPieces.GroundColor;
     }
 
@@ -288,9 +290,9 @@ public static class Sections
         Props.Separator(ctx, start + c.Forward * EntryLength, length - EntryLength, ctx.Track.Node);
     }
 
-    /// <summary>The road kinds halves may lay: plain roads whose record says they cover half the width.</summary>
+    /// <summary>The road kinds halves may lay: plain roads whose record says they cover half the width (a shooter half is one, with its robots).</summary>
     public static bool HalvesInto(RoadKind kind) =>
-        (SplitsInto(kind) && kind.HalfRoad) || kind.Shape is RoadShape.Pool or RoadShape.Ramp || kind.Type == RoadType.Snow;
+        (SplitsInto(kind) && kind.HalfRoad) || kind.Shape is RoadShape.Pool or RoadShape.Ramp || kind.Type is RoadType.Snow or RoadType.Shooter;
 
     /// <summary>The ending of the name of every half-road piece (the level check allows such pieces beside a path node).</summary>
     public const string HalfNameSuffix = "Half";

@@ -26,6 +26,7 @@ public static class TrackBuilder
         ["split"] = Sections.Split,
         ["halves"] = Sections.Halves,
         ["finish"] = Sections.Finish,
+        ["shooter"] = ShooterRoad.Build,
     };
 
     /// <summary>Section kinds a level file may use.</summary>
@@ -44,6 +45,8 @@ public static class TrackBuilder
         var ctx = new TrackContext(scene, root, definition);
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
+        Effects.PaintTemplates.ApplyRules(scene);
+        Props.SetToolRules(PhysicsWorld.Of(scene));
         foreach (var section in definition.Sections)
         {
             ctx.Section = section;

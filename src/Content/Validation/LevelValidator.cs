@@ -45,8 +45,11 @@ public static class LevelValidator
                 throw Fail(definition, s, "a row of gates offers 1 to 4 modes");
             if (s.Kind == "road" && s.Road == "pool" && s.Option("sharks", 2f) < 2)
                 throw Fail(definition, s, "a pool needs at least two sharks (the race picks one of the first two)");
+            if (ToolRoads.Problem(s) is { } toolProblem) throw Fail(definition, s, toolProblem);
             if (s.Kind == "split") CheckSplit(definition, sections, i);
             if (s.Kind == "halves") CheckHalves(definition, sections, i);
+            if (s.Kind == ShooterRoad.KindName || (s.Kind == "road" && s.Road == ShooterRoad.KindName)) CheckShooter(definition, s, ShooterRoad.DefaultLength);
+            if (s.Kind == "halves" && (s.Option("left", "") == ShooterRoad.KindName || s.Option("right", "") == ShooterRoad.KindName)) CheckShooter(definition, s, 24f);
             if (PillowFighters.OptionFault(s) is { } fighters) throw Fail(definition, s, fighters);
             string tutorial = s.Option("tutorial", "");
             if (tutorial.Length > 0 && !Sections.TutorialTags.Contains(tutorial))
@@ -70,6 +73,18 @@ public static class LevelValidator
         if (modes.Count != 2) throw Fail(definition, s, "a split's two lanes ask for two different modes");
         if (i == 0 || sections[i - 1].Kind != "gates" || !sections[i - 1].Modes.ToHashSet().SetEquals(modes))
             throw Fail(definition, s, $"a split follows gates offering exactly its lanes' modes ({string.Join(", ", modes)}), or a racer could suit neither lane and be held by both barriers");
+    }
+
+    /// <summary>A shooter road's length and rows of robots stay within what fits a race.</summary>
+    static void CheckShooter(LevelDefinition definition, SectionDefinition s, float defaultLength)
+    {
+        float length = s.Length > 0 ? s.Length : defaultLength;
+        if (length is < ShooterRoad.MinLength or > ShooterRoad.MaxLength)
+            throw Fail(definition, s, $"a shooter road is {ShooterRoad.MinLength} to {ShooterRoad.MaxLength} units long, not {length}");
+        float rows = s.Option("rows", ShooterRoad.RowsThatFit(length));
+        int fit = Math.Min(ShooterRoad.MaxRows, ShooterRoad.RowsThatFit(length));
+        if (rows != MathF.Floor(rows) || rows < 1 || rows > fit)
+            throw Fail(definition, s, $"\"rows\" of robots must be a whole number from 1 to {fit} on a road of {length} units, not {rows}");
     }
 
     /// <summary>
@@ -127,6 +142,8 @@ public static class LevelValidator
             Gates();
             Finish();
             Obstacles();
+            foreach (var o in _all)
+                if (ToolRoads.Fault(o) is { } fault) throw Fail(o, fault);
             Fighters();
             Highlights();
             DeathLineUnderTrack();
@@ -351,6 +368,7 @@ public static class LevelValidator
                         if (o.Node.ChildCount < 1 || o.Node.GetChild(0).Object.ActiveSelf) throw Fail(o, "a pose wall's child 0 is the broken wall, hidden");
                         break;
                     case LevelTags.Trampoline: Trampoline(o); break;
+                    case Props.RobotTag: Robot(o); break;
                     case LevelTags.WoodenBox or LevelTags.Separator:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, $"\"{o.Tag}\" is solid");
                         break;
@@ -397,6 +415,20 @@ public static class LevelValidator
             static bool IsTrampoline(Node n) => n.Name.Contains("Trampoline", StringComparison.Ordinal) || n.Name == LevelManager.PogoRoadName;
             while (last + 1 < row.ChildCount && IsTrampoline(row.GetChild(last + 1))) last++;
             if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
+        }
+
+        /// <summary>A robot is solid on "Robots" for the paint balls and falls on "Death"; its hold volume is a trigger on a robot.</summary>
+        void Robot(SceneObject o)
+        {
+            var c = o.GetComponent<Collider>() ?? throw Fail(o, "a robot needs a collider");
+            if (c.IsTrigger)
+            {
+                if (o.Node.Parent?.Object is not { Layer: Layers.Robots } robot || robot.GetComponent<Collider>() is not { IsTrigger: false })
+                    throw Fail(o, "a robot's hold volume is a child of a solid robot on the layer \"Robots\"");
+                return;
+            }
+            if (o.Layer != Layers.Robots) throw Fail(o, "a robot is solid on the layer \"Robots\" (what a paint ball hits)");
+            NeedAnimator(o, PaintBullet.DeathTrigger, AnimatorParameterType.Trigger);
         }
 
         /// <summary>Highlights lie on a road piece with a record, close enough to its middle to be tinted with it.</summary>

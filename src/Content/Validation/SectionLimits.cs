@@ -45,6 +45,8 @@ public static class SectionLimits
         Declare("road", "obstacles", 0, 30);
         Declare("road", "sharks", 0, 8); // a pool asks for two at least (its own rule)
         Declare("road", "height", 0.5f, 30f, whole: false);
+        // Rows of robots on a shooter road, or on a shooter half (ShooterRoad; the fit to the length is checked apart).
+        foreach (var kind in new[] { ShooterRoad.KindName, "road", "halves" }) Declare(kind, "rows", 1, ShooterRoad.MaxRows);
     }
 
     /// <summary>Declares (or replaces) the range of option <paramref name="option"/> of sections of <paramref name="kind"/>.</summary>

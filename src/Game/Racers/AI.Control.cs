@@ -149,6 +149,8 @@ public partial class AI
         {
             var obstacle = PathObstacles[j];
             if (obstacle.Object.IsDestroyedOrPending) continue;
+            // A robot shot down lies there with its colliders off: nothing to steer round any more.
+            if (obstacle.Object.GetComponent<Collider>() is { Enabled: false }) continue;
             if (MathF.Abs(CurrentPathDistance - PathObstacleDistances[j]) >= PathObstacleRange) continue;
 
             var at = path.Project(obstacle.Position);

@@ -45,19 +45,30 @@ public abstract partial class Character
         RB.Velocity = new Vector3(v.X, 0f, MathX.Lerp(v.Z, 4f * s, Time.SmoothDeltaTime * 5f));
     }
 
+    /// <summary>
+    /// A standing robot ahead (within 60 degrees) holds the racer until it is shot down or no longer
+    /// ahead. A computer racer that has obstacle collisions off passes it, only kept from easing back
+    /// to full speed meanwhile.
+    /// </summary>
     private void WaitBehindRobot(SceneObject robot)
     {
-        if (IsPlayer)
+        // Computer racers are placed along their paths directly, so no solid robot would ever stop
+        // them: with obstacle collisions on they wait as the player does.
+        if (IsPlayer || IsEnableObstacleCollision)
         {
-            // The player stands while the robot is ahead (within 60 degrees) until it is shot down.
-            var toRobot = robot.Node.Position - Node.Position;
-            if (toRobot.LengthSquared() > 0f && Vector3.Dot(Vector3.Normalize(toRobot), Node.Forward) > 0.5f)
-                TemporarySpeed = 0f;
+            if (RobotAhead(robot.Node.Position)) TemporarySpeed = 0f;
         }
-        else if (!IsEnableObstacleCollision)
+        else
         {
             PathHoldTime = 0.2f;
         }
+    }
+
+    /// <summary>Whether a point lies ahead of the racer, within 60 degrees of its facing.</summary>
+    public bool RobotAhead(Vector3 robotPosition)
+    {
+        var toRobot = robotPosition - Node.Position;
+        return toRobot.LengthSquared() > 0f && Vector3.Dot(Vector3.Normalize(toRobot), Node.Forward) > 0.5f;
     }
 
     // ---- leaving a trigger volume -------------------------------------------------------------

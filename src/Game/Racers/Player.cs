@@ -46,7 +46,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     /// <summary>Length of the pose wall's gauge, in interface units.</summary>
     public const float PoseGaugeLength = 298f;
 
-    public const string TreeTag = "RoadType1Object";
+    public const string TreeTag = Track.RoadType1Tool.RoadType1ObjectTag;
     public const string SeparatorTag = "Separator";
     public const string CheckPointTag = "CheckPoint";
     public const string LumbercraftTag = "Lumbercraft";

@@ -92,6 +92,13 @@ public sealed partial class PhysicsWorld
         return pair;
     }
 
+    /// <summary>
+    /// The contact slots that touched in this step: valid now (bits 0–3) or used by the last solve
+    /// (bits 4–7). A body sliding fast over another has moved past its slots by the end of the step,
+    /// which leaves them only in the upper bits; it still touched.
+    /// </summary>
+    private const uint TouchingMask = ContactData.MaskContactAll | ContactData.MaskContactAll << 4;
+
     /// <summary>Triggers the narrow phase recorded, kinematic triggers, then the engine's solid contacts.</summary>
     private void CollectContacts()
     {
@@ -104,7 +111,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((cd.UsageMask & TouchingMask) == 0) continue;
             var x = OwnerOf(cd.Key.Key1);
             var y = OwnerOf(cd.Key.Key2);
             if (x == null || y == null || x.IsTrigger || y.IsTrigger) continue;
@@ -159,7 +166,7 @@ public sealed partial class PhysicsWorld
         bool aIsFirst = bodyA != null && bodyA.Handle.Equals(cd.Body1);
         for (int k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0) continue;
+            if ((cd.UsageMask & ((ContactData.MaskContact0 | ContactData.MaskContact0 << 4) << k)) == 0) continue;
             ref var contact = ref ContactAt(ref cd, k);
             var p1 = (body1.Position + contact.RelativePosition1).ToV();
             var p2 = (body2.Position + contact.RelativePosition2).ToV();

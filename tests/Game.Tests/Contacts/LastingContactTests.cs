@@ -250,7 +250,7 @@ public class LastingContactTests
     }
 
     [Fact]
-    public void The_player_waits_for_a_robot_ahead_and_a_computer_racer_is_held_only_without_obstacle_collision()
+    public void A_racer_waits_for_a_robot_ahead_and_a_computer_racer_without_obstacle_collision_only_keeps_its_speed()
     {
         var f = new ContactsFixture();
         var player = f.Racer(player: true);
@@ -262,12 +262,14 @@ public class LastingContactTests
         player.OnBaseTriggerStay(ahead);
         Assert.Equal(0f, player.TemporarySpeed);
 
+        // A computer racer is placed along its path, so no solid robot would stop it: it waits as the player does.
         var ai = f.Racer(name: "ai");
         ai.OnBaseTriggerStay(ahead);
-        Assert.Equal((1f, 0f), (ai.TemporarySpeed, ai.PathHoldTime));
+        Assert.Equal((0f, 0f), (ai.TemporarySpeed, ai.PathHoldTime));
+        ai.TemporarySpeed = 0.6f;
         ai.IsEnableObstacleCollision = false;
         ai.OnBaseTriggerStay(ahead);
-        Assert.Equal(0.2f, ai.PathHoldTime);
+        Assert.Equal((0.6f, 0.2f), (ai.TemporarySpeed, ai.PathHoldTime));
 
         // Leaving a friendly robot sets the racer going again at once.
         ai.TemporarySpeed = 0f;

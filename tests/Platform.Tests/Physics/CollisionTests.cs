@@ -63,6 +63,29 @@ public class CollisionTests
         Assert.Equal(1, log.Count("collision enter box"));
     }
 
+    [Fact]
+    public void A_ball_thrown_low_and_fast_over_the_ground_hears_of_the_ground_while_it_skims_along()
+    {
+        var scene = NewScene();
+        var ground = Ground(scene);
+        var ball = scene.CreateObject("ball");
+        ball.Node.Position = new Vector3(0, 1, 0);
+        var body = ball.AddComponent<RigidBody>();
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
+        var log = body.Log();
+        body.Velocity = new Vector3(0, -5, 12);
+
+        scene.Run(0.5f);
+
+        // It moves past its contact slots within each step; it touched all the same.
+        Assert.InRange(ball.Node.Position.Y, 0.08f, 0.12f);
+        // (It may bounce once on the way: a short exit and a fresh enter.)
+        var calls = log.Folded();
+        Assert.Equal("collision enter ground", calls[0]);
+        Assert.Equal("collision stay ground", calls[^1]);
+        Assert.True(Vector3.Dot(log.LastNormal, Vector3.UnitY) > 0.99f, $"normal {log.LastNormal}");
+    }
+
     public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableRigidBody }
 
     [Theory]
