@@ -45,6 +45,8 @@ def main():
             continue
         errors += [f"seed {seed}: {e.splitlines()[0]}" for e in rep["errors"]]
         for r in rep["races"]:
+            # The level built when the run stopped was never raced.
+            if r["result"] is None: continue
             t = per.setdefault(r["template"], {"plays": 0, "computer": 0, "nobody": 0, "secs": []})
             t["plays"] += 1
             races += 1
