@@ -54,6 +54,18 @@ public class AutoplayRunTests : IDisposable
             Assert.Contains("Normal", roads);
             Assert.All(roads, road => Assert.True(Enum.TryParse<ModeRush.Game.Racers.RoadType>(road, out _), road));
             Assert.NotEmpty(r.GetProperty("playerModes").EnumerateArray());
+            Assert.Contains("Spawner", roads);
+            // A win climbs the bonus stair: its highest step's label multiplies the coins of the rush.
+            var multiplier = r.GetProperty("stairMultiplier");
+            if (r.GetProperty("result").GetString() == "win")
+            {
+                Assert.True(events.GetProperty("stairSteps").GetInt32() > 0);
+                double m = multiplier.GetDouble();
+                Assert.InRange(m, 1.0, 3.4);
+                int rush = r.GetProperty("rushCoins").GetInt32();
+                Assert.True(r.GetProperty("winCoins").GetInt32() >= (int)Math.Round(rush * m), $"win coins below {rush} x {m}");
+            }
+            else Assert.Equal(JsonValueKind.Null, multiplier.ValueKind);
         }
 
         Assert.Equal(1, races[0].Level);

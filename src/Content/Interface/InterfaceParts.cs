@@ -55,6 +55,7 @@ public sealed class InterfaceParts
     public List<Text> ScoreTexts = new();
     public List<Text> BestScoreTexts = new();
     public List<Text> CoinCountText = new();
+    public Text? StairBonusText;
 
     // The win screen's reward and bonus.
     public Image RewardProgressBar = null!;
@@ -117,6 +118,7 @@ public sealed class InterfaceParts
         m.ScoreTexts = ScoreTexts;
         m.BestScoreTexts = BestScoreTexts;
         m.CoinCountText = CoinCountText;
+        m.StairBonusText = StairBonusText;
         m.SadEmojis = SadEmojis;
         m.HappyEmojis = HappyEmojis;
         m.NotificationText = NotificationText;

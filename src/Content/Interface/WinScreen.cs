@@ -59,6 +59,10 @@ internal static class WinScreen
         Rect(panel.Node, "Trophy", Top, V(-100, -375), V(70, 70)).Picture(s[InterfaceSprites.Star]);
         parts.BestScoreTexts.Add(Rect(panel.Node, "Best", Top, V(-50, -375), V(400, 90), V(0, 0.5f))
             .Caption("0", 74, Gold, 7, TextAnchor.MiddleLeft));
+        // The bonus stair's multiple of the coin rush (hidden when the race had none).
+        var stair = Rect(panel.Node, "StairBonus", Top, V(0, -480), V(760, 90));
+        parts.StairBonusText = stair.Caption("STAIR BONUS x1.0", 64, Gold, 7);
+        stair.Object.SetActive(false);
         var go = PushButton(s, page.Node, "Continue", Centre, V(0, -430), V(560, 170), Green, "CONTINUE", 76);
         go.Rect.PopIn(0.4f, 0.5f);
         return (page, go.Button);

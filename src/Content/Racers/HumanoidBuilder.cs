@@ -36,10 +36,16 @@ public static partial class HumanoidBuilder
         for (int m = 0; m < ModeLooks.Count; m++)
             foreach (var k in ModeLooks.Of((SportMode)m).Pieces.Concat(ModeLooks.Of((SportMode)m).Props)) _ = k.Mesh;
         foreach (var k in FinishKits().SelectMany(x => x)) _ = k.Mesh;
+        foreach (var k in RacerSkins.AllKits) _ = k.Mesh;
         _ = RacerController.Racer;
     }
 
-    public static Humanoid Build(Scene scene, Node parent, HumanoidLook look)
+    /// <summary>
+    /// Builds the body. With <paramref name="skins"/> the racer draws its own haircut, hair colour and
+    /// back piece when it wakes (<see cref="RacerSkins"/>), from <paramref name="looks"/> (the game's
+    /// source when null); without, it wears <paramref name="look"/>'s.
+    /// </summary>
+    public static Humanoid Build(Scene scene, Node parent, HumanoidLook look, bool skins = true, RandomSource? looks = null)
     {
         var root = scene.CreateObject("Model", parent);
         root.Node.SetAsFirstSibling();
@@ -56,7 +62,7 @@ public static partial class HumanoidBuilder
             var mesh = MeshOf(part);
             if (BodyPieces.Morphs(part))
             {
-                var r = o.AddComponent<SkinnedMeshRenderer>(r => { r.SharedMesh = mesh; r.Materials = sprint[i]; });
+                var r = o.AddComponent<SkinnedMeshRenderer>(r => { r.SharedMesh = mesh; r.Materials = sprint[i]; r.RootBone = bones[(int)Bone.Hips]; r.Bones = bones; });
                 h.BodyShapesSkin.Add(r);
                 parts[i] = r;
             }
@@ -69,9 +75,20 @@ public static partial class HumanoidBuilder
         face.AddComponent<MeshRenderer>(r => { r.Mesh = BodyMeshes.Face; r.Materials = new[] { RacerPalette.Of(FaceDark), RacerPalette.Of(Cheek), RacerPalette.Of(Mouth), RacerPalette.Of(Color.White) }; });
         // Child 1: the ground under the feet, with the blob shadow and the props the racer pushes or rides.
         var ground = BuildGround(scene, root.Node);
-        var hair = Pieces.HairFor(look.Style).Create(scene, bones, ground, look, skinned: true);
-        hair.SetActive(true);
-        h.Hairs.Add(hair.GetComponent<SkinnedMeshRenderer>()!);
+        RacerSkins.Alternatives? alternatives = null;
+        SceneObject hair;
+        if (skins)
+        {
+            alternatives = RacerSkins.Build(scene, bones, ground, look, h.BodyShapesSkin[0]);
+            hair = alternatives.HairHolder;
+            foreach (var style in alternatives.Hairs) h.Hairs.Add(style.GetComponent<SkinnedMeshRenderer>()!);
+        }
+        else
+        {
+            hair = Pieces.HairFor(look.Style).Create(scene, bones, ground, look, skinned: true);
+            hair.SetActive(true);
+            h.Hairs.Add(hair.GetComponent<SkinnedMeshRenderer>()!);
+        }
         var anchor = scene.CreateObject("HeadTop", head);
         anchor.Node.LocalPosition = new Vector3(0, 0.5f, 0);
         anchor.Tag = HeadTag;
@@ -115,6 +132,9 @@ public static partial class HumanoidBuilder
                 BodiesInfo = { new SportModeInfo.Bodies { PrimaryAnim = look0.PrimaryAnim, MainBody = body, SecondaryBodies = props.ToList() } },
             });
         }
+
+        if (alternatives != null)
+            RacerSkins.Dress(Enumerable.Range(0, ModeLooks.Count).Select(m => root.Node.GetChild(Humanoid.FirstModeChild + m).Object).ToList(), alternatives, looks);
 
         BuildFinish(scene, root, bones, ground, look, wardrobe, h);
 

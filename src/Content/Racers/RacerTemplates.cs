@@ -3,6 +3,7 @@ using ModeRush.Content.Effects;
 using ModeRush.Content.Track;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.Racers;
+using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
@@ -42,8 +43,14 @@ public static class RacerTemplates
         Character racer = isPlayer ? root.AddComponent<Player>() : root.AddComponent<AI>(Tune);
 
         // The body first: the model root must be the racer node's first child.
-        var look = isPlayer ? HumanoidLook.Default : HumanoidLook.Draw(new RandomSource(Rand.Range(0, int.MaxValue)));
-        var body = HumanoidBuilder.Build(scene, root.Node, look);
+        // Every racer, the player's too, draws its skin tone here and the rest of its look when it wakes,
+        // from a source of its own: a computer racer's is seeded by one draw of the game's (as it always
+        // was), the player's by the run's seed and the level, so the looks never shift the race's draws.
+        var looks = isPlayer
+            ? new RandomSource(unchecked(Rand.CurrentSeed * 7919 + (GameData.Main?.LevelIdx ?? 0)))
+            : new RandomSource(Rand.Range(0, int.MaxValue));
+        var look = HumanoidLook.Draw(looks);
+        var body = HumanoidBuilder.Build(scene, root.Node, look, looks: looks);
         body.ApplyTo(racer);
 
         var rb = root.AddComponent<RigidBody>(b =>

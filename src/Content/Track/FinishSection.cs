@@ -69,20 +69,31 @@ public static class FinishSection
         });
 
         var bonus = RoadKinds.Get("bonus");
-        float length = MathF.Max(s.Length > 0 ? s.Length : 28f, OutfitPickups * PickupSpacing + 10f);
+        // The catwalk with the outfit on display, then the bonus stair up to the top platform with the
+        // finish gate, the trophy and the end wall: one walk, and the outfit decides how high it climbs.
+        float flat = MathF.Max(s.Length, OutfitPickups * PickupSpacing + 3f);
         var start = c.Position;
+        var foot = start + c.Forward * flat;
+        var up = Vector3.UnitY * BonusStairSection.Rise;
+        var topFront = foot + c.Forward * BonusStairSection.Run + up;
+        var end = topFront + c.Forward * (BonusStairSection.PlatformSize.Z - 0.7f);
         var (node, catwalk) = TrackPieces.PathNode(ctx, "Catwalk", bonus.PathTag, CatwalkPathWidth);
         // The coin-rush view the finish line switched to stays on.
         catwalk.UseNormalCamera = true;
-        TrackPieces.Road(ctx, node.Node, bonus.Tag, length, bonus.Surface, bonus.Edge, width: CatwalkWidth, name: "Catwalk");
-        var end = c.Position;
+        // The catwalk floor runs on under the stair and the platform, so the land goes on beside them.
+        TrackPieces.Road(ctx, node.Node, bonus.Tag, flat + BonusStairSection.Run + BonusStairSection.PlatformSize.Z, bonus.Surface, bonus.Edge, width: CatwalkWidth, name: "Catwalk");
+        // The level path (the progress bar's measure) ends at the foot of the stair, not under the platform.
+        c.CentreLine[^1] = foot;
+        TrackPieces.PathPoint(node, foot - c.Forward * (BonusStairSection.StepSize.Z / 2f));
+        TrackPieces.PathPoint(node, topFront);
         TrackPieces.PathPoint(node, end);
         TrackPieces.FinishPath(ctx, node, 1f);
 
         var stage = ctx.Scene.CreateObject("Stage", ctx.Track.Node);
         FinishViews(ctx, stage.Node, line, start, end);
-        Pickups(ctx, stage.Node, start, length);
-        Dressing(ctx, stage.Node, start, length);
+        Pickups(ctx, stage.Node, start, topFront);
+        Dressing(ctx, stage.Node, start, flat);
+        BonusStairSection.Build(ctx, stage.Node, foot);
 
         // The end wall: touching it ends any coin rush but a full outfit's (that one ends at the trophy).
         var wall = ctx.Scene.CreateObject("FinishDetection", stage.Node);
@@ -135,7 +146,7 @@ public static class FinishSection
     /// in <see cref="PickupNames"/> order, tagged "FinishPickups"; the finish gate stands after the
     /// sixth and the trophy after the gate.
     /// </summary>
-    static void Pickups(TrackContext ctx, Node stage, Vector3 start, float length)
+    static void Pickups(TrackContext ctx, Node stage, Vector3 start, Vector3 topFront)
     {
         var c = ctx.Cursor;
         var row = ctx.Scene.CreateObject("FinishPickups", stage);
@@ -155,10 +166,10 @@ public static class FinishSection
             stand.AddComponent<Animator>(a => a.Controller = PropAnimations.Stand);
             Pickup(ctx, row.Node, PickupNames[k - 1], at + c.Right * side * PickupSide, 1.4f);
         }
-        // The gate across the catwalk after the outfit, then the trophy the full outfit walks on to.
-        var gateAt = start + c.Forward * (3f + OutfitPickups * PickupSpacing);
+        // On the top platform: the gate that opens for a full outfit, then the trophy it walks on to.
+        var gateAt = topFront + c.Forward * 1.4f;
         FinishGate(ctx, stage, gateAt);
-        Pickup(ctx, row.Node, LevelTags.Trophy, gateAt + c.Forward * 3f, CatwalkWidth + 0.4f);
+        Pickup(ctx, row.Node, LevelTags.Trophy, gateAt + c.Forward * 2.8f, CatwalkWidth + 0.4f);
     }
 
     static void Pickup(TrackContext ctx, Node row, string name, Vector3 at, float width)

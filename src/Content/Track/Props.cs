@@ -64,6 +64,22 @@ public static partial class Props
         Place(ctx, "StartArch", at, mesh, new[] { M("#FFFFFF"), M("#2B2D42"), M("#FF5CA8"), M("#FFC93C") });
     }
 
+    /// <summary>
+    /// The pad the racers start on, behind the line: a white rim round a field (slot 1) that its
+    /// <see cref="Game.Track.Spawner"/> colours after the first mode of the track.
+    /// </summary>
+    public static void SpawnPad(TrackContext ctx, Vector3 at)
+    {
+        var mesh = Composed("SpawnPad", b =>
+        {
+            Box(b, 0, V(0, 0.02f, 0), V(5.6f, 0.04f, 5.2f));
+            Box(b, 1, V(0, 0.045f, 0), V(5.0f, 0.02f, 4.6f));
+            for (int i = 0; i < 5; i++) Cyl(b, 0, V(-2f + i, 0.06f, 0), 0.55f, 0.02f);
+        });
+        var pad = Place(ctx, "SpawnPad", at, mesh, new[] { M("#FFFFFF"), M("#FF8A3D") });
+        pad.AddComponent<Game.Track.Spawner>(s => { SpawnerLooks.Fill(s); s.IsStart = true; });
+    }
+
     /// <summary>The checkpoint: flags on an arch over the road that spin round when the player passes ("Switch"), and confetti.</summary>
     public static void CheckpointArch(TrackContext ctx, SceneObject trigger)
     {

@@ -22,6 +22,8 @@ public static class RoadKinds
     public static readonly IReadOnlyList<RoadKind> All = new[]
     {
         Kind("sprint", "Road", RoadType.Normal, SportMode.Sprint, "Run", "Walk", "#D9DEE6", "#FF8A3D") with { HalfRoad = false },
+        // The start platform: runs like the sprint road; its pad takes the first mode's colour.
+        Kind("spawner", RoadTags.Spawner, RoadType.Spawner, SportMode.Sprint, "Run", "Walk", "#D9DEE6", "#FF8A3D") with { HalfRoad = false, Highlighted = false },
         Kind("transition", RoadTags.TransGate, RoadType.Transition, SportMode.Sprint, "Run", "Run", "#FFFFFF", "#7C5CFF", Neutral, Neutral) with { HalfRoad = false, DefaultLength = 6f, Highlighted = false },
         Kind("turn", RoadTags.RoadTurn, RoadType.Normal, SportMode.Sprint, "Run", "Run", "#D9DEE6", "#FF8A3D", Neutral, Neutral) with { HalfRoad = false, Highlighted = false },
         Kind("snow", RoadTags.SnowyRoad, RoadType.Snow, SportMode.IceSkating, "Skate", "SnowWalk", "#EAF6FF", "#8FD3FF") with { Shape = RoadShape.Path, PathTag = RoadTags.SnowyRoad, Slope = -0.18f, Ground = Hex("#F2F8FF") },

@@ -34,7 +34,7 @@ public static class Sections
 
     public static void Start(TrackContext ctx, SectionDefinition s)
     {
-        var kind = RoadKinds.Get("sprint");
+        var kind = RoadKinds.Get("spawner");
         var c = ctx.Cursor;
         var origin = c.Position;
         // The platform reaches back behind the line, where the racers' start slots stand; the level
@@ -44,6 +44,7 @@ public static class Sections
         var marker = ctx.Scene.CreateObject("StartPoint", ctx.Track.Node);
         marker.Node.SetPositionAndRotation(origin, c.Rotation);
         Props.StartLine(ctx, origin, piece.Node);
+        Props.SpawnPad(ctx, origin - c.Forward * (StartBehind / 2f));
         Tutorial(ctx, s);
     }
 

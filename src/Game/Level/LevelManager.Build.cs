@@ -214,6 +214,8 @@ public sealed partial class LevelManager
         CurrentLevelTemplate = template;
         CurrentLevelPick = pick;
         if (template != null) CurrentLevel = template.Instantiate(Scene);
+        FindStair();
+        CoinRushStartReward = -1;
 
         if (CurrentLevel != null) CheckCheckpoint(data);
 

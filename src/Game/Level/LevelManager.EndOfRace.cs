@@ -52,6 +52,7 @@ public sealed partial class LevelManager
         StopSequence(WinShow);
         WinShow = StartSequence(WinSequence());
 
+        ApplyStairReward();
         var data = GameData.Main;
         if (data != null)
         {

@@ -34,6 +34,10 @@ public sealed class RaceRecord
     public Dictionary<string, int> Events = RaceEvents.All.ToDictionary(k => k, _ => 0);
     /// <summary>The label value of the highest stair step the winner reached; null when the race was lost.</summary>
     public float? StairMultiplier;
+    /// <summary>Coins the player's coin rush picked up (10 a dollar), before the stair's multiple; null when lost.</summary>
+    public int? RushCoins;
+    /// <summary>Coins the win added: the race's count with the rush's coins multiplied; null when lost.</summary>
+    public int? WinCoins;
 }
 
 /// <summary>The races of this run, appended by the level flow as they start and end.</summary>

@@ -148,7 +148,7 @@ public partial class AI
         StrikeLosePose();
         // The finish line raises this only once someone has won; an empty list has nobody to tell.
         var lm = Level;
-        if (lm != null && lm.Winners.Count > 0) lm.Winners[0].OnWinEvent();
+        if (lm != null && lm.Winners.Count > 0) lm.Winners[0].WinUnlessClimbing();
         rubberbandSystem.DifficultyScaler += LoseDifficultyChange;
     }
 

@@ -457,6 +457,7 @@ public abstract partial class Character
         {
             CoinRush = true;
             Invoke(StartCoinRushAnim, 0.1f);
+            if (IsPlayer) LManager?.StartPlayerCoinRush();
         }
 
         SetModeBodiesActive(false);

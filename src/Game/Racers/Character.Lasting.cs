@@ -240,6 +240,7 @@ public abstract partial class Character
         switch (o.Tag)
         {
             case "Road":
+            case RoadTags.Spawner:
             case "TransGate":
                 // The rigid body's own drift dies out on the ground.
                 if (RB != null) RB.Velocity = MathX.Lerp(RB.Velocity, Vector3.Zero, Time.SmoothDeltaTime * 3f);

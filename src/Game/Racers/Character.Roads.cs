@@ -371,6 +371,16 @@ public abstract partial class Character
         WinFX?.Instantiate(Scene, Node.Position + WinFXOffset, Quaternion.Identity);
     }
 
+    /// <summary>
+    /// A later finisher's loss gives the winner its win, but the player's racer still on its coin rush
+    /// walks it to the end first (its climb of the bonus stair is the reward): the rush's end then
+    /// brings the win. A computer winner's rush ends at once, as it always did.
+    /// </summary>
+    public void WinUnlessClimbing()
+    {
+        if (!(IsPlayer && CoinRush)) OnWinEvent();
+    }
+
     // ---- cheerleader jump, the delayed steps ----------------------------------------------------
 
     public void CheerleaderJumpSound()

@@ -173,8 +173,40 @@ public abstract partial class Character
             }
         }
 
+        ClimbBonusStair();
+
         if (RB != null) RB.Velocity = new Vector3(0, -1, 0);
     }
+
+    /// <summary>
+    /// The winner climbs the bonus stair as far as its outfit takes it: each outfit piece is a share
+    /// of the steps, and a full outfit reaches the top, where the finish gate opens. The player's
+    /// climb marks the steps (a rising note each) and its highest step multiplies the rush's coins.
+    /// </summary>
+    private void ClimbBonusStair()
+    {
+        var stair = LManager?.Stair;
+        if (stair == null || stair.Steps.Count == 0 || stair.Axis == Track.StairAxis.None) return;
+        var axis = stair.Axis;
+        var position = Node.Position;
+        if (IsPlayer) stair.Step(position, Track.StairAxisExtensions.IsZ(axis), Track.StairAxisExtensions.Inverted(axis), true);
+        if (CoinRushBeauty) return;
+        int reached = stair.StepsReachedBy(position) - 1;
+        if (reached >= 0 && reached >= StairStepsFor(FinishBeautyValue, stair.Steps.Count)) FinishCoinRush(false);
+    }
+
+    /// <summary>
+    /// The highest step a racer of beauty <paramref name="beauty"/> climbs to on a stair of
+    /// <paramref name="count"/> steps: its share of the steps below the top; a full outfit has no limit.
+    /// </summary>
+    public static int StairStepsFor(float beauty, int count)
+    {
+        if (beauty >= FullBeauty) return int.MaxValue;
+        return Math.Clamp((int)MathF.Round(beauty * (count - 1)), 0, count - 1);
+    }
+
+    // Six pieces of a sixth each add up to a little under 1 in floats.
+    private const float FullBeauty = 1f - 1e-4f;
 
     private void UpdateProgress()
     {

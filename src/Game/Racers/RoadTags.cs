@@ -25,6 +25,8 @@ public static class RoadTags
     public const string FitHoleRoad = "FitHoleRoad";
     public const string Ladder = "Ladder";
     public const string BonusRoad = "BonusRoad";
+    /// <summary>The start platform (road kind <see cref="RoadType.Spawner"/>).</summary>
+    public const string Spawner = "Spawner";
     public const string WaterPool = "WaterPool";
 
     /// <summary>The tag of a pool's sharks.</summary>

@@ -104,7 +104,7 @@ public static class BodyDemo
             racer.Node.LocalPosition = new Vector3((col - (rowCount - 1) * 0.5f) * gapX, 0, -row * gapZ);
             // Seen from the side: each racer turned to run across the picture, left to right.
             if (view == "side") racer.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
-            var body = HumanoidBuilder.Build(scene, racer.Node, look);
+            var body = HumanoidBuilder.Build(scene, racer.Node, look, skins: false);
             var info = body.SportInfos[(int)mode];
             foreach (var s in body.SportInfos) s.ToggleShowBody(s.SportIndex == (int)mode);
             info.ToggleShowSecondaries(true);

@@ -40,6 +40,8 @@ public static class RunReport
                 foreach (var (key, count) in r.Events) w.WriteNumber(key, count);
                 w.WriteEndObject();
                 if (r.StairMultiplier is { } m) w.WriteNumber("stairMultiplier", Math.Round(m, 2)); else w.WriteNull("stairMultiplier");
+                if (r.RushCoins is { } rush) w.WriteNumber("rushCoins", rush); else w.WriteNull("rushCoins");
+                if (r.WinCoins is { } win) w.WriteNumber("winCoins", win); else w.WriteNull("winCoins");
                 w.WriteEndObject();
             }
             w.WriteEndArray();

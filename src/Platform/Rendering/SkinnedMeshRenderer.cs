@@ -22,6 +22,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         set => Mesh = value;
     }
 
+    /// <summary>
+    /// The skeleton the mesh is bound to: its root and its bones. Binding data for authoring tools and
+    /// the content; the renderer draws at its own node, which the content hangs on the bone it follows.
+    /// </summary>
+    public Node? RootBone { get; set; }
+    public Node[] Bones { get; set; } = Array.Empty<Node>();
+
     /// <summary>Called after a weight changed, with this renderer (the deform hook).</summary>
     public event Action<SkinnedMeshRenderer>? WeightsChanged;
 

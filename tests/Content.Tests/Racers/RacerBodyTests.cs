@@ -7,6 +7,9 @@ namespace ModeRush.Content.Tests.Racers;
 
 public class RacerBodyTests
 {
+    // The haircut the racer drew (one of its alternatives shows).
+    static SceneObject ShownHair(RacerFixture f) => f.Racer.Hairs!.Single(h => h.Object.ActiveSelf).Object;
+
     [Fact]
     public void The_model_root_holds_the_mode_bodies_at_10_to_36_and_the_finish_outfit_at_38()
     {
@@ -43,7 +46,7 @@ public class RacerBodyTests
             Assert.Equal(i == 10 + (int)SportMode.Climbing, f.ModelRoot.GetChild(i).Object.ActiveSelf);
         Assert.NotSame(before, torso.GetMaterial(0));
         // The helmet covers the hair; its props wait for a fitting road.
-        Assert.False(f.Racer.Hairs![0].Object.ActiveInHierarchy);
+        Assert.False(ShownHair(f).ActiveInHierarchy);
         var rope = f.Racer.SportInfos![(int)SportMode.Climbing].BodiesInfo[0].SecondaryBodies!;
         Assert.All(rope, p => Assert.False(p.ActiveSelf));
         f.Racer.ToggleSecondaryBody(true);
@@ -51,9 +54,34 @@ public class RacerBodyTests
 
         // Back to a mode without a helmet, whatever order the bodies were shown and hidden in.
         f.Racer.SwitchMode(SportMode.Model, false, false);
-        Assert.True(f.Racer.Hairs[0].Object.ActiveInHierarchy);
+        Assert.True(ShownHair(f).ActiveInHierarchy);
         Assert.All(rope, p => Assert.False(p.ActiveSelf));
         Assert.Same(ModeMaterial(f, SportMode.Model), torso.GetMaterial(0));
+    }
+
+    [Fact]
+    public void A_racer_keeps_the_look_it_drew_in_every_mode_and_five_racers_are_not_alike()
+    {
+        var looks = new HashSet<string>();
+        for (int r = 0; r < 5; r++)
+        {
+            var f = new RacerFixture();
+            var backs = f.Body.BoneNode(Bone.Spine);
+            string Look()
+            {
+                var hair = f.Racer.Hairs!.Single(h => h.Object.ActiveSelf);
+                var back = RacerSkins.BackPieces.Select(k => backs.Find(k.Name)!.Object).Single(o => o.ActiveSelf);
+                return $"{hair.Object.Name} {hair.GetMaterial(0)!.Color} {back.Name} {back.GetComponent<MeshRenderer>()!.GetMaterial(0)!.Color}";
+            }
+            string first = Look();
+            foreach (var m in Enum.GetValues<SportMode>())
+            {
+                f.Racer.SwitchMode(m, false, false);
+                Assert.Equal(first, Look());
+            }
+            looks.Add(first);
+        }
+        Assert.True(looks.Count >= 3, string.Join(" | ", looks));
     }
 
     [Fact]
@@ -62,13 +90,13 @@ public class RacerBodyTests
         var f = new RacerFixture();
         var torso = f.Body.Wardrobe.Parts[(int)BodyPiece.Torso];
         f.Racer.SwitchMode(SportMode.Shower, false, false);
-        Assert.False(f.Racer.Hairs![0].Object.ActiveInHierarchy);
+        Assert.False(ShownHair(f).ActiveInHierarchy);
 
         // The finish line: every mode body off, the finish outfit on.
         for (int i = 10; i <= 36; i++) f.ModelRoot.GetChild(i).Object.SetActive(false);
         f.ModelRoot.GetChild(38).Object.SetActive(true);
         var finishClothes = torso.GetMaterial(0);
-        Assert.True(f.Racer.Hairs[0].Object.ActiveInHierarchy);
+        Assert.True(ShownHair(f).ActiveInHierarchy);
 
         // The dress pickup: the dress is worn, then the finish outfit's first child goes.
         var dress = f.Racer.FinishPickups![Humanoid.FinishPickupNames.ToList().IndexOf("Dress")];

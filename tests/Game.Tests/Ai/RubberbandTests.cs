@@ -154,3 +154,22 @@ public class RubberbandTests
         Assert.True(ai.IsInvincible);
     }
 }
+
+public class CoinRushWinTests
+{
+    [Fact]
+    public void A_computer_racer_over_the_line_after_the_player_leaves_the_players_coin_rush_to_run_to_its_end()
+    {
+        using var f = new AiFixture();
+        var player = f.Player;
+        player.IsPlayer = true;
+        f.Level.Winners.Add(player);
+        player.CoinRush = true;
+        var ai = f.Racer(new Vector3(2, 0, 0));
+
+        ai.OnLoseEvent();
+        Assert.True(ai.LevelFinished);
+        Assert.False(player.LevelFinished);
+        Assert.True(player.CoinRush);
+    }
+}

@@ -20,7 +20,7 @@ sealed class DemoRacer
     public static DemoRacer Build(Scene scene, string name, SportMode mode, HumanoidLook look)
     {
         var root = scene.CreateObject(name);
-        Humanoid body = HumanoidBuilder.Build(scene, root.Node, look);
+        Humanoid body = HumanoidBuilder.Build(scene, root.Node, look, skins: false);
         var info = body.SportInfos[(int)mode];
         foreach (var s in body.SportInfos) s.ToggleShowBody(s.SportIndex == (int)mode);
         info.ToggleShowSecondaries(true);
