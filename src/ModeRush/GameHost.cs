@@ -149,8 +149,15 @@ public static class GameHost
         }
         int gen2 = GC.CollectionCount(2) - gen2Before;
         if (scene.Errors.Count > 0) Console.Error.WriteLine($"moderush: {scene.Errors.Count} error(s) reached the frame loop; first: {scene.Errors[0].Message}");
-        if (options.Report != null && !SaveReport(options.Report, RunReport.Write(seed, races.Races, stats, gen2, scene.Errors)))
-            exit = 1;
+        if (options.Report != null)
+        {
+            // A level left as the last of the asked races closes builds the next one in the same frame;
+            // that race was never run and is not one of the asked races.
+            var reported = races.Races;
+            if (options.Levels is int asked && races.Ended >= asked && reported.Count > 0 && reported[^1].Result == null)
+                reported = reported.GetRange(0, reported.Count - 1);
+            if (!SaveReport(options.Report, RunReport.Write(seed, reported, stats, gen2, scene.Errors))) exit = 1;
+        }
         return exit;
     }
 

@@ -175,12 +175,32 @@ public sealed partial class AutoPlayer
         return a <= b ? (a, b) : (b, a);
     }
 
+    /// <summary>How far before a row of gates the gymnast leaves the split road's bar for its gate.</summary>
+    public const float LeaveBarDistance = 9f;
+
+    /// <summary>How far ahead a fat racer looks for glass to burst.</summary>
+    public const float GlassSightDistance = 8f;
+
     /// <summary>Where the racer would run with the road free: through its gate, over a pickup, or down the middle.</summary>
     private float Wanted(Character p, float along, float lateral)
     {
         var map = _map!;
         // On halves: the half that suits the racer's mode, until the halves end (the next row can wait).
         if (SuitingHalf(p, along, ahead: 1f) is { } here) return here;
+        // A fat racer heads for the next pane of glass: bursting it is the way through.
+        if (p.CurrentMode == SportMode.Fat)
+        {
+            _things.Clear();
+            map.HazardsBetween(along + 0.5f, along + GlassSightDistance, _things);
+            foreach (var t in _things)
+                if (t.Tag == Track.LevelTags.BreakableGlass) return t.Lateral;
+        }
+        // A gymnast rides the split road's bar, leaving it in time for the next row of gates.
+        if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad
+            && (map.NextRow(along - 0.6f) is not { } next || next.Along - along > LeaveBarDistance))
+            foreach (var r in map.RoadsBetween(along - 30f, along + 30f))
+                if (r.Tag == RoadTags.SplitRoad && r.Piece.Node.ChildCount > 0 && r.Piece.Node.GetChild(0).Name == AI.SplitPoleName)
+                    return map.Measure(r.Piece.Node.GetChild(0).Position).Lateral;
         // A row counts until the racer is through it.
         if (map.NextRow(along - 0.6f) is { } row && row.Along - along < Skill.GateSightDistance)
         {
@@ -285,6 +305,8 @@ public sealed partial class AutoPlayer
         _map.BusyFightersBetween(along - 0.7f, along + look, racer, _things);
         foreach (var t in _things)
         {
+            // A fat racer bursts glass: a pane is no hazard but the way through.
+            if (racer.CurrentMode == SportMode.Fat && t.Tag == Track.LevelTags.BreakableGlass) continue;
             if (armed && t.Tag == CourseMap.RobotTag) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);

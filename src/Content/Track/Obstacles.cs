@@ -382,23 +382,28 @@ public static partial class Props
     /// The cheerleader jump: a trigger across the road (tag "CheerleaderJumpTrigger") at a bar with
     /// pom-poms; a cheerleader leaps it, any other racer fails the jump.
     /// </summary>
-    public static SceneObject CheerJump(TrackContext ctx, Vector3 at, Node parent)
+    public static SceneObject CheerJump(TrackContext ctx, Vector3 at, Node parent, float width = TrackPieces.RoadWidth)
     {
-        var o = Root(ctx, "CheerJump", at, parent, LevelTags.CheerleaderJumpTrigger, V(TrackPieces.RoadWidth, 2f, 1f));
-        TrackPieces.LocalMesh(ctx, o.Node, "Hurdle", Vector3.Zero, Composed("CheerHurdle", b =>
+        // Across its own lane only: on a half road the racers beside it must not jump with it.
+        float w = MathF.Round(width, 2);
+        var o = Root(ctx, "CheerJump", at, parent, LevelTags.CheerleaderJumpTrigger, V(w, 2f, 1f));
+        float post = w / 2f - 0.4f;
+        int bands = Math.Max(2, (int)MathF.Round(post * 2f / 0.8f));
+        float band = post * 2f / bands, chevron = MathF.Min(0.9f, w / 7f);
+        TrackPieces.LocalMesh(ctx, o.Node, "Hurdle", Vector3.Zero, Composed($"CheerHurdle {w}", b =>
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                Cyl(b, 0, V(s * 3.1f, 0.6f, 0), 0.16f, 1.2f);
-                Ball(b, 2, V(s * 3.1f, 1.3f, 0), V(0.6f));
+                Cyl(b, 0, V(s * post, 0.6f, 0), 0.16f, 1.2f);
+                Ball(b, 2, V(s * post, 1.3f, 0), V(0.6f));
             }
             // The bar in pink and white bands, so it reads as the thing to jump from far off.
-            for (int i = 0; i < 8; i++)
-                Cyl(b, i % 2 == 0 ? 1 : 0, V(-2.8f + i * 0.8f, 1.0f, 0), 0.17f, 0.8f, RotZ(90));
+            for (int i = 0; i < bands; i++)
+                Cyl(b, i % 2 == 0 ? 1 : 0, V(-post + band * (i + 0.5f), 1.0f, 0), 0.17f, band, RotZ(90));
             // Chevrons on the road before it, pointing the way: the take-off run.
             foreach (float z in new[] { -2.6f, -1.6f })
                 foreach (float s in new[] { -1f, 1f })
-                    Box(b, 2, V(s * 0.9f, 0.02f, z), V(2.0f, 0.04f, 0.35f), RotY(s * 28f));
+                    Box(b, 2, V(s * chevron, 0.02f, z), V(chevron * 2.2f, 0.04f, 0.35f), RotY(s * 28f));
         }), new[] { M("#FFFFFF"), M("#FF5D8F"), M("#FFE066") });
         return o;
     }
@@ -434,7 +439,9 @@ public static partial class Props
         shards.SetActive(false);
         var glass = ctx.Scene.CreateObject("Glass", pane.Node);
         glass.Tag = LevelTags.BreakableGlass;
-        glass.Layer = Layers.RoadBlocker;
+        // On the default layer, not with the road blockers: a computer racer that ignores blockers turns
+        // that rule off for every racer's layer, and the fat player would then pass through unbroken.
+        glass.Layer = Layers.Default;
         glass.AddComponent<BoxCollider>(b => { b.Size = V(w, 2.8f, 0.3f); b.Center = V(0, 1.4f, 0); });
         glass.AddComponent<MeshRenderer>(m =>
         {

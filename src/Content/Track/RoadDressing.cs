@@ -40,6 +40,9 @@ public static class RoadDressing
         ["lawn"] = Lawn,
         ["burned"] = Burned,
         ["skate"] = Skate,
+        ["splitroad"] = GymRoads.Split,
+        ["gym"] = GymRoads.Gym,
+        ["slipslide"] = SlipSlide.Dress,
         [ShooterRoad.KindName] = ShooterRoad.Dress,
         ["lumbercraft"] = ToolRoads.Lumbercraft,
         ["fruitninja"] = ToolRoads.FruitNinja,
@@ -294,6 +297,32 @@ public static class RoadDressing
         Sides(ctx, s, rng, 2f, 5f, 8f, (a, side) => Props.Tree(ctx, At(ctx, s, a, side * rng.Range(5.5f, 9f), -0.2f), rng.Range(0.8f, 1.1f), pine: false));
     }
 
+    /// <summary>
+    /// Glass panes in a fat half: each across most of the lane, alternately against its outer and
+    /// inner edge, so a fat racer bursts through and anyone else in the lane steers round.
+    /// </summary>
+    static void FatHalf(TrackContext ctx, Stretch s, float side)
+    {
+        int panes = Count(s, s.Length >= 20f ? 2 : 1);
+        float width = Sections.LaneWidth * 0.7f, lane = side * Sections.LaneWidth / 2f;
+        for (int i = 0; i < panes; i++)
+        {
+            float edge = (i % 2 == 0 ? 1f : -1f) * side * (Sections.LaneWidth - width) / 2f;
+            Props.GlassPane(ctx, At(ctx, s, Spread(s, i, panes), lane + edge), s.Parent, width);
+        }
+    }
+
+    /// <summary>Cheer jumps across a cheerleader half's lane only.</summary>
+    static void CheerHalf(TrackContext ctx, Stretch s, float side)
+    {
+        int jumps = Count(s, s.Length >= 20f ? 2 : 1);
+        for (int i = 0; i < jumps; i++)
+            Props.CheerJump(ctx, At(ctx, s, Spread(s, i, jumps), side * Sections.LaneWidth / 2f), s.Parent, Sections.LaneWidth - 0.2f);
+    }
+
+    /// <summary>Where the i-th of n props stands: past the entry and its barrier, clear of the end.</summary>
+    static float Spread(Stretch s, int i, int n) => 8f + (s.Length - 12f) * (n == 1 ? 0.5f : i / (float)(n - 1));
+
     static void Cheerleader(TrackContext ctx, Stretch s, RandomSource rng)
     {
         int jumps = Count(s, s.Length >= 20f ? 2 : 1);
@@ -393,6 +422,7 @@ public static class RoadDressing
                 for (float a = 3f; a < s.Length; a += 4f) Props.Photographer(ctx, At(ctx, s, a + (side > 0 ? 2f : 0f), outer + side * 1.6f, -0.1f), side);
                 break;
             case "fat":
+                FatHalf(ctx, s, side);
                 Outer(3f, 6f, 9f, a => Props.Sweets(ctx, At(ctx, s, a, side * rng.Range(5f, 7f), -0.6f), rng.Range(0f, 360f)));
                 break;
             case "pillow":
@@ -400,6 +430,7 @@ public static class RoadDressing
                 Outer(2f, 4f, 6f, a => Props.PillowPile(ctx, At(ctx, s, a, side * rng.Range(4.8f, 7f), -0.6f), rng.Range(-20f, 20f)));
                 break;
             case "cheerleader":
+                CheerHalf(ctx, s, side);
                 Outer(3f, 4f, 6f, a => Props.PomPoms(ctx, At(ctx, s, a, outer + side * rng.Range(1.2f, 2.5f), -0.6f)));
                 break;
         }

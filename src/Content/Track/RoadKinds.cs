@@ -48,6 +48,12 @@ public static class RoadKinds
         Kind("lawn", RoadTags.LawnMowing, RoadType.LawnMower, SportMode.LawnMower, "Mow", "GardenWrong", "#74C69D", "#1B4332") with { Shape = RoadShape.Path, PathTag = RoadTags.LawnMowing },
         Kind("burned", RoadTags.BurnedRoad, RoadType.BurnedRoad, SportMode.Extinguisher, "Extinguish", "FireWrong", "#5C4D44", "#F77F00") with { Shape = RoadShape.Path, PathTag = RoadTags.BurnedRoad, Ground = Hex("#6B5B4E") },
         Kind("skate", RoadTags.SkateRamp, RoadType.SkateRamp, SportMode.Skateboard, "Skateboard", "Walk", "#ADB5BD", "#FFBE0B") with { Shape = RoadShape.Path, PathTag = RoadTags.SkateRamp, Ground = Hex("#CED4DA") },
+        // The gymnast's road: a low bar along its middle that a racer in the splits slides along.
+        Kind("splitroad", RoadTags.SplitRoad, RoadType.Split, SportMode.Split, "Split", "SplitWrong", "#7FC8F8", "#F72585") with { HalfRoad = false, Ground = Hex("#D7E3FC") },
+        // A wet plastic strip running downhill: a racer on a ring slides it, anyone else slips along.
+        Kind("slipslide", "SlipSlide", RoadType.Waterboom, SportMode.Slide, "Slide", "SlideWrong", "#48CAE4", "#FFD60A") with { Slope = -0.08f, Ground = Hex("#B7E4C7") },
+        // The gym floor: dark rubber between weight racks, where a body builder jogs in a flex.
+        Kind("gym", "GymRoad", RoadType.Normal, SportMode.BodyBuilder, "Flex", "Walk", "#3A3A4A", "#D00000") with { Ground = Hex("#B8B8C8") },
         Kind(ShooterRoad.KindName, RoadTags.Shooter, RoadType.Shooter, SportMode.Shooter, "Shoot", "ShootWrong", "#C7D2C0", "#606C38") with { Shape = RoadShape.Path, PathTag = RoadTags.Shooter, DefaultLength = ShooterRoad.DefaultLength, Ground = Hex("#A3B18A") },
         Kind("lumbercraft", RoadTags.Lumbercraft, RoadType.Lumbercraft, SportMode.Lumberjack, "Saw", "SawWrong", "#B08D63", "#5D4037") with { Shape = RoadShape.Path, PathTag = RoadTags.Lumbercraft, Ground = Hex("#6FBF4A") },
         Kind("fruitninja", "FruitNinja", RoadType.FruitNinja, SportMode.FruitNinja, "Slice", "SliceWrong", "#F3E5C8", "#D62828") with { Ground = Hex("#A8D5A2") },

@@ -372,6 +372,7 @@ public static class LevelValidator
                     case LevelTags.WoodenBox or LevelTags.Separator:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, $"\"{o.Tag}\" is solid");
                         break;
+                    case RoadTags.SplitRoad: SplitBar(o); break;
                     case LevelTags.BreakableGlass:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, "breakable glass is solid");
                         var parent = o.Node.Parent;
@@ -385,6 +386,19 @@ public static class LevelValidator
                 }
                 if (Sections.TutorialTags.Contains(o.Tag)) NeedTrigger(o);
             }
+        }
+
+        // A computer racer touching a split road's bar steers along the curve on the road's first child.
+        void SplitBar(SceneObject road)
+        {
+            bool hasBar = false;
+            for (int i = 0; i < road.Node.ChildCount; i++)
+                if (road.Node.GetChild(i).Name.Contains(AI.SplitPoleName, StringComparison.Ordinal)) hasBar = true;
+            if (!hasBar) return;
+            var first = road.Node.GetChild(0).Object;
+            if (!first.Name.Contains(AI.SplitPoleName, StringComparison.Ordinal) || first.GetComponent<Collider>() is not { IsTrigger: false }
+                || first.GetComponent<PathComponent>() is not { } curve || curve.Path.Length <= 0)
+                throw Fail(road, $"a split road's bar is its first child, named with \"{AI.SplitPoleName}\", solid, with a curve along it");
         }
 
         void NeedTrigger(SceneObject o)

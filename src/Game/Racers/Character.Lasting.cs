@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
@@ -226,6 +227,7 @@ public abstract partial class Character
         var holder = glass.Node.Parent;
         if (holder != null && holder.ChildCount > 0) holder.GetChild(0).Object.SetActive(true);
         glass.SetActive(false);
+        RaceEvents.Count(Scene, RaceEvents.GlassBroken);
         if (!IsPlayer) return;
         SoundPlayer.Play(SoundType.GlassBreak);
         Vibration.Vibrate();

@@ -28,6 +28,7 @@ public class LevelValidatorTests
           { "kind": "checkpoint" },
           { "kind": "turn", "side": "right" },
           { "kind": "road", "road": "fat", "length": 16 },
+          { "kind": "road", "road": "splitroad", "length": 16 },
           { "kind": "finish" } ] }
         """;
 
@@ -81,6 +82,8 @@ public class LevelValidatorTests
         { "path exit gone", "does not end on a \"TransGate\" road past its middle" },
         { "highlight far from its road's middle", "lies within 3 units of its road's middle" },
         { "start rig of four", "a start rig needs five start slots, found 4" },
+        { "split bar not first", "a split road's bar is its first child" },
+        { "split bar without its curve", "a split road's bar is its first child" },
     };
 
     [Theory]
@@ -186,6 +189,13 @@ public class LevelValidatorTests
             case "start rig of four":
                 var rig = scene.CreateObject("CharacterPosition", root.Node);
                 for (int i = 0; i < 4; i++) scene.CreateObject("Slot" + i, rig.Node);
+                break;
+            case "split bar not first":
+                First(root, o => o.Name == Game.Racers.AI.SplitPoleName).Node.SetAsLastSibling();
+                break;
+            case "split bar without its curve":
+                var bar = First(root, o => o.Name == Game.Racers.AI.SplitPoleName);
+                bar.GetComponent<Platform.Paths.PathComponent>()!.BezierPath = null;
                 break;
             default:
                 throw new ArgumentException(fault);

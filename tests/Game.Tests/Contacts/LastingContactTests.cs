@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Animation;
@@ -218,11 +219,14 @@ public class LastingContactTests
         var shards = f.Scene.CreateObject("shards", holder.Node);
         shards.SetActive(false);
         var glass = f.Solid("BreakableGlass", new Vector3(0, 1, 2), "glass", holder.Node);
+        var log = f.Scene.AddSystem(new RaceLog());
+        log.Races.Add(new RaceRecord());
 
         racer.OnBaseCollisionEnter(ContactsFixture.Collision(racer.CapsuleCol!, glass, new Vector3(0, 1, 1.5f), -Vector3.UnitZ));
 
         Assert.Equal(breaks, shards.ActiveSelf);
         Assert.Equal(!breaks, glass.Object.ActiveSelf);
+        Assert.Equal(breaks ? 1 : 0, log.Races[0].Events[RaceEvents.GlassBroken]);
     }
 
     [Fact]
