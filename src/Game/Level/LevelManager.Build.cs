@@ -241,6 +241,9 @@ public sealed partial class LevelManager
 
         InGameMenu?.SetActive(false);
         MainMenu?.SetActive(true);
+        // A game-over screen still on its way belongs to the race just left.
+        StopSequence(GameOverShow);
+        GameOverShow = null;
         GameOverMenu?.SetActive(false);
         WinMenu?.SetActive(false);
 

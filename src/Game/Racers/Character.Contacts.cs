@@ -484,9 +484,14 @@ public abstract partial class Character
 
     // ---- the recurring procedures --------------------------------------------------------------
 
-    /// <summary>Out of the race; for the player the race is over.</summary>
+    /// <summary>
+    /// Out of the race; for the player the race is over. Once only: a racer already out (a second shark
+    /// touching the swallowed racer, a late contact of a racer whose level was just rebuilt) must not end
+    /// the race again, which would put the game-over screen over the next attempt.
+    /// </summary>
     public void KnockOut()
     {
+        if (_knockoutCounted) return;
         CountKnockout();
         isPlaying = false;
         if (IsPlayer) LManager?.SetGameOver();

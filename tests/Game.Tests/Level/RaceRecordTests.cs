@@ -55,4 +55,30 @@ public class RaceRecordTests
         f.Step();
         Assert.Equal("computer", log.Races[^1].Winner);
     }
+
+    [Fact]
+    public void A_racer_knocked_out_twice_ends_its_race_once_and_never_the_next_attempt()
+    {
+        using var f = new LevelFixture();
+        var log = f.Scene.AddSystem(new RaceLog());
+        f.Create();
+        f.Revive.alreadyUse = true;
+        f.Revive.Object.SetActive(false);
+        var player = f.Racers.OfType<Player>().First();
+
+        // Swallowed by one shark, then touched by the next.
+        player.KnockOut();
+        player.KnockOut();
+        f.Step(90);
+        Assert.True(f.Manager.GameOverMenu!.ActiveSelf);
+        Assert.Equal(1, log.Races[^1].Events[RaceEvents.Knockouts]);
+
+        // Try again; the old racer's contacts still arrive in the frame of the rebuild.
+        f.Manager.OnGameOverNextClicked();
+        player.KnockOut();
+        f.Step(90);
+        Assert.False(f.Manager.GameOverMenu!.ActiveSelf);
+        Assert.Equal(2, log.Races.Count);
+        Assert.Null(log.Races[^1].Result);
+    }
 }
