@@ -27,15 +27,15 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Two_runs_leave_the_record_with_its_32_members_in_order()
+    public void Two_runs_leave_the_record_with_its_33_members_in_order()
     {
         Assert.Equal(0, Run());
         Assert.Equal(0, Run());
         var names = StoredRecord().EnumerateObject().Select(m => m.Name).ToArray();
-        Assert.Equal(32, names.Length);
+        Assert.Equal(33, names.Length);
         Assert.Equal("LevelIdx", names[0]);
         Assert.Equal("CheckPointPos", names[8]);
-        Assert.Equal("UseVibrate", names[31]);
+        Assert.Equal("UseVibrate", names[32]);
     }
 
     [Fact]

@@ -24,7 +24,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         return true;
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
+
+    private (int Code, string Out, string Err) Run(IDictionary<string, string>? environment, params string[] args)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, "ModeRush.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -40,6 +42,8 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "no-alsa.conf");
         psi.Environment["JACK_NO_START_SERVER"] = "1";
         File.WriteAllText(Path.Combine(_dir, "no-alsa.conf"), "");
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -127,5 +131,53 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("--screenshot", stderr);
         Assert.Contains("cannot be written", stderr);
+    }
+
+    /// <summary>The share of the commonest colour (8 levels a channel) among a grid of samples of a PNG.</summary>
+    private static float CommonestColourShare(string png)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0, $"{png} could not be read as an image");
+            var counts = new Dictionary<int, int>();
+            int total = 0;
+            for (int y = 0; y < image.Height; y += 8)
+                for (int x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    int key = (c.R >> 5) << 6 | (c.G >> 5) << 3 | (c.B >> 5);
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                    total++;
+                }
+            return counts.Values.Max() / (float)total;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The finish of the level that once filled the window with one purple (the catwalk view inside the
+    // backdrop) and its candy theme, filmed by the game's rig behind the developer view's stand-in
+    // runner: over the line, along the catwalk, under the finish view at its end.
+    [Fact]
+    public void The_finish_views_never_fill_the_window_with_one_colour()
+    {
+        if (NoDisplay()) return;
+        var env = new Dictionary<string, string> { ["LV_BEFORE_FINISH"] = "6" };
+        var moments = new[] { "2", "5", "8", "11" };
+        var shots = moments.Select(m => Path.Combine(_dir, $"finish-{m}.png")).ToArray();
+        Parallel.For(0, moments.Length, i =>
+        {
+            var (code, _, _) = Run(env, "--level-view", "static-06", "--follow", "--theme", "1", "--screenshot", shots[i], "--after", moments[i]);
+            Assert.Equal(0, code);
+        });
+        foreach (var shot in shots)
+        {
+            float share = CommonestColourShare(shot);
+            Assert.True(share < 0.6f, $"{Path.GetFileName(shot)}: one colour covers {share:P0} of the window");
+        }
     }
 }

@@ -44,7 +44,7 @@ internal static class HudLayout
 
     private static void BuildProgress(Node controls, SpriteLibrary s, InterfaceParts parts)
     {
-        var group = Rect(controls, "LevelProgress", Top, V(0, -130), V(720, 120));
+        var group = Rect(controls, "LevelProgress", Top, V(0, -130), V(720, 120)).Shielded();
 
         var bar = Rect(group.Node, "Bar", Centre, V(0, 0), V(ProgressBarLength + 16, 46));
         bar.Picture(s[InterfaceSprites.BarFrame], type: ImageType.Sliced).BorderScale = 0.7f;
@@ -130,11 +130,11 @@ internal static class HudLayout
     private static void BuildInsetView(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
         // High in the corner, above the notification line, so a notice never covers the rival.
-        var panel = Rect(menu, "RivalView", TopRight, V(-30, -40), V(330, 380), V(1, 1)).Hidden();
+        var panel = Rect(menu, "RivalView", TopRight, V(-30, -40), V(330, 380), V(1, 1)).Shielded().Hidden();
         panel.Picture(s[InterfaceSprites.Panel], Paper, ImageType.Sliced).BorderScale = 0.6f;
         var screen = Stretch(panel.Node, "Screen", 12, 12, 12, 62);
         parts.AIView = screen.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        Rect(panel.Node, "Title", Top, V(0, -32), V(300, 50)).Caption("RIVAL", 44, Ink, 0);
+        parts.AIViewTitle = Rect(panel.Node, "Title", Top, V(0, -32), V(300, 50)).Caption(ModeRush.Game.Level.LevelManager.RivalTitle, 44, Ink, 0);
 
         // Shown over the view when no rival is still racing.
         var death = Stretch(screen.Node, "AIDeathPanel").Hidden();
@@ -154,7 +154,8 @@ internal static class HudLayout
         parts.DangerPopup = DangerTemplate(s);
 
         // The bubble stands on the racer's head: its pivot is its bottom; child 0 shows the face.
-        var bubble = Rect(root, "EmojiNotif", Centre, V(0, 0), V(170, 170), V(0.5f, 0));
+        // Placed by its left middle, just past the end of the racer's name.
+        var bubble = Rect(root, "EmojiNotif", Centre, V(0, 0), V(170, 170), V(0f, 0.5f));
         bubble.Picture(s[InterfaceSprites.Bubble]);
         Rect(bubble.Node, "Face", Centre, V(0, 10), V(112, 112)).Picture(s[InterfaceSprites.HappyEmojis[0]]);
         bubble.PopIn(0.3f, from: 0.2f);

@@ -30,6 +30,7 @@ public sealed class InterfaceParts
     public Text NonBlockingTutorialText = null!;
     public SceneObject SportRewardMenu = null!;
     public SceneObject AIDeathPanelScreen = null!;
+    public Text AIViewTitle = null!;
     public SceneObject SettingsPanel = null!;
 
     // The race.
@@ -101,6 +102,7 @@ public sealed class InterfaceParts
         m.NonBlockingTutorialText = NonBlockingTutorialText;
         m.SportRewardMenu = SportRewardMenu;
         m.AIDeathPanelScreen = AIDeathPanelScreen;
+        m.AIViewTitle = AIViewTitle;
         m.WallPoseBar = WallPoseBar;
         m.EmojiNotif = EmojiNotif;
         m.LevelProgressBar = LevelProgressBar;

@@ -15,7 +15,7 @@ internal static class ReviveLayout
 {
     public static void Build(Node root, SpriteLibrary s, InterfaceParts parts)
     {
-        var screen = Stretch(root, "ReviveScreen").Hidden();
+        var screen = Stretch(root, "ReviveScreen").Shielded().Hidden();
         screen.Blocker(s, Shade);
 
         var title = Rect(screen.Node, "Title", Top, V(0, -420), V(1040, 170));

@@ -14,7 +14,7 @@ internal static class SettingsPanel
 {
     public static void Build(Node root, SpriteLibrary s, InterfaceParts parts)
     {
-        var screen = Stretch(root, "SettingsPanel").Hidden();
+        var screen = Stretch(root, "SettingsPanel").Shielded().Hidden();
         parts.SettingsPanel = screen.Object;
         screen.Object.AddComponent<Menu>(m => m.DarkBG = InterfaceLayout.Backdrop(s));
 

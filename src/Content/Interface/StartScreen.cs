@@ -24,7 +24,7 @@ internal static class StartScreen
         var menu = Stretch(root, "MainMenu");
         parts.MainMenu = menu.Object;
 
-        var settings = Rect(menu.Node, "SettingsButton", TopLeft, V(100, -110), V(120, 120));
+        var settings = Rect(menu.Node, "SettingsButton", TopLeft, V(100, -110), V(120, 120)).Shielded();
         settings.Image(s[InterfaceSprites.Circle], Purple);
         settings.Button(() => parts.SettingsPanel.SetActive(true));
         Stretch(settings.Node, "Gear", 18).Picture(s[InterfaceSprites.Gear]);
@@ -33,7 +33,7 @@ internal static class StartScreen
         parts.CoinCountText.Add(coins);
 
         // Centred on the whole "LEVEL 7": the word is wider than the number.
-        var title = Rect(menu.Node, "Title", Top, V(70, -300), V(900, 140));
+        var title = Rect(menu.Node, "Title", Top, V(70, -300), V(900, 140)).Shielded();
         Rect(title.Node, "Word", Centre, V(-20, 0), V(440, 140), V(1, 0.5f)).Caption("LEVEL", 104, outline: 9, alignment: TextAnchor.MiddleRight);
         parts.LevelTexts.Add(Rect(title.Node, "Number", Centre, V(10, 0), V(400, 140), V(0, 0.5f))
             .Caption("1", 104, Gold, 9, TextAnchor.MiddleLeft));
@@ -42,7 +42,7 @@ internal static class StartScreen
         BuildBonusBanner(menu.Node, s, parts);
         BuildNameField(menu.Node, s, parts);
 
-        var tap = Rect(menu.Node, "TapToPlay", Bottom, V(0, 340), V(960, 140));
+        var tap = Rect(menu.Node, "TapToPlay", Bottom, V(0, 340), V(960, 140)).Shielded();
         tap.Caption("TAP TO PLAY", 100, outline: 9);
         tap.Loop(TweenProperty.LocalScale, Vector3.One, new Vector3(1.08f, 1.08f, 1), 0.55f);
 
@@ -62,7 +62,7 @@ internal static class StartScreen
         parts.LevelBarNormalBonusBar = s[InterfaceSprites.LevelSlotBonus];
         parts.LevelBarCurrentBonusBar = s[InterfaceSprites.LevelSlotBonusCurrent];
 
-        var bar = Rect(menu, "LevelBar", Top, V(0, -470), V(4 * SlotSpacing + 160, 170));
+        var bar = Rect(menu, "LevelBar", Top, V(0, -470), V(4 * SlotSpacing + 160, 170)).Shielded();
         // The fill runs from the first slot's centre to the last one's: a quarter per level passed.
         var track = Rect(bar.Node, "Track", Centre, V(0, 0), V(4 * SlotSpacing, 30));
         track.Picture(s[InterfaceSprites.Pill], Ink.WithAlpha(0.55f), ImageType.Sliced).BorderScale = 0.5f;
@@ -85,7 +85,7 @@ internal static class StartScreen
 
     private static void BuildBonusBanner(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
-        var banner = Rect(menu, "BonusBanner", Top, V(0, -880), V(700, 130));
+        var banner = Rect(menu, "BonusBanner", Top, V(0, -880), V(700, 130)).Shielded();
         banner.Picture(s[InterfaceSprites.Pill], Orange, ImageType.Sliced);
         Stretch(banner.Node, "Inner", 8).Picture(s[InterfaceSprites.Pill], Gold.WithAlpha(0.35f), ImageType.Sliced);
         Rect(banner.Node, "StarLeft", Left, V(-10, 6), V(130, 130)).Picture(s[InterfaceSprites.Star]);
@@ -106,7 +106,7 @@ internal static class StartScreen
     private static void BuildNameField(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
         // High up, clear of the racers standing at the start: a white strip with its caption inside.
-        var field = Rect(menu, "NameField", Top, V(0, -720), V(700, 108));
+        var field = Rect(menu, "NameField", Top, V(0, -720), V(700, 108)).Shielded();
         field.Image(s[InterfaceSprites.Pill], Paper, ImageType.Sliced).BorderScale = 1.6f;
         Rect(field.Node, "Caption", Left, V(44, 0), V(200, 80), V(0, 0.5f)).Label("NAME", 44, Purple, TextAnchor.MiddleLeft);
         var placeholder = Stretch(field.Node, "Placeholder", 190, 0, 44, 0).Label("Tap to type", 50, Grey);

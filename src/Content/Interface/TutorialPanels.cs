@@ -21,7 +21,7 @@ internal static class TutorialPanels
         StartScreen.BuildSwipeHint(hint.Node, s, V(0, 330));
         hint.Object.AddComponent<SwipeTutorialHandler>();
 
-        var panel = Stretch(root, "TutorialMenu").Hidden();
+        var panel = Stretch(root, "TutorialMenu").Shielded().Hidden();
         panel.Blocker(s, Shade.WithAlpha(0.45f));
         parts.TutorialMenu = panel.Object;
         parts.TutorialText = Rect(panel.Node, "Text", Centre, V(0, 260), V(1000, 280)).Caption("", 96, Yellow, 9);

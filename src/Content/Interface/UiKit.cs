@@ -58,6 +58,13 @@ internal static class UiKit
         return rt.Label(text, size, color ?? Color.White, alignment, outlineColor ?? Ink, width);
     }
 
+    /// <summary>Names standing in the world are never drawn over this element while it is shown.</summary>
+    public static T Shielded<T>(this T c) where T : Component
+    {
+        c.Object.AddComponent<WorldLabelShield>();
+        return c;
+    }
+
     /// <summary>A hidden object: nothing inside wakes before it is first shown.</summary>
     public static T Hidden<T>(this T c) where T : Component
     {
@@ -84,7 +91,7 @@ internal static class UiKit
     /// <summary>A coin counter: a dark pill with the coin at its left end and the count beside it.</summary>
     public static (RectTransform Icon, Text Count) CoinPill(SpriteLibrary sprites, Node parent, string name, Vector2 anchor, Vector2 position, Vector2? pivot = null)
     {
-        var pill = Rect(parent, name, anchor, position, V(290, 88), pivot);
+        var pill = Rect(parent, name, anchor, position, V(290, 88), pivot).Shielded();
         pill.Picture(sprites[InterfaceSprites.Pill], Ink.WithAlpha(0.55f), ImageType.Sliced);
         var icon = Rect(pill.Node, "CoinIcon", Left, V(10, 0), V(104, 104));
         icon.Picture(sprites[InterfaceSprites.Coin]);

@@ -177,7 +177,7 @@ internal static class BonusPanelLayout
         var close = Rect(panel.Node, "CloseButton", Centre, V(0, -270), V(460, 96));
         close.Image(s[InterfaceSprites.Pill], Ink.WithAlpha(0.45f), ImageType.Sliced);
         var closeButton = close.Button();
-        Rect(close.Node, "Caption", Left, V(34, 0), V(260, 80), V(0, 0.5f)).Caption("NO THANKS", 42, outline: 4, alignment: TextAnchor.MiddleLeft);
+        var closeCaption = Rect(close.Node, "Caption", Left, V(34, 0), V(260, 80), V(0, 0.5f)).Caption(BonusRVScript.DeclineCaption, 42, outline: 4, alignment: TextAnchor.MiddleLeft);
         Rect(close.Node, "Coin", Right, V(-150, 0), V(60, 60)).Picture(s[InterfaceSprites.Coin]);
         var plain = Rect(close.Node, "Coins", Right, V(-24, 0), V(100, 80), V(1, 0.5f)).Caption("0", 46, outline: 4, alignment: TextAnchor.MiddleRight);
         close.Hidden();
@@ -191,6 +191,7 @@ internal static class BonusPanelLayout
             b.buttonLabel = video.Label;
             b.noThanksLabel = plain;
             b.button = video.Button;
+            b.closeCaption = closeCaption;
         });
         video.Button.OnClick.AddListener(script.BonusButtonTapped);
         closeButton.OnClick.AddListener(script.CancelButtonTapped);

@@ -117,6 +117,7 @@ public static class RacerTemplates
             t.OutlineColor = Color.FromHex("#2B2340");
             // World units, as the size: a tenth of the glyph height.
             t.OutlineWidth = 0.04f;
+            t.LabelGroup = WorldLabels.RacerNames;
         });
         return root;
     }

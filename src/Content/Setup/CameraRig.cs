@@ -68,6 +68,7 @@ public static class CameraRig
             v.SmoothFollow = true;
             v.SmoothFollowSpeed = 1.5f;
             v.SmoothLookAt = true;
+            StopsAtCameraWalls(v);
         });
         var finish = View(scene, rig, "FinishCamera", offset: new(0.6f, 2.2f, 4.6f), look: new(0, 1.25f, 0f), v =>
         {
@@ -78,6 +79,7 @@ public static class CameraRig
             v.UseNoise = true;
             v.NoiseStrength = 1f;
             v.NoiseX = NoiseType.Sin; v.NoiseXAmplitude = 0.35f; v.NoiseXFrequency = 1.4f;
+            StopsAtCameraWalls(v);
         });
         // The inset camera stands on a finish spot and looks the way the spot looks: the spot is its
         // target, so any offset or look point would carry it off the spot (into the sky).
@@ -94,6 +96,16 @@ public static class CameraRig
         var ai = Controller(scene, rig, "AICamera", inset, out var insetLens);
         insetLens.Object.AddComponent<InsetDetail>();
         return new CameraRigParts(main, ai, inset, idle, normal, turning, path, coinRush, finish, aiView, aiDeath);
+    }
+
+    // The finish views probe the walls laid for the camera alone (the end of the catwalk), from about
+    // the walker's chest, so they stay on the walker's side of them.
+    static void StopsAtCameraWalls(CameraView v)
+    {
+        v.UseCollision = true;
+        v.CollisionMask = 1 << Track.CameraFading.BlockerLayer;
+        v.CollisionOffset = new Vector3(0, 1.2f, 0);
+        v.CollisionAreaRadius = 0.3f;
     }
 
     static CameraView View(Scene scene, SceneObject rig, string name, Vector3 offset, Vector3 look, Action<CameraView> tune)

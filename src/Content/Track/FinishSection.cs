@@ -89,7 +89,7 @@ public static class FinishSection
         TrackPieces.PathPoint(node, end);
         TrackPieces.FinishPath(ctx, node, 1f);
 
-        var stage = ctx.Scene.CreateObject("Stage", ctx.Track.Node);
+        var stage = ctx.Scene.CreateObject(CameraFading.StageName, ctx.Track.Node);
         FinishViews(ctx, stage.Node, line, start, end);
         Pickups(ctx, stage.Node, start, topFront);
         Dressing(ctx, stage.Node, start, flat);
@@ -100,6 +100,9 @@ public static class FinishSection
         wall.Tag = LevelTags.FinishDetection;
         wall.Node.SetPositionAndRotation(end + Vector3.UnitY * 1.5f, c.Rotation);
         wall.AddComponent<BoxCollider>(b => b.Size = V(CatwalkWidth + 1f, 3f, 0.6f));
+        // The catwalk's view films from ahead of the walker: it stops in front of the backdrop rather
+        // than ending up inside it or behind it, filming the back of the wall.
+        CameraFading.CameraStop(ctx, wall.Node, end + V(0, 3f, 0) - c.Forward * 0.7f, c.Rotation, V(CatwalkWidth + 8f, 12f, 0.2f));
         TrackPieces.LocalMesh(ctx, wall.Node, "Backdrop", V(0, -1.5f, 0.4f), Backdrop, new[] { M("#7B2CBF"), M("#FFC93C"), TrackPalette.Glow(Color.FromHex("#FFF3B0")) });
     }
 

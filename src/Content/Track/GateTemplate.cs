@@ -97,6 +97,10 @@ public static class GateTemplate
             t.Color = Color.White;
             t.OutlineColor = TrackPalette.Ink;
             t.OutlineWidth = 0.07f;
+            t.LabelGroup = WorldLabels.GateNames;
+            // Only the row ahead reads: the rows beyond it fade out.
+            t.FadeFrom = WorldLabels.GateNameFadeFrom;
+            t.FadeTo = WorldLabels.GateNameFadeTo;
         });
 
         var trigger = scene.CreateObject("MorphTrigger", gate.Node);

@@ -35,8 +35,9 @@ public static class PropAnimations
         Rungs = "Rungs", Flags = "Flags", Steps = "Steps", Glow = "Glow";
 
     /// <summary>
-    /// A pool's shark: it lurks under the water at the far end of the pool until "Start", then swims
-    /// the pool's length toward the racers and back again, weaving. It is the animated node itself.
+    /// A pool's shark: it lurks under the water at the far end of the pool until "Start", then thrashes
+    /// there for <see cref="SharkWarnSeconds"/> (deep enough to harm nobody) while its danger marker is up,
+    /// then swims the pool's length toward the racers and back again, weaving. It is the animated node itself.
     /// </summary>
     public static AnimatorController Shark(float poolLength)
     {
@@ -49,8 +50,17 @@ public static class PropAnimations
                 float s = MathF.Sin(t * MathF.Tau);
                 o[0] = new BoneTransform(Yaw(8f * s), new Vector3(0.25f * s, -0.7f + 0.06f * MathF.Cos(t * MathF.Tau), 0), Vector3.One);
             }));
+            // The beat between the warning and the charge: with it, a swimmer at the normal speed meets the
+            // shark 1.5 s or more after its marker appears, time to swim aside.
+            var warn = c.AddTriggeredState("Start", new ProceduralClip("SharkWarn", SharkWarnSeconds, false, new[] { "" }, (t, o) =>
+            {
+                // Restless at its lurking depth, no wider than its lurk: a racer passing beside is not touched.
+                float s = MathF.Sin(t * MathF.Tau * 3f);
+                o[0] = new BoneTransform(Yaw(8f * s), new Vector3(0.1f * s, -0.7f + 0.06f * MathF.Cos(t * MathF.Tau * 3f), 0), Vector3.One);
+            }));
+            warn.NextState = "Swim";
             float seconds = 2f * length / 7f;
-            c.AddTriggeredState("Start", new ProceduralClip("SharkSwim", seconds, true, new[] { "" }, (t, o) =>
+            c.AddState("Swim", new ProceduralClip("SharkSwim", seconds, true, new[] { "" }, (t, o) =>
             {
                 // Out along −z (toward the racers) in the first half, back in the second, turning at both ends.
                 float u = t < 0.5f ? t * 2f : 2f - t * 2f;
@@ -62,6 +72,9 @@ public static class PropAnimations
             return c;
         });
     }
+
+    /// <summary>Seconds a shark thrashes at its spot, warned of, before it swims (a swimmer at the normal speed meets it about 1.6 s after its marker, on the shipped pools).</summary>
+    public const float SharkWarnSeconds = 1.5f;
 
     // A half turn spread over a short stretch of the cycle around 0.
     static float Turn(float d) => MathX.SmoothStep(0f, 1f, (d + 0.04f) / 0.08f);

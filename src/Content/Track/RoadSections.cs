@@ -215,6 +215,9 @@ public static class RoadSections
     }
 
     /// <summary>A half-wide basin whose outer side has its rim and land; the inner side meets the other half at the road's middle.</summary>
+    /// <summary>Height of the top of a pool half's low inner wall, along the seam with the other half.</summary>
+    public const float PoolInnerWallTop = WaterLevel + 0.1f;
+
     static Mesh HalfPoolBasin(float length, float side, int step) => TrackMeshes.Composed($"HalfPoolBasin {length:0.#} {side} {step}", b =>
     {
         float w = Sections.LaneWidth, f = PoolFloor, top = WaterLevel + 0.1f;

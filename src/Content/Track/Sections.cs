@@ -357,6 +357,11 @@ public static class Sections
             var rest = HalfPiece(ctx, group.Node, kind, length - EntryLength, side, ground);
             RoadDressing.DressHalf(ctx, kind, new RoadDressing.Stretch(group.Node, rest, start, length, s), side);
         }
+        // The seam is marked, beside a pool too (its white rim reads as part of a light road); a
+        // climbing wall's foot marks it already.
+        if (left.Shape != RoadShape.Ramp && right.Shape != RoadShape.Ramp)
+            LaneDivider.Lay(ctx, group.Node, start, c.Rotation, length,
+                lift: left.Shape == RoadShape.Pool || right.Shape == RoadShape.Pool ? RoadSections.PoolInnerWallTop : 0f);
     }
 
     /// <summary>

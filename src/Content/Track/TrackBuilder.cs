@@ -45,6 +45,7 @@ public static class TrackBuilder
         var ctx = new TrackContext(scene, root, definition);
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
+        CameraFading.IgnoreBlockers(scene);
         Effects.PaintTemplates.ApplyRules(scene);
         Props.SetToolRules(PhysicsWorld.Of(scene));
         foreach (var section in definition.Sections)
@@ -56,6 +57,7 @@ public static class TrackBuilder
         }
         ctx.Section = null;
         GroundClearance.Apply(ctx);
+        CameraFading.Apply(ctx);
         BuildLevelPath(ctx);
         DeathLine.Build(ctx);
         return root;

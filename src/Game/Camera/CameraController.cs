@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ModeRush.Platform;
 using ModeRush.Platform.Input;
+using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 
 namespace ModeRush.Game.Camera;
 
@@ -27,6 +28,11 @@ public sealed class CameraController : Component
     public List<CameraView> Views = new();
 
     private bool Initialized;
+
+    /// <summary>Height over the target of the point the lens films (a racer's chest).</summary>
+    public const float FocusHeight = 1f;
+
+    private PlatformCamera? _lens;
     // Blend progress: 1 when a blend starts, counting down to 0.
     private float TransitionTime;
     // Kept relative to the target, so the start placement travels with it during the blend.
@@ -127,6 +133,10 @@ public sealed class CameraController : Component
 
         var view = CurrentView;
         if (view == null) return;
+
+        // What the lens films: props that would hide it fade (those flagged to, see the renderers).
+        _lens ??= Object.GetComponentInChildren<PlatformCamera>(includeInactive: true);
+        if (_lens != null) _lens.Focus = Target.Position + Vector3.UnitY * FocusHeight;
 
         if (TransitionTime > 0)
         {

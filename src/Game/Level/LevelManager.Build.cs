@@ -174,6 +174,7 @@ public sealed partial class LevelManager
         bool bonusLevel = LevelChoice.IsBonusLevel(level);
 
         usedNameIdx.Clear();
+        _gameFinishedReported = false;
         ABShark = ABPogo = ABPaintGun = true;
 
         UpdateCoinText();
@@ -184,6 +185,8 @@ public sealed partial class LevelManager
         // A tutorial belongs to the race it was shown in: one still up when that race ended (a knock-out
         // during its slow motion) would cover the next start screen and keep the game slowed down.
         StopTutorial();
+        // A bubble of the last race would hang over the start screen where its racer's head was.
+        HideEmoji();
 
         isPlaying = false;
         if (LevelProgressBar != null) LevelProgressBar.FillAmount = 0;

@@ -57,7 +57,7 @@ public sealed partial class LevelManager
         if (data != null)
         {
             // The score reported is the run's score before this race is added.
-            GameServices.PublisherKit.ReportGameFinished(true, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+            ReportGameFinishedOnce(true, data);
             data.CoinCount += EarnedRewardCount;
         }
         EndRaceRecord(won: true);
@@ -81,6 +81,9 @@ public sealed partial class LevelManager
             && GameServices.PublisherKit.IsRewardedVideoAvailable())
         {
             ReviveScreen.alreadyUse = true;
+            // The offer stands alone: a race notice still up would sit under its heading.
+            NotificationText?.Object.SetActive(false);
+            HideEmoji();
             ReviveScreen.Show();
             isPlaying = false;
             if (Races?.Current is { } race) race.ReviveOffered = true;
@@ -88,11 +91,24 @@ public sealed partial class LevelManager
         }
 
         StopSequence(GameOverShow);
-        if (data != null)
-            GameServices.PublisherKit.ReportGameFinished(false, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+        if (data != null) ReportGameFinishedOnce(false, data);
         EndRaceRecord(won: false);
         GameOverShow = StartSequence(GameOverSequence());
     }
+
+    /// <summary>
+    /// One finished-game report a race: a knock-out is often told twice (the contact and the racer's
+    /// own death event), and a loss behind which the race goes on must not be reported again.
+    /// </summary>
+    private void ReportGameFinishedOnce(bool levelComplete, GameData data)
+    {
+        if (_gameFinishedReported) return;
+        _gameFinishedReported = true;
+        GameServices.PublisherKit.ReportGameFinished(levelComplete, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // Set by the race's finished-game report, cleared by every level build (a revive keeps no report: none was made).
+    private bool _gameFinishedReported;
 
     /// <summary>The game-over screen's next button: the same level again from its start.</summary>
     public void OnGameOverNextClicked() => Restart(false, true);
@@ -145,9 +161,21 @@ public sealed partial class LevelManager
         GameData.Save();
     }
 
-    /// <summary>Opens the inset view at the finish nearest to <paramref name="Position"/>.</summary>
+    /// <summary>The inset's heading while the rival races, and once a computer racer has won.</summary>
+    public const string RivalTitle = "RIVAL", RivalWonTitle = "WINNER!";
+
+    /// <summary>
+    /// Opens the inset view at the finish nearest to <paramref name="Position"/>. Once a computer racer
+    /// has crossed the line first the inset stays on it and says that it won, whoever asks later: a
+    /// player who loses at the line is shown the winner, not a "knocked out" rival.
+    /// </summary>
     public void StartViewAI(Vector3 Position, bool AIIsWinner, bool HideControl)
     {
+        bool rivalWon = AIIsWinner || (Winners.Count > 0 && Winners[0] is AI);
+        if (rivalWon && !AIIsWinner && Winners[0] is { } winner && !winner.Object.IsDestroyed) Position = winner.Node.Position;
+        AIIsWinner = rivalWon;
+        if (AIViewTitle != null) AIViewTitle.Value = rivalWon ? RivalWonTitle : RivalTitle;
+
         var finish = NearestFinish(Position);
         if (finish == null)
         {
@@ -172,8 +200,9 @@ public sealed partial class LevelManager
 
         if (AIDeathPanelScreen != null)
         {
+            // A winner has stopped racing too, but it is not out.
             var ai = Scene.FindFirst<AI>();
-            AIDeathPanelScreen.SetActive(ai == null || !ai.isPlaying);
+            AIDeathPanelScreen.SetActive(!rivalWon && (ai == null || !ai.isPlaying));
         }
     }
 

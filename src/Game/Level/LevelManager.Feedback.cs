@@ -197,18 +197,61 @@ public sealed partial class LevelManager
     /// <summary>Shows a happy or sad emoji bubble over a racer's head; a new one replaces the running one.</summary>
     public void ShowEmoji(bool isHappy, Node TargetHead)
     {
-        StopSequence(EmojiShow);
-        EmojiShow = null;
-        EmojiNotif?.Object.SetActive(false);
+        HideEmoji();
+        // The revive offer stands alone: no bubble over its ring.
+        if (ReviveScreen != null && ReviveScreen.Object.ActiveInHierarchy) return;
 
         EmojiActive = true;
         EmojiTargetHead = TargetHead;
+        _emojiName = TargetHead?.Object.GetComponentInParent<Character>()?.NameTag;
 
         var pictures = isHappy ? HappyEmojis : SadEmojis;
         if (pictures is { Count: > 0 } && ChildOf(EmojiNotif?.Node, 0)?.Object.GetComponent<Image>() is { } image)
             image.Sprite = pictures[Rand.Pick(pictures.Count)];
 
         EmojiShow = StartSequence(EmojiSequence());
+    }
+
+    /// <summary>Takes the emoji bubble down at once (a screen that needs the space, a new level).</summary>
+    private void HideEmoji()
+    {
+        StopSequence(EmojiShow);
+        EmojiShow = null;
+        EmojiNotif?.Object.SetActive(false);
+        EmojiActive = false;
+    }
+
+    /// <summary>The notice of the first shark a player meets.</summary>
+    public const string SharkNotice = "Shark! Swim Aside!!";
+
+    /// <summary>
+    /// A shark has set off at the player: the first one a player ever meets is named, in the error
+    /// colour, over any notice of the moment (the shark matters more than a wrong road).
+    /// </summary>
+    public void WarnOfSharks()
+    {
+        var data = GameData.Main;
+        if (data == null || data.SharkTutorial) return;
+        data.SharkTutorial = true;
+        NotifShowTime = 0f;
+        ShowNotif(SharkNotice, NotifErrorColor, false);
+        GameData.Save();
+    }
+
+    /// <summary>World units between the end of a racer's name and its emoji bubble.</summary>
+    public const float EmojiNameGap = 0.15f;
+
+    // The name of the racer the emoji is for: the bubble sits beside it rather than over it.
+    private Text? _emojiName;
+
+    /// <summary>Where the emoji bubble's near edge stands: just past the end of the racer's name, or at its head.</summary>
+    private Vector3 EmojiAnchor()
+    {
+        var name = _emojiName;
+        if (name == null || name.Object.IsDestroyedOrPending || name.Value.Length == 0 || PlayerCamera == null)
+            return EmojiTargetHead!.Position;
+        float half = ApproximateFontMetrics.Instance.Measure(name.Value, name.FontSize * name.Node.LossyScale.Y, name.Bold) / 2f;
+        return name.Node.Position + PlayerCamera.Node.Right * (half + EmojiNameGap);
     }
 
     private IEnumerator EmojiSequence()

@@ -53,8 +53,11 @@ public sealed partial class LevelManager
         if (PlayerCamera == null || PlayerCamera.Object.IsDestroyedOrPending) PlayerCamera = FindPlayerCamera();
         StepHealthBars();
         StepPopups();
-        if (isPlaying && EmojiActive && EmojiTargetHead != null && EmojiNotif != null && PlayerCamera != null)
-            EmojiNotif.Node.Position = ScreenPoint(EmojiTargetHead.Position);
+        // Whenever it shows, racing or not: a bubble of a win or a loss follows the name as the finish
+        // view swings round, and one shown at a checkpoint restart sits by the name on the start
+        // screen, instead of hanging where the name last was.
+        if (EmojiActive && EmojiTargetHead != null && EmojiNotif != null && PlayerCamera != null && !EmojiTargetHead.Object.IsDestroyedOrPending)
+            EmojiNotif.Node.Position = ScreenPoint(EmojiAnchor());
 
         CountRaceTime();
     }

@@ -39,6 +39,8 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     public Text? NonBlockingTutorialText;
     public SceneObject? SportRewardMenu;
     public SceneObject? AIDeathPanelScreen;
+    /// <summary>The inset's heading: it names the rival, or says that the rival won.</summary>
+    public Text? AIViewTitle;
     public SceneObject? WallPoseBar;
     public RectTransform? EmojiNotif;
     public Node? CharacterPosition;

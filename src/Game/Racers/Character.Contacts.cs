@@ -266,7 +266,12 @@ public abstract partial class Character
         CountKnockout();
         isPlaying = false;
         MainAnimator?.SetTrigger("Falling1");
-        if (IsPlayer) LManager?.SetGameOver();
+        if (IsPlayer)
+        {
+            LManager?.SetGameOver();
+            // The camera stays where it is and watches the fall: following, it would go under the land.
+            if (CManager != null) CManager.Target = null;
+        }
         // The racer drops through the path it was on.
         if (CurrentPathTransform != null)
             Physics.IgnoreCollisions(Object, CurrentPathTransform.Object, true, includeInactive: true);
@@ -466,7 +471,9 @@ public abstract partial class Character
             foreach (var item in FinishPickups) item?.SetActive(false);
         FinishBeautyValue = 0f;
 
-        if (IsPlayer)
+        // Only the winner walks the catwalk: a player who lost at the line keeps the finish view its
+        // loss switched to, and is not told to dress up.
+        if (IsPlayer && CoinRush)
         {
             SoundPlayer.StopAll();
             var view = LManager?.CoinRushCamera;
@@ -477,7 +484,7 @@ public abstract partial class Character
             }
             LManager?.ShowNotif("Dress Up!!");
         }
-        if (Head != null) LManager?.ShowEmoji(true, Head);
+        if (Head != null) LManager?.ShowEmoji(CoinRush, Head);
         winners?.Add(this);
         ToggleSecondaryBody(false);
     }

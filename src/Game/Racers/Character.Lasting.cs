@@ -140,8 +140,14 @@ public abstract partial class Character
                 if (CurrentMode == SportMode.Fat) BreakGlass(o);
                 break;
             case "Shark":
+                // A shark bites in its own water only: beside a pool half, the racer on the other half
+                // (its centre on the other road) is out of its reach even where the turning shark's body
+                // crosses the seam.
+                if (LastRoadTag != RoadTags.WaterPool) break;
                 // Swallowed.
                 foreach (var r in GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
+                // Nobody left to name.
+                if (NameTag != null) NameTag.Enabled = false;
                 KnockOut();
                 if (IsPlayer) Vibration.Vibrate();
                 break;

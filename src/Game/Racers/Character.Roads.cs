@@ -322,7 +322,11 @@ public abstract partial class Character
     {
         shark.Object.SetActive(true);
         shark.Object.GetComponentInChildren<Animator>()?.SetTrigger("Start");
-        if (IsPlayer) LManager?.ShowDangerPopup(shark);
+        if (IsPlayer)
+        {
+            LManager?.ShowDangerPopup(shark);
+            LManager?.WarnOfSharks();
+        }
     }
 
     // The sharks of the pool section: tagged nodes under the pool's parent (the parent included), in hierarchy order.

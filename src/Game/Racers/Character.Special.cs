@@ -140,7 +140,12 @@ public abstract partial class Character
         CountKnockout();
         isPlaying = false;
         MainAnimator?.SetTrigger("Falling1");
-        if (IsPlayer) LManager?.SetGameOver();
+        if (IsPlayer)
+        {
+            LManager?.SetGameOver();
+            // The camera stays where it is and watches the fall: following, it would go under the land.
+            if (CManager != null) CManager.Target = null;
+        }
         // The racer drops through the pole instead of landing on it.
         if (CurrentPathTransform != null) Physics.IgnoreCollisions(Object, CurrentPathTransform.Object);
     }

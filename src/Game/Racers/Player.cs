@@ -322,7 +322,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         SoundPlayer.StopAll();
         SoundPlayer.PlayRunSound();
         var lm = LManager;
-        if (lm?.CoinRushCamera != null)
+        // A rival over the line first: this is a loss, filmed by the finish view, not the catwalk's.
+        if (lm?.CoinRushCamera != null && lm.Winners.Count == 0)
         {
             lm.CoinRushCamera.DirectionMultiplier = MoveDirection;
             CManager?.SwitchView(lm.CoinRushCamera);
@@ -450,7 +451,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         var lm = LManager;
         var colors = lm?.NotifNormalColors;
-        if (lm != null)
+        // Placed on it by a restart from the checkpoint, the racer has not passed anything: no notice
+        // over the start screen.
+        if (lm != null && isPlaying)
         {
             var color = colors is { Count: > 0 } ? colors[Rand.Pick(colors.Count)] : Color.White;
             lm.ShowNotif("Checkpoint!", color, false);

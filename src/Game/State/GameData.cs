@@ -49,6 +49,8 @@ public sealed class GameData
     public bool ObstacleTutorial;
     public bool WallPoseTutorial;
     public bool PaintGunTutorial;
+    /// <summary>The player has been told about sharks, at the first pool whose shark swam.</summary>
+    public bool SharkTutorial;
     public bool UseSound = true;
     public bool UseVibrate = true;
 
@@ -113,6 +115,7 @@ public sealed class GameData
         ObstacleTutorial = d.ObstacleTutorial;
         WallPoseTutorial = d.WallPoseTutorial;
         PaintGunTutorial = d.PaintGunTutorial;
+        SharkTutorial = d.SharkTutorial;
         UseSound = d.UseSound;
         UseVibrate = d.UseVibrate;
     }

@@ -79,6 +79,7 @@ internal static class GameDataJson
             w.WriteBoolean("ObstacleTutorial", d.ObstacleTutorial);
             w.WriteBoolean("WallPoseTutorial", d.WallPoseTutorial);
             w.WriteBoolean("PaintGunTutorial", d.PaintGunTutorial);
+            w.WriteBoolean("SharkTutorial", d.SharkTutorial);
             w.WriteBoolean("UseSound", d.UseSound);
             w.WriteBoolean("UseVibrate", d.UseVibrate);
             w.WriteEndObject();
@@ -152,6 +153,7 @@ internal static class GameDataJson
             "ObstacleTutorial" => Bool(v, ref d.ObstacleTutorial),
             "WallPoseTutorial" => Bool(v, ref d.WallPoseTutorial),
             "PaintGunTutorial" => Bool(v, ref d.PaintGunTutorial),
+            "SharkTutorial" => Bool(v, ref d.SharkTutorial),
             "UseSound" => Bool(v, ref d.UseSound),
             "UseVibrate" => Bool(v, ref d.UseVibrate),
             _ => true, // members of other versions are ignored

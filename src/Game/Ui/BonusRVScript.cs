@@ -24,6 +24,8 @@ public sealed class BonusRVScript : Component
     public const float SwingHalfWidth = 75f;
     /// <summary>Real seconds before the player may decline the video.</summary>
     public const float CloseButtonDelay = 2f;
+    /// <summary>The close button's caption beside a video offer, and alone when there is nothing to multiply.</summary>
+    public const string DeclineCaption = "NO THANKS", ContinueCaption = "CONTINUE";
 
     /// <summary>The multiplier labels under the arrow, in the order in which they are tested.</summary>
     public BonusRVLabelScript[]? labels;
@@ -34,6 +36,10 @@ public sealed class BonusRVScript : Component
     public Text? buttonLabel;
     public Text? noThanksLabel;
     public Button? button;
+    /// <summary>Caption of the close button: it declines a video, or just goes on when nothing is offered.</summary>
+    public Text? closeCaption;
+    /// <summary>The level manager whose race's coins are offered; the scene's single one when not set.</summary>
+    public LevelManager? LManager;
     private bool clickable;
     private float speed;
     private int bonus;
@@ -51,11 +57,17 @@ public sealed class BonusRVScript : Component
         closeButton?.SetActive(false);
         angle = 0;
         speed = SwingDegreesPerSecond;
-        parent?.SetActive(true);
-        bonus = LevelManager.Instance?.EarnedRewardCount ?? 0;
+        bonus = (LManager ?? LevelManager.Instance)?.EarnedRewardCount ?? 0;
+        parent?.SetActive(bonus > 0);
         if (noThanksLabel != null) noThanksLabel.Value = bonus.ToString(CultureInfo.InvariantCulture);
         StopSequence(_closeDelay);
-        _closeDelay = StartSequence(CloseAfterDelay());
+        // A race without coins has nothing to multiply: no video for "+0", only the way on, at once.
+        bool offer = bonus > 0;
+        button?.Object.SetActive(offer);
+        if (arrow != null && labels != null) arrow.Object.SetActive(offer);
+        if (closeCaption != null) closeCaption.Value = offer ? DeclineCaption : ContinueCaption;
+        if (offer) _closeDelay = StartSequence(CloseAfterDelay());
+        else ShowClose();
     }
 
     private IEnumerator CloseAfterDelay()
@@ -99,7 +111,7 @@ public sealed class BonusRVScript : Component
     /// <summary>The video button: the arrow stops, and a watched video multiplies the race's coins.</summary>
     public void BonusButtonTapped()
     {
-        if (!clickable) return;
+        if (!clickable || bonus <= 0) return;
         speed = 0;
         if (button != null) button.Interactable = false;
         clickable = false;

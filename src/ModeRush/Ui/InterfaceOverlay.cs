@@ -2,6 +2,7 @@ using System.Numerics;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
+using ModeRush.Platform.Services;
 using ModeRush.Platform.Ui;
 using ModeRush.Window;
 
@@ -84,7 +85,15 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
         var renderer = RendererFor(context);
         // Names over racers and gates mean nothing behind a result screen, and a big one showed
         // through its shade right over the title.
-        if (!ResultScreenShowing()) renderer.DrawWorldLabels(_scene, _project, context.Offset);
+        if (!ResultScreenShowing())
+        {
+            // The sponsor's strip at the bottom stays readable too.
+            Span<Rect> keepOut = stackalloc Rect[1];
+            int n = 0;
+            if (GameServices.PublisherKit is LocalPublisherKit { BannerVisible: true, Panel: KitPanel.None })
+                keepOut[n++] = new Rect(0, 0, context.Width, KitPanelOverlay.BannerHeight(context.Height));
+            renderer.DrawWorldLabels(_scene, _project, context.Offset, RenderWorld.Of(_scene).MainCamera?.Node.Position, keepOut[..n]);
+        }
         renderer.DrawOverlay(_scene, context.Offset);
         renderer.EndFrame();
     }

@@ -19,6 +19,7 @@ public sealed class KitPanelOverlay : IOverlayRenderer
     private static readonly Color Ink = new(43, 35, 64, 255);
     private static readonly Color Accent = new(255, 63, 164, 255);
     private static readonly Color Button = new(185, 180, 201, 255);
+    private static readonly Color ButtonReady = new(255, 63, 164, 255);
 
     private readonly LocalPublisherKit _kit;
     private readonly Func<UiFonts?> _fonts;
@@ -31,6 +32,9 @@ public sealed class KitPanelOverlay : IOverlayRenderer
 
     /// <summary>True while a panel covers the game.</summary>
     public bool IsShowing => _kit.Panel != KitPanel.None;
+
+    /// <summary>The height of the banner strip at the bottom of a window <paramref name="height"/> pixels high.</summary>
+    public static float BannerHeight(int height) => 130 * PanelDrawing.Unit(height);
 
     /// <summary>The close button of the panel up, in window pixels (y down).</summary>
     public static Rectangle CloseButton(int width, int height) => PanelDrawing.Centred(width, height, 0, 420, 560, 150);
@@ -54,7 +58,7 @@ public sealed class KitPanelOverlay : IOverlayRenderer
         var fonts = _fonts();
         if (_kit.BannerVisible && !IsShowing)
         {
-            float bh = 130 * u;
+            float bh = BannerHeight(h);
             Raylib.DrawRectangleRec(new Rectangle(0, h - bh, w, bh), new Color(30, 26, 48, 235));
             PanelDrawing.Text(fonts, "Sponsored", new Vector2(w * 0.5f, h - bh * 0.5f), 44 * u, new Color(255, 255, 255, 200));
         }
@@ -65,6 +69,7 @@ public sealed class KitPanelOverlay : IOverlayRenderer
         Raylib.DrawRectangleRounded(card, 0.08f, 8, Card);
         string title, body, close;
         string? count = null;
+        bool closable = true;
         switch (_kit.Panel)
         {
             case KitPanel.RewardedVideo:
@@ -76,7 +81,8 @@ public sealed class KitPanelOverlay : IOverlayRenderer
             case KitPanel.Interstitial:
                 title = "Sponsored break";
                 body = "Back to the race in a moment";
-                close = "Close";
+                closable = _kit.SecondsUntilClosable <= 0f;
+                close = closable ? "Close" : "Close in " + Seconds(_kit.SecondsUntilClosable);
                 count = Seconds(_kit.SecondsLeft);
                 break;
             default:
@@ -94,7 +100,8 @@ public sealed class KitPanelOverlay : IOverlayRenderer
             PanelDrawing.Text(fonts, count, centre + new Vector2(0, 20 * u), 150 * u, Ink);
         }
         var button = CloseButton(w, h);
-        Raylib.DrawRectangleRounded(button, 0.5f, 8, Button);
+        // Grey while the press would do nothing, bright once it closes the break.
+        Raylib.DrawRectangleRounded(button, 0.5f, 8, closable && _kit.Panel == KitPanel.Interstitial ? ButtonReady : Button);
         PanelDrawing.Text(fonts, close, new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f), 46 * u, Color.White);
     }
 

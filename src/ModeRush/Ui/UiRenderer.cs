@@ -58,11 +58,14 @@ public sealed class UiRenderer : IDisposable
     public void DrawBackground(Scene scene, Vector2 offset = default) => Draw(scene, CanvasLayer.Background, offset);
 
     /// <summary>Draws the labels that stand in the world (names over racers, gate signs), through the camera's projection.</summary>
-    public void DrawWorldLabels(Scene scene, WorldToScreen project, Vector2 offset = default)
+    /// <param name="eye">the filming camera's position, for the labels' distance fades</param>
+    /// <param name="keepOut">window areas (pixels, origin bottom-left) no label may cross, besides the interface's shields</param>
+    public void DrawWorldLabels(Scene scene, WorldToScreen project, Vector2 offset = default, Vector3? eye = null, ReadOnlySpan<Rect> keepOut = default)
     {
         var ui = scene.GetSystem<UiSystem>();
         if (ui == null || ui.WorldLabels.Count == 0) return;
-        _list.BuildWorldLabels(ui, project, Fonts);
+        ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _list.BuildWorldLabels(ui, project, Fonts, eye, scene.Time.UnscaledTimeSeconds, keepOut);
         Execute(_list, Raylib.GetScreenHeight(), offset);
     }
 

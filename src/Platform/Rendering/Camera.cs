@@ -18,6 +18,12 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The point the camera films (a racer's chest), when it follows one: renderers that fade near the
+    /// camera (<see cref="Renderer.CameraClearance"/>) also fade while they stand between it and this point.
+    /// </summary>
+    public Vector3? Focus { get; set; }
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 

@@ -40,6 +40,7 @@ public class MeshRenderer : Renderer
         if (mesh == null || _materials.Count == 0) return;
         Bounds bounds = WorldBounds;
         if (!frustum.Intersects(bounds)) return;
+        if (IsFadedFor(list.View, list.Focus)) return;
         float pixels = list.View.ProjectedRadius(bounds.Center, bounds.Extents.Length()) * list.DetailScale;
         // Smaller than a pixel: nothing to see, and a software rasteriser still pays for its triangles.
         if (pixels < RenderList.MinimumPixels) return;

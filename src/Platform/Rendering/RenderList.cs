@@ -56,6 +56,9 @@ public sealed class RenderList
 
     public ViewProjection View { get; private set; }
 
+    /// <summary>The camera's <see cref="Camera.Focus"/> for this list.</summary>
+    public Vector3? Focus { get; private set; }
+
     /// <summary>The camera's <see cref="Camera.DetailScale"/>: on-screen pixels per pixel of the list's picture.</summary>
     public float DetailScale { get; private set; } = 1f;
     public RenderSettings Settings { get; private set; } = new();
@@ -72,9 +75,10 @@ public sealed class RenderList
 
     public IReadOnlyList<DrawBatch> Batches => _batches;
 
-    public void Begin(in ViewProjection view, RenderSettings settings, RenderTexture? target, float detailScale = 1f)
+    public void Begin(in ViewProjection view, RenderSettings settings, RenderTexture? target, float detailScale = 1f, Vector3? focus = null)
     {
         View = view;
+        Focus = focus;
         DetailScale = detailScale > 0 ? detailScale : 1f;
         Settings = settings;
         Target = target;

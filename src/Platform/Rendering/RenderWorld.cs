@@ -22,6 +22,9 @@ public sealed class RenderWorld
     public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>() ?? scene.AddSystem(new RenderWorld());
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>The live renderers, in no particular order.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public Camera? MainCamera
@@ -113,7 +116,7 @@ public sealed class RenderWorld
         ViewProjection view = camera.ViewProjection;
         Frustum frustum = view.Frustum;
         int mask = camera.CullingMask;
-        list.Begin(view, Settings, camera.TargetTexture, camera.DetailScale);
+        list.Begin(view, Settings, camera.TargetTexture, camera.DetailScale, camera.Focus);
         foreach (var r in _renderers)
             if ((r.LayerBit & mask) != 0) r.Collect(list, frustum);
         foreach (var e in _effects)

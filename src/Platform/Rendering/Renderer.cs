@@ -16,6 +16,54 @@ public abstract class Renderer : Component
     MaterialOverrides?[]? _slotOverrides;
     RenderWorld? _world;
 
+    /// <summary>
+    /// Fades near a camera: 0 (the default) never; above 0, a camera that comes within this many units
+    /// of what the renderer draws (its near plane included) does not draw it, so a prop by the camera's
+    /// path never fills the lens or puts the lens inside itself. Other cameras still draw it.
+    /// </summary>
+    public float CameraClearance { get; set; }
+
+    /// <summary>
+    /// True when <paramref name="view"/> stands too close to draw this renderer, or, with a
+    /// <paramref name="focus"/>, when the renderer stands between the camera and it (see <see cref="CameraClearance"/>).
+    /// </summary>
+    public bool IsFadedFor(in ViewProjection view, Vector3? focus = null)
+    {
+        if (CameraClearance <= 0f) return false;
+        var b = WorldBounds;
+        var d = Vector3.Abs(view.Position - b.Center) - b.Extents;
+        float reach = CameraClearance + view.Near * 2f;
+        if (d.X <= reach && d.Y <= reach && d.Z <= reach) return true;
+        return focus is { } f && SegmentMeetsBox(view.Position, f, b.Center, b.Extents + new Vector3(OccluderMargin));
+    }
+
+    /// <summary>How far around a fading renderer the line from the camera to its focus counts as blocked.</summary>
+    public const float OccluderMargin = 0.25f;
+
+    // The slab test: does the segment from a to b pass through the box?
+    private static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector3 centre, Vector3 extents)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? a.X - centre.X : axis == 1 ? a.Y - centre.Y : a.Z - centre.Z;
+            float v = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float e = axis == 0 ? extents.X : axis == 1 ? extents.Y : extents.Z;
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (MathF.Abs(o) > e) return false;
+                continue;
+            }
+            float n0 = (-e - o) / v, n1 = (e - o) / v;
+            if (n0 > n1) (n0, n1) = (n1, n0);
+            t0 = MathF.Max(t0, n0);
+            t1 = MathF.Min(t1, n1);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
     /// <summary>The first material slot.</summary>
     public Material? Material
     {

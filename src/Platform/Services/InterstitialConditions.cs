@@ -16,6 +16,9 @@ public readonly record struct InterstitialConditions(
     /// <summary>Every rule off: every request shows one.</summary>
     public static InterstitialConditions None => new(-1, -1, -1, -1);
 
-    /// <summary>The desktop kit's own configuration until the game sets others: one break at most every 30 seconds.</summary>
-    public static InterstitialConditions Default => new(30, 30, -1, 30);
+    /// <summary>
+    /// The desktop kit's own configuration until the game sets others: a desktop pace, no break in the
+    /// first 90 seconds, then at most one per 90 seconds and per 3 games, and none within 30 seconds of a video.
+    /// </summary>
+    public static InterstitialConditions Default => new(90, 90, 3, 30);
 }

@@ -6,6 +6,7 @@ public sealed partial class LocalPublisherKit
     private int _interstitialsShown;
     private float _lastInterstitialEnd;
     private int _gamesSinceInterstitial;
+    private float _interstitialShownAt;
 
     /// <summary>The display conditions in force.</summary>
     public InterstitialConditions Conditions { get; private set; }
@@ -48,14 +49,19 @@ public sealed partial class LocalPublisherKit
         _gamesSinceInterstitial = 0;
         Panel = KitPanel.Interstitial;
         SecondsLeft = _options.InterstitialSeconds;
+        _interstitialShownAt = ClockSeconds;
         if (AutoComplete)
             EndInterstitial();
     }
 
-    /// <summary>The player closes the interstitial.</summary>
+    /// <summary>Seconds until the interstitial up may be closed (0 when it may, or when none is up).</summary>
+    public float SecondsUntilClosable =>
+        Panel == KitPanel.Interstitial ? Math.Max(0f, _options.InterstitialClosableAfterSeconds - (ClockSeconds - _interstitialShownAt)) : 0f;
+
+    /// <summary>The player closes the interstitial; before it may be closed, the press does nothing.</summary>
     public void CloseInterstitial()
     {
-        if (Panel == KitPanel.Interstitial)
+        if (Panel == KitPanel.Interstitial && SecondsUntilClosable <= 0f)
             EndInterstitial();
     }
 

@@ -30,6 +30,7 @@ public sealed partial class LocalPublisherKit : IPublisherKit
         RequireDuration(_options.RewardedLoadSeconds, nameof(_options.RewardedLoadSeconds));
         RequireDuration(_options.RewardedSeconds, nameof(_options.RewardedSeconds));
         RequireDuration(_options.InterstitialSeconds, nameof(_options.InterstitialSeconds));
+        RequireDuration(_options.InterstitialClosableAfterSeconds, nameof(_options.InterstitialClosableAfterSeconds));
         Conditions = _options.InterstitialConditions;
         AutoComplete = _options.AutoComplete;
         Analytics = new AnalyticsLog(_options.DataFolder);

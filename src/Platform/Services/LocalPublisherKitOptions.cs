@@ -27,6 +27,9 @@ public sealed record LocalPublisherKitOptions
     /// <summary>Seconds after which an interstitial ends by itself.</summary>
     public float InterstitialSeconds { get; init; } = 5f;
 
+    /// <summary>Seconds an interstitial stays up before the player may close it.</summary>
+    public float InterstitialClosableAfterSeconds { get; init; } = 2f;
+
     /// <summary>The display conditions until the game sets its own.</summary>
     public InterstitialConditions InterstitialConditions { get; init; } = InterstitialConditions.Default;
 }

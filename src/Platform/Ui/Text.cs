@@ -49,6 +49,23 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// World labels of one group never overlap on the screen: of two that would, the nearer shows and the
+    /// farther hides (names over racers are one group, gate names another).
+    /// </summary>
+    public int LabelGroup { get; set; }
+
+    /// <summary>
+    /// A world label fades out between these distances from the camera (world units): fully shown nearer
+    /// than <see cref="FadeFrom"/>, hidden from <see cref="FadeTo"/> on. A <see cref="FadeTo"/> of 0 never fades.
+    /// </summary>
+    public float FadeFrom { get; set; }
+    public float FadeTo { get; set; }
+
+    // How much the world label shows now: it eases towards what the layout says, so a label that the
+    // layout hides or shows does not blink. Below 0 until it is first laid out.
+    internal float LayoutAlpha = -1f;
+
     /// <summary>Set by an input field that shows its caret in this label.</summary>
     internal InputField? CaretOwner { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace ModeRush.Platform.Ui;
@@ -85,24 +86,102 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>How fast a world label eases in or out, in full changes of its alpha per second.</summary>
+    public const float LabelFadeRate = 8f;
+
+    private readonly List<WorldLabelSlot> _slots = new();
+    private readonly List<int> _slotOrder = new();
+    private readonly List<(Text Text, Matrix4x4 M, Rect Rect)> _slotLabels = new();
+    private readonly List<Rect> _keepOut = new();
+    private float _lastLabelTime = float.NaN;
+
     /// <summary>
     /// Builds the drawing of the world labels: each is placed where <paramref name="project"/> puts its node
     /// on the screen, facing the screen, its size the font size in world units at that depth; labels that
-    /// do not project (behind the camera) are left out.
+    /// do not project (behind the camera or outside the window) are left out. The labels are then laid out
+    /// by <see cref="WorldLabelLayout"/>: inside the window, clear of every shown <see cref="WorldLabelShield"/>
+    /// and of <paramref name="keepOut"/> (screen pixels, origin bottom-left), and the nearer of two in one
+    /// group hiding the farther. <paramref name="eye"/>, the camera's position, measures the distance fades;
+    /// <paramref name="unscaledTime"/> eases labels in and out (NaN: they change at once).
     /// </summary>
-    public void BuildWorldLabels(UiSystem ui, WorldToScreen project, IFontMetrics metrics)
+    public void BuildWorldLabels(UiSystem ui, WorldToScreen project, IFontMetrics metrics, Vector3? eye = null,
+        float unscaledTime = float.NaN, ReadOnlySpan<Rect> keepOut = default)
     {
         Clear();
         _metrics = metrics;
+        _slots.Clear();
+        _slotOrder.Clear();
+        _slotLabels.Clear();
+        var window = new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
         foreach (var text in ui.WorldLabels)
         {
-            if (!text.IsActiveAndEnabled || text.IsUnderCanvas || text.Object.IsDestroyedOrPending) continue;
+            if (!text.IsActiveAndEnabled || text.IsUnderCanvas || text.Object.IsDestroyedOrPending || text.Value.Length == 0) continue;
             if (!project(text.Node.Position, out var screen, out float pixelsPerUnit) || pixelsPerUnit <= 0) continue;
+            // A label whose node is off the window has nothing on screen to name.
+            if (!window.Contains(screen)) { text.LayoutAlpha = 0f; continue; }
             float k = pixelsPerUnit * text.Node.LossyScale.Y;
             var m = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(screen.X, screen.Y, 0);
             var rect = text.GetComponent<RectTransform>()?.Rect ?? default;
-            EmitText(text, rect, m, 1f);
+            float depth = eye is { } e ? Vector3.Distance(e, text.Node.Position) : 1f / pixelsPerUnit;
+            _slots.Add(new WorldLabelSlot
+            {
+                Box = ScreenBox(text, rect, m),
+                Depth = depth,
+                Group = text.LabelGroup,
+                Alpha = eye != null ? WorldLabelLayout.DistanceAlpha(depth, text.FadeFrom, text.FadeTo) : 1f,
+            });
+            _slotOrder.Add(0);
+            _slotLabels.Add((text, m, rect));
         }
+
+        _keepOut.Clear();
+        foreach (var k in keepOut) _keepOut.Add(k);
+        var shields = ui.Shields;
+        for (int i = 0; i < shields.Count; i++)
+            if (shields[i] is { IsActiveAndEnabled: true } shield && shield.GetComponent<RectTransform>() is { } rt)
+                _keepOut.Add(Rect.FromMinMax(
+                    RectTransform.Transform(rt.Rect.Min, shield.Node.LocalToWorld),
+                    RectTransform.Transform(rt.Rect.Max, shield.Node.LocalToWorld)));
+
+        WorldLabelLayout.Arrange(CollectionsMarshal.AsSpan(_slots), CollectionsMarshal.AsSpan(_slotOrder), window, CollectionsMarshal.AsSpan(_keepOut));
+
+        float dt = float.IsNaN(unscaledTime) || float.IsNaN(_lastLabelTime) ? float.PositiveInfinity : MathF.Max(0f, unscaledTime - _lastLabelTime);
+        _lastLabelTime = unscaledTime;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            var (text, m, rect) = _slotLabels[i];
+            float alpha = text.LayoutAlpha < 0f || float.IsInfinity(dt) ? slot.Alpha : MoveTowards(text.LayoutAlpha, slot.Alpha, dt * LabelFadeRate);
+            text.LayoutAlpha = alpha;
+            if (alpha < WorldLabelLayout.ShownAlpha) continue;
+            EmitText(text, rect, m * Matrix4x4.CreateTranslation(slot.Shift.X, slot.Shift.Y, 0), alpha);
+        }
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        from < to ? MathF.Min(to, from + step) : MathF.Max(to, from - step);
+
+    // The screen box of a label's lines, as EmitText places them.
+    private Rect ScreenBox(Text text, Rect rect, in Matrix4x4 m)
+    {
+        var layout = text.Layout(_metrics, rect.Width);
+        float size = text.FontSize;
+        float blockHeight = (layout.Lines.Count - 1) * size * text.LineSpacing + size;
+        float width = 0;
+        for (int i = 0; i < layout.Lines.Count; i++) width = MathF.Max(width, layout.Lines[i].Width);
+        int a = (int)text.Alignment;
+        float x = rect.XMin + (rect.Width - width) * ((a % 3) * 0.5f);
+        float top = (a / 3) switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + blockHeight / 2,
+            _ => rect.YMin + blockHeight,
+        };
+        // The outline reaches a little past the glyphs.
+        float pad = text.OutlineWidth;
+        var min = RectTransform.Transform(new Vector2(x - pad, top - blockHeight - pad), m);
+        var max = RectTransform.Transform(new Vector2(x + width + pad, top + pad), m);
+        return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     private void Visit(Node n, Matrix4x4 extra, float alpha)

@@ -61,6 +61,18 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveWorldLabel(Text t) => _worldLabels.Remove(t);
 
+    private readonly List<WorldLabelShield> _shields = new();
+
+    /// <summary>Interface elements that world labels are never drawn over while they are shown.</summary>
+    public IReadOnlyList<WorldLabelShield> Shields => _shields;
+
+    internal void AddShield(WorldLabelShield s)
+    {
+        if (!_shields.Contains(s)) _shields.Add(s);
+    }
+
+    internal void RemoveShield(WorldLabelShield s) => _shields.Remove(s);
+
     internal void Register(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);

@@ -110,8 +110,11 @@ public class ScreenTests
             b.arrow = arrow;
             b.button = watch;
             b.closeButton = close;
+            b.LManager = f.Level;
         });
         f.Level.WinMenu = win;
+        // A race worth coins: one worth none offers no video.
+        f.Level.EarnedRewardCount = 10;
         win.SetActive(true);
 
         Assert.True(f.StepUntil(() => _clicks.Count > 0, 600));

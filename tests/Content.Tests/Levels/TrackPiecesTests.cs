@@ -118,10 +118,43 @@ public class TrackPiecesTests
         Vector3 swimmerAt = swimmer.Node.Position, lurkerAt = lurker.Node.Position;
         Assert.True(swimmerAt.Y < -0.3f, "a lurking shark hides under the water");
         swimmer.GetComponent<Animator>()!.SetTrigger("Start");
-        for (int i = 0; i < 60; i++) scene.Step(1f / 60f);
+        // First the beat of its warning, at its spot under the water; then it swims.
+        for (int i = 0; i < 54; i++) scene.Step(1f / 60f);
+        Assert.True(Vector3.Distance(swimmer.Node.Position, swimmerAt) < 0.6f && swimmer.Node.Position.Y < -0.3f, "warned of, it waits where it lurks");
+        for (int i = 0; i < 84; i++) scene.Step(1f / 60f);
         Assert.True(swimmer.Node.Position.Z < swimmerAt.Z - 2f, "it swims toward the pool's entry, where the racers come from");
         Assert.True(swimmer.Node.Position.Y > -0.2f, "it swims at the surface, where it meets the swimmers");
         Assert.True(Vector3.Distance(lurker.Node.Position, lurkerAt) < 0.6f, "the other one stays where it lurks");
+    }
+
+    [Theory]
+    [InlineData("ballet", "redcarpet", 0f)]
+    [InlineData("snow", "pool", RoadSections.PoolInnerWallTop)]
+    public void Two_halves_read_as_two_lanes_split_by_a_kerb_and_a_racer_is_on_the_half_under_its_centre(string left, string right, float lift)
+    {
+        var scene = new Scene();
+        var root = Build(scene, $$"""
+            { "kind": "start" }, { "kind": "road", "road": "sprint", "length": 10 },
+            { "kind": "halves", "left": "{{left}}", "right": "{{right}}", "length": 24 }, { "kind": "finish" }
+            """);
+        scene.Step(0.02f);
+        var divider = root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Object.Name == "LaneDivider");
+        var b = divider.WorldBounds;
+        // Along the whole seam, on the road's middle, above both halves' curbs.
+        Assert.InRange(b.Center.X, -0.01f, 0.01f);
+        Assert.InRange(b.Size.Z, 23.9f, 24.1f);
+        Assert.True(b.Max.Y > lift + TrackMeshes.CurbHeight, $"the kerb stands {b.Max.Y} high");
+        Assert.NotEqual(divider.GetDrawnColor(0), divider.GetDrawnColor(1));
+
+        // A racer a hair either side of the seam is on that side's road, nothing between.
+        var physics = PhysicsWorld.Of(scene);
+        string RoadUnder(float x)
+        {
+            Assert.True(physics.Raycast(new Vector3(x, 1.2f, b.Center.Z), -Vector3.UnitY, out var hit, 20f, 1 << Layers.Roads, QueryTriggers.Ignore));
+            return hit.Object.Tag;
+        }
+        Assert.Equal(RoadKinds.Get(left).Tag, RoadUnder(-0.05f));
+        Assert.Equal(RoadKinds.Get(right).Tag, RoadUnder(0.05f));
     }
 
     [Fact]

@@ -152,12 +152,30 @@ public class ObstacleTests
         var f = new ContactsFixture();
         var racer = f.Racer();
         racer.IsInvincible = true;
+        racer.LastRoadTag = RoadTags.WaterPool;
         var shark = f.Solid("Shark", new Vector3(0, 0, 2));
+        racer.NameTag = f.Scene.CreateObject("NameTag", racer.Node).AddComponent<Platform.Ui.Text>(t => t.Value = "Mochi");
 
         racer.OnBaseCollisionEnter(ContactsFixture.Collision(racer.CapsuleCol!, shark, new Vector3(0, 0.5f, 1.5f), -Vector3.UnitZ));
 
         Assert.False(racer.isPlaying);
         Assert.All(racer.GetComponentsInChildren<Renderer>(includeInactive: true), r => Assert.False(r.Enabled));
+        // No name floats where nobody is drawn any more.
+        Assert.False(racer.NameTag.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_shark_does_not_bite_across_the_seam_into_the_other_half()
+    {
+        var f = new ContactsFixture();
+        var racer = f.Racer();
+        racer.LastRoadTag = RoadTags.SnowyRoad;
+        var shark = f.Solid("Shark", new Vector3(0.6f, 0, 2));
+
+        racer.OnBaseCollisionEnter(ContactsFixture.Collision(racer.CapsuleCol!, shark, new Vector3(0.3f, 0.5f, 1.5f), -Vector3.UnitX));
+
+        Assert.True(racer.isPlaying);
+        Assert.All(racer.GetComponentsInChildren<Renderer>(includeInactive: true), r => Assert.True(r.Enabled));
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class LevelFixture : IDisposable
     public T Private<T>(string field) =>
         (T)typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(Manager)!;
 
-    public void SetPrivate(string field, object value) =>
+    public void SetPrivate(string field, object? value) =>
         typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(Manager, value);
 
     public static Template Level(string name, float roadLength = 200) => new(name, s =>
@@ -251,7 +251,7 @@ public sealed class LevelFixture : IDisposable
         var root = s.CreateObject(name);
         var head = s.CreateObject("Head", root.Node);
         head.Node.LocalPosition = new Vector3(0, 1.8f, 0);
-        var tag = s.CreateObject("NameTag", root.Node).AddComponent<Text>();
+        var tag = s.CreateObject("NameTag", root.Node).AddComponent<Text>(t => t.FontSize = 0.42f);
         root.AddComponent<T>(c =>
         {
             c.Head = head.Node;

@@ -298,22 +298,35 @@ public class RaceLoopTests
     }
 
     [Fact]
-    public void The_emoji_bubble_follows_the_head_while_the_race_runs()
+    public void The_emoji_bubble_follows_the_head_while_it_shows_racing_or_not()
     {
         using var f = new LevelFixture();
         var bubble = f.Scene.CreateObject("Emoji").AddComponent<RectTransform>();
         f.Create(m => m.EmojiNotif = bubble);
         var head = f.Manager.CurrentPlayer!.Head!;
+
+        // On the start screen, before any race: it stands at the head.
+        f.Manager.isPlaying = false;
         f.SetPrivate("EmojiActive", true);
         f.SetPrivate("EmojiTargetHead", head);
-
-        f.Step();
-        Assert.Equal(Vector3.Zero, bubble.Node.Position); // not before the race starts
-
-        f.Manager.isPlaying = true;
+        f.SetPrivate("_emojiName", null);
         f.Step();
         var at = f.Camera.WorldToScreenPoint(head.Position);
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(bubble.Node.Position.X, bubble.Node.Position.Y));
+
+        // With a name over the head, the bubble stands just past the name's end, beside it, not over it.
+        var name = f.Manager.CurrentPlayer!.NameTag!;
+        name.Value = "Twinkle";
+        f.Manager.isPlaying = true;
+        f.SetPrivate("EmojiActive", true);
+        f.SetPrivate("_emojiName", name);
+        f.Step();
+        float half = ApproximateFontMetrics.Instance.Measure("Twinkle", 0.42f, true) / 2f;
+        var beside = f.Camera.WorldToScreenPoint(name.Node.Position + f.Camera.Node.Right * (half + LevelManager.EmojiNameGap));
+        Assert.Equal(beside.X, bubble.Node.Position.X, 2);
+        Assert.Equal(beside.Y, bubble.Node.Position.Y, 2);
+        var nameEnd = f.Camera.WorldToScreenPoint(name.Node.Position + f.Camera.Node.Right * half);
+        Assert.True(bubble.Node.Position.X > nameEnd.X);
     }
 
     [Fact]

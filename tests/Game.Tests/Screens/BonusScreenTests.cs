@@ -149,6 +149,33 @@ public class BonusScreenTests
     }
 
     [Fact]
+    public void A_race_worth_no_coins_offers_no_video_only_the_way_on_at_once()
+    {
+        var (f, b) = Won(0);
+        using var _ = f;
+        Assert.False(b.button!.Object.ActiveInHierarchy);
+        Assert.False(b.arrow!.Object.ActiveInHierarchy);
+        Assert.False(b.parent!.ActiveSelf);
+        Assert.True(b.closeButton!.ActiveSelf);
+        b.BonusButtonTapped();
+        Assert.False(f.Kit.IsShowingRewarded);
+
+        f.Tap(b.closeButton.GetComponent<RectTransform>()!);
+        f.Step();
+        Assert.Equal(2, f.Data.LevelIdx);
+        Assert.Equal(0, f.Data.CoinCount);
+
+        // The next race with coins offers its video again.
+        f.Lm.EarnedRewardCount = 4;
+        f.Lm.SetWin(true);
+        f.Until(() => ScreensFixture.Shown(f.WinMenu));
+        f.Step();
+        Assert.True(b.button.Object.ActiveInHierarchy);
+        Assert.True(b.arrow.Object.ActiveInHierarchy);
+        Assert.False(b.closeButton.ActiveSelf);
+    }
+
+    [Fact]
     public void Labels_write_their_multiplier_in_the_shortest_form()
     {
         var (f, b) = Won(1, [2f, 1.5f, 10f]);

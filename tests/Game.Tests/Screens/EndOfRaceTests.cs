@@ -51,6 +51,24 @@ public class EndOfRaceTests
     }
 
     [Fact]
+    public void A_loss_told_twice_is_reported_once_and_the_next_race_reports_again()
+    {
+        using var f = new ScreensFixture();
+        // A knock-out reaches the level manager from the contact and from the racer's own death event.
+        f.Lm.SetGameOver();
+        f.Lm.SetGameOver();
+        f.Seconds(1.1f);
+        f.Lm.SetGameOver();
+        Assert.Single(f.Finished);
+
+        f.Lm.OnGameOverNextClicked();
+        f.Step();
+        f.Lm.SetWin(true);
+        f.Lm.SetGameOver();
+        Assert.Equal([false, true], f.Finished.Select(e => e.Complete!.Value));
+    }
+
+    [Fact]
     public void A_negative_distance_is_truncated_towards_zero()
     {
         using var f = new ScreensFixture();

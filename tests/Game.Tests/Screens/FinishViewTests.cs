@@ -26,7 +26,7 @@ public class FinishViewTests
     }
 
     [Fact]
-    public void The_overlay_shows_when_no_computer_racer_is_still_racing()
+    public void The_overlay_shows_when_no_computer_racer_is_still_racing_and_none_has_won()
     {
         using var f = new ScreensFixture();
         var rival = f.Rival!;
@@ -36,8 +36,36 @@ public class FinishViewTests
         Assert.True(Child(f.InGameMenu, 0));
 
         rival.isPlaying = false;
-        f.Lm.StartViewAI(new Vector3(0, 1, 99), true, false);
+        f.Lm.StartViewAI(new Vector3(0, 1, 99), false, false);
         Assert.True(f.AIDeathPanel.ActiveSelf);
+
+        // A winner has stopped racing too, but the inset says that it won, not that it is out.
+        f.Lm.StartViewAI(new Vector3(0, 1, 99), true, false);
+        Assert.False(f.AIDeathPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_who_loses_at_the_line_is_shown_the_rival_that_won()
+    {
+        using var f = new ScreensFixture();
+        var title = f.Scene.CreateObject("Title").AddComponent<Platform.Ui.Text>();
+        f.Lm.AIViewTitle = title;
+        var rival = f.Rival!;
+        rival.Node.Position = new Vector3(0, 1, 190);
+        f.Lm.Winners.Add(rival);
+        f.Lm.StartViewAI(rival.Node.Position, true, true);
+        rival.isPlaying = false;
+        Assert.Equal(ModeRush.Game.Level.LevelManager.RivalWonTitle, title.Value);
+
+        // The player crosses the near line later: the inset stays on the winner's spot.
+        f.Lm.StartViewAI(new Vector3(0, 1, 98), false, true);
+        Assert.Equal(new Vector3(3, 2, 195), f.AICamera.Target!.Position);
+        Assert.False(f.AIDeathPanel.ActiveSelf);
+        Assert.Equal(ModeRush.Game.Level.LevelManager.RivalWonTitle, title.Value);
+
+        f.Lm.Winners.Clear();
+        f.Lm.StartViewAI(new Vector3(0, 1, 98), false, true);
+        Assert.Equal(ModeRush.Game.Level.LevelManager.RivalTitle, title.Value);
     }
 
     [Fact]

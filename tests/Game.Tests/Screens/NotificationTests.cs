@@ -1,3 +1,5 @@
+using ModeRush.Game.State;
+using ModeRush.Platform.Storage;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 
@@ -136,5 +138,24 @@ public class NotificationTests
         }
         Assert.InRange(counts[2] / (double)counts[0], 1.7, 2.3);
         Assert.InRange(counts[1] / (double)counts[0], 0.8, 1.2);
+    }
+
+    [Fact]
+    public void The_first_shark_a_player_meets_is_named_over_a_notice_of_the_moment_and_only_once()
+    {
+        using var f = new ScreensFixture();
+        f.Lm.ShowNotif("Wrong Path!!", Color.Red, true);
+        f.Step();
+        f.Lm.WarnOfSharks();
+        f.Step();
+        Assert.Equal(LevelManager.SharkNotice, f.NotificationText.Value);
+        Assert.True(f.Data.SharkTutorial);
+        Assert.Contains("\"SharkTutorial\":true", GameSettings.Store.GetString(GameData.DataName));
+
+        f.Seconds(2f);
+        f.Lm.ShowNotif("Cool!!");
+        f.Seconds(1.1f);
+        f.Lm.WarnOfSharks();
+        Assert.Equal("Cool!!", f.NotificationText.Value);
     }
 }

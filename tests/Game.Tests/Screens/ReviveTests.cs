@@ -20,8 +20,15 @@ public class ReviveTests
     public void The_first_loss_after_a_checkpoint_offers_the_revive_and_reports_nothing()
     {
         using var f = Racing();
+        f.Lm.ShowNotif("Checkpoint!");
+        f.Step();
         f.Lm.SetGameOver();
         Assert.True(ScreensFixture.Shown(f.Revive.Object));
+        // Nothing of the race is left written under the offer, and no bubble comes over its ring.
+        Assert.False(ScreensFixture.Shown(f.NotificationText.Object));
+        f.Lm.ShowEmoji(false, f.Player.Node);
+        f.Seconds(0.2f);
+        Assert.False(ScreensFixture.Shown(f.EmojiNotif.Object));
         Assert.True(f.Revive.alreadyUse);
         Assert.False(f.Lm.isPlaying);
         Assert.Empty(f.Finished);

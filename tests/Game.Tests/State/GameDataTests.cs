@@ -14,7 +14,7 @@ public class GameDataTests : IDisposable
         "PlayerName", "SprintUnlocked", "SwimUnlocked", "ClimbUnlocked", "SnowUnlocked", "BallerinaUnlocked",
         "ShoppingUnlocked", "CleaningUnlocked", "ModelUnlocked", "ShowerUnlocked", "PillowUnlocked",
         "CheerleaderUnlocked", "SwipeTutorial", "GateTutorial", "PathTutorial", "ObstacleTutorial",
-        "WallPoseTutorial", "PaintGunTutorial", "UseSound", "UseVibrate",
+        "WallPoseTutorial", "PaintGunTutorial", "SharkTutorial", "UseSound", "UseVibrate",
     };
 
     public GameDataTests() => GameSettings.Store = SettingsStore.InMemory();
@@ -48,7 +48,7 @@ public class GameDataTests : IDisposable
             ShoppingUnlocked = true, CleaningUnlocked = true, ModelUnlocked = true, ShowerUnlocked = true,
             PillowUnlocked = true, CheerleaderUnlocked = true, SwipeTutorial = true, GateTutorial = true,
             PathTutorial = true, ObstacleTutorial = true, WallPoseTutorial = true, PaintGunTutorial = true,
-            UseSound = false, UseVibrate = false,
+            SharkTutorial = true, UseSound = false, UseVibrate = false,
         };
         d.PlayedLevelIdx.AddRange(new[] { 0, 4, 2 });
         d.PlayedBonusIdx.Add(1);
@@ -65,7 +65,7 @@ public class GameDataTests : IDisposable
         var back = new GameData(AsMain: true);
         GameData.Load();
         var fields = typeof(GameData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
-        Assert.Equal(32, fields.Length);
+        Assert.Equal(33, fields.Length);
         foreach (var f in fields)
         {
             var expected = f.GetValue(d);

@@ -6,7 +6,8 @@ public sealed class InterstitialConditionTests
 {
     private static LocalPublisherKit Kit(float first, float between, int games, float afterRewarded)
     {
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { InterstitialSeconds = 5f });
+        // Closable at once: these cases are about when one may be shown.
+        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { InterstitialSeconds = 5f, InterstitialClosableAfterSeconds = 0f });
         kit.SetInterstitialConditions(first, between, games, afterRewarded);
         return kit;
     }
@@ -103,6 +104,54 @@ public sealed class InterstitialConditionTests
         Assert.False(TryShow(kit)); // time met, two games only
         kit.ReportGameStarted("3");
         Assert.True(TryShow(kit));
+    }
+
+    [Fact]
+    public void The_default_pace_keeps_breaks_to_one_per_90_seconds_and_3_games_none_in_the_first_90()
+    {
+        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { InterstitialSeconds = 5f, InterstitialClosableAfterSeconds = 0f });
+        // A new player's first minute and a half: every "Try Again" goes straight on.
+        for (int game = 1; game <= 8; game++)
+        {
+            kit.ReportGameStarted(game.ToString());
+            kit.Advance(11f);
+            Assert.False(TryShow(kit), $"a break at {kit.ClockSeconds} s");
+        }
+        kit.Advance(2f);
+        Assert.True(TryShow(kit)); // t = 90
+        kit.Advance(100f);
+        kit.ReportGameStarted("9");
+        kit.ReportGameStarted("10");
+        Assert.False(TryShow(kit)); // the time is met, two games only
+        kit.ReportGameStarted("11");
+        Assert.True(TryShow(kit));
+        for (int game = 12; game <= 20; game++) kit.ReportGameStarted(game.ToString());
+        kit.Advance(89f);
+        Assert.False(TryShow(kit)); // the games are met, 89 s only
+        kit.Advance(1f);
+        Assert.True(TryShow(kit));
+    }
+
+    [Fact]
+    public void A_break_can_be_closed_after_two_seconds_and_not_before()
+    {
+        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { InterstitialSeconds = 5f, InterstitialConditions = InterstitialConditions.None });
+        kit.ShowInterstitial();
+        Assert.Equal(2f, kit.SecondsUntilClosable);
+        kit.Advance(1.9f);
+        kit.ClosePanel();
+        Assert.True(kit.IsShowingInterstitial);
+        Assert.True(kit.SecondsUntilClosable > 0f);
+        kit.Advance(0.1f);
+        Assert.Equal(0f, kit.SecondsUntilClosable);
+        kit.ClosePanel();
+        Assert.False(kit.IsShowingInterstitial);
+
+        // A rewarded video is closed (forfeited) whenever the player likes, as before.
+        kit.Advance(2f);
+        kit.ShowRewardedVideo(_ => { });
+        kit.ClosePanel();
+        Assert.False(kit.IsShowingRewarded);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ namespace ModeRush.Rendering.Demo;
 /// Looks at a level file without racing it (<c>--level-view NAME [--screenshot FILE]</c>): the
 /// built track from a camera high behind the start, for checking a level's layout by eye. LV_X, LV_Y,
 /// LV_Z and LV_PITCH move the camera (a downward slope of the view, 0.55 by default); with --follow,
-/// LV_AT starts the stand-in runner that many units along the course; <c>--theme N</c> shows the
+/// LV_AT starts the stand-in runner that many units along the course (LV_BEFORE_FINISH: that many
+/// before the finish line, then along the catwalk under the finish views); <c>--theme N</c> shows the
 /// level in theme N with its scenery.
 /// </summary>
 public static class LevelView
@@ -74,7 +75,13 @@ public static class LevelView
             var levelPath = root.Node.Find(TrackBuilder.LevelPathName)!.Object.GetComponent<ModeRush.Platform.Paths.PathComponent>()!.Path;
             // LV_AT starts the runner that far along the course (to look at one stretch).
             float at = Setting("LV_AT", 0f);
-            runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; });
+            float finishDistance = root.Node.FindInSubtree("FinishLine") is { } line ? levelPath.GetClosestDistanceAlongPath(line.Position) : float.NaN;
+            // LV_BEFORE_FINISH starts it that far before the finish line instead (to look at the finish views).
+            float before = Setting("LV_BEFORE_FINISH", float.NaN);
+            if (float.IsFinite(before) && float.IsFinite(finishDistance)) at = MathF.Max(0f, finishDistance - before);
+            // The walk ends at the catwalk's end wall, as a winner's does.
+            float end = root.Node.FindInSubtree("FinishDetection") is { } wall ? levelPath.GetClosestDistanceAlongPath(wall.Position) - 0.8f : levelPath.Length;
+            runner.AddComponent<PathRunner>(r => { r.Path = levelPath; r.Rig = rig; r.Distance = at; r.FinishDistance = finishDistance; r.EndDistance = end; });
             rig.MainCamera.Target = runner.Node;
             rig.MainCamera.SnapView(rig.NormalCamera);
             Console.WriteLine($"{definition.Name}: {root.GetComponentsInChildren<MeshRenderer>().Count} renderers{sceneryNote}, following");
@@ -137,18 +144,40 @@ public static class LevelView
         }
     }
 
-    /// <summary>Moves its node along a path at a steady speed, one unit above it, facing the way it goes.</summary>
+    /// <summary>
+    /// Moves its node along a path at a steady speed, one unit above it, facing the way it goes; past the
+    /// finish line it walks the catwalk filmed by the catwalk view, and at the end it turns round under
+    /// the finish view, as a winner does.
+    /// </summary>
     sealed class PathRunner : Component
     {
         public ModeRush.Platform.Paths.VertexPath? Path;
         public ModeRush.Content.Setup.CameraRigParts? Rig;
         public float Distance;
+        public float FinishDistance = float.NaN;
+        public float EndDistance = float.PositiveInfinity;
         Vector3 _axis = Vector3.UnitZ;
+        bool _onCatwalk, _finished;
 
         public override void Update()
         {
             if (Path == null) return;
-            Distance = MathF.Min(Distance + Time.DeltaTime * 9f, Path.Length);
+            if (_finished) return;
+            if (!_onCatwalk && Distance >= FinishDistance && Rig != null)
+            {
+                _onCatwalk = true;
+                Rig.CoinRushCamera.DirectionMultiplier = _axis;
+                Rig.MainCamera.SwitchView(Rig.CoinRushCamera);
+            }
+            float end = MathF.Min(EndDistance, Path.Length);
+            Distance = MathF.Min(Distance + Time.DeltaTime * (_onCatwalk ? 3.5f : 9f), end);
+            if (Distance >= end && Rig != null)
+            {
+                _finished = true;
+                Node.Forward = -_axis;
+                Rig.MainCamera.SwitchView(Rig.FinishCamera);
+                return;
+            }
             var p = Path.GetPointAtDistance(Distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
             var d = Path.GetDirectionAtDistance(Distance, ModeRush.Platform.Paths.EndOfPathInstruction.Stop);
             Node.Position = p + Vector3.UnitY;
@@ -156,7 +185,7 @@ public static class LevelView
             if (d.LengthSquared() > 1e-4f) Node.Rotation = MathX.LookRotation(Vector3.Normalize(d));
             // As the race does after a bend: the running view turns to the new direction of travel.
             var axis = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Sign(d.X), 0, 0) : new Vector3(0, 0, MathF.Sign(d.Z));
-            if (Rig != null && axis != _axis && MathF.Abs(Vector3.Dot(Vector3.Normalize(d), axis)) > 0.95f)
+            if (Rig != null && !_onCatwalk && axis != _axis && MathF.Abs(Vector3.Dot(Vector3.Normalize(d), axis)) > 0.95f)
             {
                 _axis = axis;
                 Rig.NormalCamera.DirectionMultiplier = axis;
