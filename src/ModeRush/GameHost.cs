@@ -18,6 +18,9 @@ public static class GameHost
 {
     public static int Run(Options options)
     {
+        // A level of one's own is checked before anything opens: a broken one stops here (exit 3).
+        var ownLevel = options.LevelFile != null ? ModeRush.Content.Levels.LevelLibrary.ReadFile(options.LevelFile) : null;
+
         string dataDir;
         try
         {
@@ -87,7 +90,7 @@ public static class GameHost
                 vibration.Advance(HeadlessRunner.FrameSeconds);
                 bot?.BeforeFrame();
             };
-            GameScene.Build(scene);
+            GameScene.Build(scene, ownLevel);
             // Start-up (sound synthesis, sprite painting) fills the large-object heap once; what the
             // budget watches is collections while levels are played.
             gen2Before = GC.CollectionCount(2);
@@ -111,7 +114,7 @@ public static class GameHost
             {
                 result = window.Run(() =>
                 {
-                    GameScene.Build(scene);
+                    GameScene.Build(scene, ownLevel);
                     // As headless: collections of start-up are not the budget's, those while playing are.
                     gen2Before = GC.CollectionCount(2);
                 });

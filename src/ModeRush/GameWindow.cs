@@ -15,11 +15,13 @@ using ModeRush.Window;
 namespace ModeRush;
 
 /// <summary>
-/// The game in its window: raylib's sound device (or silence, with one line of notice), the mouse and
-/// keyboard as the game's input, the wall clock stepping the scene, the world drawn from its cameras
-/// with the interface and the publisher kit's panels over it, and the vibration's jolt shaking the
-/// frame. Escape pauses (the scene stands still and the sound holds); Escape again quits, a click or
-/// Space goes on.
+/// The game in its window: raylib's sound device (or silence, with one line of notice), the mouse,
+/// keyboard and gamepad as the game's input (the keys and the pad through <see cref="DesktopControls"/>),
+/// the wall clock stepping the scene, the world drawn from its cameras with the interface and the
+/// publisher kit's panels over it, and the vibration's jolt shaking the frame. Escape or the pad's
+/// Start pauses (the scene stands still and the sound holds); Escape again quits, a click, Space,
+/// Enter, A or Start goes on. F11 or Alt+Enter toggles borderless fullscreen; the window's size,
+/// place and fullscreen state are kept in the settings store for the next run.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -30,7 +32,9 @@ internal sealed class GameWindow
     private readonly Func<bool> _finished;
     private readonly AutoPlayer? _bot;
     private readonly RaylibInput _input = new();
+    private readonly DesktopControls _controls;
     private readonly InputGate _gate;
+    private WindowPlacement _placement;
     private readonly PauseControl _pause = new();
     private IAudioBackend _audio = new SilentAudio();
 
@@ -44,7 +48,8 @@ internal sealed class GameWindow
         _kit = kit;
         _vibration = vibration;
         _finished = finished;
-        _gate = new InputGate(_input);
+        _controls = new DesktopControls(_input);
+        _gate = new InputGate(_controls);
         // The sound holds while the game stands still.
         _pause.Changed += paused => { if (_audio is RaylibAudio device) device.Paused = paused; };
     }
@@ -64,10 +69,15 @@ internal sealed class GameWindow
         {
             var ui = new InterfaceOverlay(_scene);
             var kitPanels = new KitPanelOverlay(_kit, () => ui.Fonts);
+            var store = Platform.Storage.GameSettings.Store;
+            _placement = WindowPlacement.Load(store, new WindowPlacement(_options.WindowWidth, _options.WindowHeight, null, null, false));
+            // --window says the size outright; a screenshot is taken of the window it names.
+            if (_options.WindowSizeGiven || _options.Screenshot != null)
+                _placement = new WindowPlacement(_options.WindowWidth, _options.WindowHeight, null, null, false);
             var options = new WindowOptions
             {
-                Width = _options.WindowWidth,
-                Height = _options.WindowHeight,
+                Width = _placement.Width,
+                Height = _placement.Height,
                 ScreenshotPath = _options.Screenshot,
                 ScreenshotAfterSeconds = _options.ScreenshotAfter,
                 MaxFrames = _options.Frames,
@@ -79,6 +89,7 @@ internal sealed class GameWindow
                 FrameTag = FrameTag,
                 Opened = () =>
                 {
+                    RestorePlacement();
                     ui.LoadFonts();
                     Task.WaitAll(painting, synthesis);
                     buildScene();
@@ -87,7 +98,9 @@ internal sealed class GameWindow
             options.Overlays.Add(ui);
             options.Overlays.Add(kitPanels);
             options.Overlays.Add(new PauseOverlay(() => _pause.Paused, () => ui.Fonts));
-            return WindowHost.Run(_scene, options, dt => Frame(dt, kitPanels));
+            var result = WindowHost.Run(_scene, options, dt => Frame(dt, kitPanels));
+            if (!_options.WindowSizeGiven && _options.Screenshot == null) _placement.Save(store);
+            return result;
         }
         finally
         {
@@ -107,10 +120,43 @@ internal sealed class GameWindow
         return FormattableString.Invariant($"{level.CurrentLevelTemplate?.Name},{at.X:F1},{at.Y:F1},{at.Z:F1}");
     }
 
+    // The monitor's size is known once the window is open: the stored size and place are fitted to it.
+    private void RestorePlacement()
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var fitted = _placement.FitTo(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        if (fitted.Width != _placement.Width || fitted.Height != _placement.Height)
+            Raylib_cs.Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.X is int x && fitted.Y is int y) Raylib_cs.Raylib.SetWindowPosition(x, y);
+        _placement = fitted;
+        if (fitted.Fullscreen && !IsFullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+    // F11 or Alt+Enter; while windowed, the window's size and place are noted for the next run.
+    private void WindowKeys()
+    {
+        if (_input.KeyPressed(Key.F11) || (_input.KeyPressed(Key.Enter) && _input.KeyHeld(Key.Alt)))
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        bool full = IsFullscreen;
+        if (full)
+        {
+            _placement = _placement with { Fullscreen = true };
+            return;
+        }
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        _placement = new WindowPlacement(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
     private void Frame(float dt, KitPanelOverlay kitPanels)
     {
         _input.BeginFrame();
-        if (!_pause.Update(_input, UiSystem.Of(_scene).IsTextInputFocused)) return;
+        WindowKeys();
+        bool typing = UiSystem.Of(_scene).IsTextInputFocused;
+        if (!_pause.Update(_input, typing)) return;
+        _controls.Typing = typing;
+        _controls.BeginFrame(dt);
 
         _kit.Advance(dt);
         _vibration.Advance(dt);
@@ -136,5 +182,8 @@ internal sealed class GameWindow
         public System.Numerics.Vector2 ScreenSize => input.ScreenSize;
         public string TypedText => Source.TypedText;
         public bool KeyPressed(Key key) => Source.KeyPressed(key);
+        public bool KeyHeld(Key key) => Source.KeyHeld(key);
+        public GamepadState Gamepad => Source.Gamepad;
+        public PointerOrigin Origin => Source.Origin;
     }
 }

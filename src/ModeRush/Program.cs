@@ -11,6 +11,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "--level-view") return DeveloperView(args, ModeRush.Rendering.Demo.LevelView.Run);
         // A developer's look at the racer bodies, modes and clips.
         if (args.Length > 0 && args[0] == "--body-demo") return DeveloperView(args, ModeRush.Racers.BodyDemo.Run);
+        // A developer's listen to every sound on the sound device, timed for a recording.
+        if (args.Length > 0 && args[0] == "--sound-demo") return DeveloperView(args, ModeRush.Audio.SoundDemo.Run);
 
         Options options;
         try

@@ -131,4 +131,69 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_report_that_fails_at_exit_is_one_line_and_false_not_an_exception() =>
         Assert.False(GameHost.SaveReport("/dev/full", "{}"));
+
+    // ---- a level file of one's own -------------------------------------------------------------------
+
+    private const string OwnLevel = """
+        { "name": "my-level", "sections": [
+          {"kind": "start"},
+          {"kind": "road", "road": "sprint", "length": 20, "coins": 3},
+          {"kind": "gates", "modes": ["Swimming", "Climbing"]},
+          {"kind": "road", "road": "pool", "length": 24},
+          {"kind": "road", "road": "transition", "length": 8},
+          {"kind": "finish"}
+        ] }
+        """;
+
+    private string LevelFile(string json)
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_dir, "my levels")).FullName;
+        var path = Path.Combine(elsewhere, "mine.json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void A_level_file_from_disk_plays_on_every_level_number_and_the_played_lists_stay_as_they_were()
+    {
+        // From level 4: an ordinary level, the bonus level 5 and level 6 of a new group.
+        var store = new SettingsStore(_dir);
+        store.SetString("GameData", """{"LevelIdx": 4, "LastLevelIdx": 1, "PlayedLevelIdx": [2], "PlayedBonusIdx": [0]}""");
+        Assert.True(store.Flush());
+        var report = Path.Combine(_dir, "report.json");
+
+        Assert.Equal(0, Run("--autoplay", "--levels", "3", "--level", LevelFile(OwnLevel), "--report", report));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var races = doc.RootElement.GetProperty("races").EnumerateArray().ToList();
+        Assert.Equal(3, races.Count);
+        Assert.All(races, r => Assert.Equal("my-level", r.GetProperty("template").GetString()));
+        Assert.Equal(5, races.Single(r => r.GetProperty("level").GetInt32() == 5).GetProperty("racers").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetArrayLength());
+        var record = StoredRecord();
+        Assert.Equal(1, record.GetProperty("LastLevelIdx").GetInt32());
+        Assert.Equal("[2]", record.GetProperty("PlayedLevelIdx").GetRawText());
+        Assert.Equal("[0]", record.GetProperty("PlayedBonusIdx").GetRawText());
+    }
+
+    // what is wrong with the file → what the message must name
+    [Theory]
+    [InlineData("""{ "name": "x", "sections": [ {"kind": "start"}, {"kind": "road", "road": "pool", "sharks": 40}, {"kind": "finish"} ] }""", "section 1 (road pool): \"sharks\" is 40; it must be a whole number from 0 to 8")]
+    [InlineData("""{ "name": "x", "sections": [ {"kind": "start"}, {"kind": "road", "road": "lava"}, {"kind": "finish"} ] }""", "section 1 (road lava): unknown road kind")]
+    [InlineData("""{ "name": "x", "sections": [ {"kind": "start"} """, "not valid JSON")]
+    [InlineData(null, "no such file")]
+    public void A_broken_level_file_stops_the_game_before_play_with_exit_code_3_and_the_place_named(string? json, string expected)
+    {
+        string path = json == null ? Path.Combine(_dir, "missing.json") : LevelFile(json);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = Run("--level", path); }
+        finally { Console.SetError(before); }
+        Assert.Equal(3, code);
+        Assert.Contains(path, error.ToString());
+        Assert.Contains(expected, error.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json")), "checked before anything is played or stored");
+    }
 }

@@ -36,6 +36,8 @@ internal static class GameOverScreen
 
         var retry = PushButton(s, menu.Node, "TryAgain", Centre, V(0, -420), V(600, 170), Orange, "TRY AGAIN", 80,
             () => LevelManager.Instance?.OnGameOverNextClicked());
+
+        retry.Button.IsDefault = true;
         retry.Rect.PopIn(0.4f, 0.4f);
     }
 }

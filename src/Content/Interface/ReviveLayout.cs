@@ -32,6 +32,8 @@ internal static class ReviveLayout
         var seconds = Stretch(back.Node, "Seconds").Caption("4", 190, outline: 12);
 
         var revive = PushButton(s, screen.Node, "ReviveButton", Centre, V(0, -240), V(620, 180), Green, "REVIVE", 84);
+
+        revive.Button.IsDefault = true;
         revive.Label.RectTransform.Stretch(150, 14, 40, 6);
         var icon = Rect(revive.Rect.Node, "Icon", Left, V(90, 4), V(120, 120)).Picture(s[InterfaceSprites.Video]);
         revive.Rect.Loop(TweenProperty.LocalScale, Vector3.One, new Vector3(1.05f, 1.05f, 1), 0.5f);

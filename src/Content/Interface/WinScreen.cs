@@ -64,6 +64,7 @@ internal static class WinScreen
         parts.StairBonusText = stair.Caption("STAIR BONUS x1.0", 64, Gold, 7);
         stair.Object.SetActive(false);
         var go = PushButton(s, page.Node, "Continue", Centre, V(0, -430), V(560, 170), Green, "CONTINUE", 76);
+        go.Button.IsDefault = true;
         go.Rect.PopIn(0.4f, 0.5f);
         return (page, go.Button);
     }
@@ -162,6 +163,8 @@ internal static class BonusPanelLayout
         arrow.Picture(s[InterfaceSprites.Arrow], Gold);
 
         var video = PushButton(s, panel.Node, "VideoButton", Centre, V(0, -110), V(600, 170), Green, "+0", 84);
+
+        video.Button.IsDefault = true;
         video.Label.Alignment = TextAnchor.MiddleCenter;
         video.Label.RectTransform.Stretch(130, 14, 110, 6);
         var icon = Rect(video.Rect.Node, "Icon", Left, V(80, 4), V(110, 110)).Picture(s[InterfaceSprites.Video]);

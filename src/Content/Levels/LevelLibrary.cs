@@ -40,12 +40,18 @@ public sealed class LevelLibrary
     /// </summary>
     public LevelLibrary CheckBuilt()
     {
+        CheckBuilt(All);
+        return this;
+    }
+
+    static void CheckBuilt(IEnumerable<LevelDefinition> definitions)
+    {
         // A new scene makes itself the current one; the game's own scene stays current.
         var current = Scene.Current;
         try
         {
             var scratch = new Scene();
-            foreach (var definition in All)
+            foreach (var definition in definitions)
             {
                 var root = TemplateOf(definition).Instantiate(scratch);
                 LevelValidator.CheckBuilt(definition, root);
@@ -58,7 +64,33 @@ public sealed class LevelLibrary
         {
             Scene.Current = current;
         }
-        return this;
+    }
+
+    /// <summary>Level files from disk are refused above this size: a level is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// A level file from disk (the player's own), read and checked exactly as the shipped ones, built
+    /// once to check it; throws <see cref="LevelFileException"/> naming the file and the place.
+    /// </summary>
+    public static LevelDefinition ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelFileException($"{path}: no such file");
+            if (info.Length > MaxFileBytes) throw new LevelFileException($"{path}: {info.Length} bytes is too large for a level file (at most {MaxFileBytes})");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LevelFileException($"{path}: cannot be read ({e.Message})");
+        }
+        var definition = LevelFileReader.Read(path, text);
+        LevelValidator.Check(definition);
+        CheckBuilt(new[] { definition });
+        return definition;
     }
 
     /// <summary>Reads a manifest and its level files through <paramref name="read"/> (file name → text, or null).</summary>

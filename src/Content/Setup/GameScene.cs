@@ -5,6 +5,7 @@ using ModeRush.Content.Levels;
 using ModeRush.Content.Racers;
 using ModeRush.Content.Sounds;
 using ModeRush.Content.Themes;
+using ModeRush.Content.Track;
 using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
@@ -47,7 +48,8 @@ public static class GameScene
     /// <summary>The synthesised sounds, made once per process (a scene built again reuses them).</summary>
     public static SoundBank Sounds => s_sounds.Value;
 
-    public static GameSceneParts Build(Scene scene)
+    /// <param name="debugLevel">a level played on every level number instead of the level lists (a level file of one's own)</param>
+    public static GameSceneParts Build(Scene scene, LevelDefinition? debugLevel = null)
     {
         var sprites = InterfaceSprites.Shared;
         // The racers' shared meshes and animator, built now so the first level build does not pay for them.
@@ -82,6 +84,7 @@ public static class GameScene
         var levels = LevelLibrary.Shipped;
         var manager = scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
         {
+            if (debugLevel != null) m.DebugLevel = LevelLibrary.TemplateOf(debugLevel);
             m.StaticLevels = levels.StaticTemplates();
             m.RepeatedLevels = levels.RepeatedTemplates();
             m.BonusLevels = levels.BonusTemplates();

@@ -39,6 +39,7 @@ public static class LevelValidator
                 throw Fail(definition, s, $"unknown section kind (known: {string.Join(", ", TrackBuilder.Kinds)})");
             if ((s.Kind == "start" && i != 0) || (s.Kind == "finish" && i != sections.Count - 1))
                 throw Fail(definition, s, "only the first section starts and only the last one finishes");
+            SectionFields.Check(definition, s);
             if (s.Kind == "road" && (s.Road is null || RoadKinds.Find(s.Road) is null))
                 throw Fail(definition, s, $"unknown road kind \"{s.Road}\" (known: {string.Join(", ", RoadKinds.All.Select(k => k.Name))})");
             if (s.Kind == "gates" && s.Modes.Count is < 1 or > 4)

@@ -45,6 +45,12 @@ public static class SectionLimits
         Declare("road", "obstacles", 0, 30);
         Declare("road", "sharks", 0, 8); // a pool asks for two at least (its own rule)
         Declare("road", "height", 0.5f, 30f, whole: false);
+        // Lanes and halves (Sections.Split, Sections.Halves) and the pillow fighters (PillowFighters).
+        Declare("split", "obstacles", 0, 30);
+        Declare("halves", "obstacles", 0, 30);
+        Declare("halves", "height", 0.5f, 30f, whole: false);
+        Declare("road", PillowFighters.FightersOption, 0, PillowFighters.MaxRows);
+        Declare("halves", PillowFighters.FightersOption, 0, PillowFighters.MaxRows);
         // Rows of robots on a shooter road, or on a shooter half (ShooterRoad; the fit to the length is checked apart).
         foreach (var kind in new[] { ShooterRoad.KindName, "road", "halves" }) Declare(kind, "rows", 1, ShooterRoad.MaxRows);
     }
@@ -54,6 +60,12 @@ public static class SectionLimits
     {
         if (!(min <= max)) throw new ArgumentException($"the limit of \"{option}\" runs from {min} to {max}");
         lock (s_limits) s_limits[(kind, option)] = new Limit(min, max, whole);
+    }
+
+    /// <summary>Every option with a declared range, by the kind it was declared for.</summary>
+    public static IReadOnlyList<(string Kind, string Option)> Declared
+    {
+        get { lock (s_limits) return s_limits.Keys.ToList(); }
     }
 
     /// <summary>The range that applies to option <paramref name="option"/> of a section of <paramref name="kind"/>, or null when none was declared.</summary>

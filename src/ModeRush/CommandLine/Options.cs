@@ -19,6 +19,12 @@ public sealed class Options
     public float ScreenshotAfter { get; private set; } = DefaultScreenshotAfter;
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>--window was given: its size wins over the one remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
+    /// <summary>A level file from disk played on every level number instead of the shipped levels.</summary>
+    public string? LevelFile { get; private set; }
     public string? Cohort { get; private set; }
     public bool ConsentApplies { get; private set; }
     public bool Demo { get; private set; }
@@ -41,7 +47,8 @@ public sealed class Options
           --report FILE      write a JSON report at exit ('-' = standard output)
           --screenshot FILE  (window) save a PNG (FILE ends in .png) after --after S seconds and exit
           --after S          seconds from the window opening to the screenshot (default 3)
-          --window WxH       window size (default 540x960)
+          --window WxH       window size (default 540x960, or the size the window had last time)
+          --level FILE       play this level file on every level number (checked as the shipped ones)
           --cohort NAME      the publisher kit's test cohort (default: none)
           --consent-applies  privacy-consent rules apply to this player
           --demo             (window) the rendering demo instead of the game
@@ -93,7 +100,9 @@ public sealed class Options
                         throw new OptionsException($"--window needs WIDTHxHEIGHT between 64 and 16384, not '{w}'");
                     o.WindowWidth = ww;
                     o.WindowHeight = wh;
+                    o.WindowSizeGiven = true;
                     break;
+                case "--level": o.LevelFile = Value(); break;
                 case "--cohort": o.Cohort = Value(); break;
                 case "--consent-applies": o.ConsentApplies = true; break;
                 case "--demo": o.Demo = true; break;

@@ -22,6 +22,7 @@ public sealed class RaylibInput : IInput
 
     private readonly IRawInput _raw;
     private readonly bool[] _pressed = new bool[AllKeys.Length];
+    private readonly bool[] _held = new bool[AllKeys.Length];
     private readonly StringBuilder _typed = new();
     private readonly ButtonChanges _button = new();
     private bool _hasPosition;
@@ -46,6 +47,15 @@ public sealed class RaylibInput : IInput
         return i >= 0 && i < _pressed.Length && _pressed[i];
     }
 
+    public bool KeyHeld(Key key)
+    {
+        int i = (int)key;
+        return i >= 0 && i < _held.Length && _held[i];
+    }
+
+    public GamepadState Gamepad { get; private set; }
+    public PointerOrigin Origin => PointerOrigin.Pointer;
+
     /// <summary>Reads the window's input for the frame that starts now.</summary>
     public void BeginFrame()
     {
@@ -64,7 +74,13 @@ public sealed class RaylibInput : IInput
         PointerPosition = position;
         _hasPosition = true;
 
-        for (int i = 0; i < AllKeys.Length; i++) _pressed[i] = _raw.KeyPressed(AllKeys[i]);
+        _raw.TakeKeyPresses();
+        for (int i = 0; i < AllKeys.Length; i++)
+        {
+            _pressed[i] = _raw.KeyPressed(AllKeys[i]);
+            _held[i] = _raw.KeyHeld(AllKeys[i]);
+        }
+        Gamepad = _raw.Gamepad;
 
         _typed.Clear();
         for (int c = _raw.NextChar(); c != 0; c = _raw.NextChar())
@@ -86,6 +102,11 @@ internal interface IRawInput
     int TouchCount { get; }
     Vector2 TouchPosition { get; }
     bool KeyPressed(Key key);
+    bool KeyHeld(Key key) => false;
+
+    /// <summary>Takes the key presses the window queued since the last frame (before the keys are read).</summary>
+    void TakeKeyPresses() { }
+    GamepadState Gamepad => GamepadState.None;
 
     /// <summary>
     /// The next left-button event since the last frame, in order: true for a press, false for a
@@ -117,20 +138,60 @@ internal sealed class RaylibRawInput : IRawInput
         return e;
     }
 
-    public bool KeyPressed(Key key) => key switch
+    // A key pressed and let go between two frames never reads as down in a frame, so IsKeyPressed misses
+    // it; the window's queue of presses has it.
+    private readonly HashSet<KeyboardKey> _queued = new();
+    private readonly Func<KeyboardKey, bool> _pressedNow;
+
+    private readonly Func<KeyboardKey, bool> _downNow;
+
+    public RaylibRawInput()
     {
-        Key.Delete => Raylib.IsKeyPressed(KeyboardKey.Delete),
-        Key.Space => Raylib.IsKeyPressed(KeyboardKey.Space),
-        Key.Escape => Raylib.IsKeyPressed(KeyboardKey.Escape),
-        Key.Enter => Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-        Key.Backspace => Raylib.IsKeyPressed(KeyboardKey.Backspace),
-        Key.Tab => Raylib.IsKeyPressed(KeyboardKey.Tab),
-        Key.Left => Raylib.IsKeyPressed(KeyboardKey.Left),
-        Key.Right => Raylib.IsKeyPressed(KeyboardKey.Right),
-        Key.Up => Raylib.IsKeyPressed(KeyboardKey.Up),
-        Key.Down => Raylib.IsKeyPressed(KeyboardKey.Down),
-        Key.Home => Raylib.IsKeyPressed(KeyboardKey.Home),
-        Key.End => Raylib.IsKeyPressed(KeyboardKey.End),
+        _pressedNow = k => Raylib.IsKeyPressed(k) || _queued.Contains(k);
+        _downNow = k => Raylib.IsKeyDown(k) || _queued.Contains(k);
+    }
+
+    public void TakeKeyPresses()
+    {
+        _queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+    }
+
+    public bool KeyPressed(Key key) => Any(key, _pressedNow);
+    // A modifier pressed and let go with its key between two frames (Alt+Enter typed quickly) still counts.
+    public bool KeyHeld(Key key) => Any(key, _downNow);
+
+    private static bool Any(Key key, Func<KeyboardKey, bool> test) => key switch
+    {
+        Key.Delete => test(KeyboardKey.Delete),
+        Key.Space => test(KeyboardKey.Space),
+        Key.Escape => test(KeyboardKey.Escape),
+        Key.Enter => test(KeyboardKey.Enter) || test(KeyboardKey.KpEnter),
+        Key.Backspace => test(KeyboardKey.Backspace),
+        Key.Tab => test(KeyboardKey.Tab),
+        Key.Left => test(KeyboardKey.Left),
+        Key.Right => test(KeyboardKey.Right),
+        Key.Up => test(KeyboardKey.Up),
+        Key.Down => test(KeyboardKey.Down),
+        Key.Home => test(KeyboardKey.Home),
+        Key.End => test(KeyboardKey.End),
+        Key.A => test(KeyboardKey.A),
+        Key.D => test(KeyboardKey.D),
+        Key.C => test(KeyboardKey.C),
+        Key.F11 => test(KeyboardKey.F11),
+        Key.Alt => test(KeyboardKey.LeftAlt) || test(KeyboardKey.RightAlt),
+        Key.Shift => test(KeyboardKey.LeftShift) || test(KeyboardKey.RightShift),
         _ => false,
     };
+
+    // raylib's pad 0: the left stick, the d-pad (left face), A (right face, bottom) and Start (middle right).
+    public GamepadState Gamepad => !Raylib.IsGamepadAvailable(0) ? GamepadState.None : new GamepadState(
+        Connected: true,
+        LeftStickX: Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+        DpadLeft: Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
+        DpadRight: Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+        APressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown),
+        StartPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
+        UpPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp),
+        DownPressed: Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown));
 }

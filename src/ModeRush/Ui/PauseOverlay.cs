@@ -8,7 +8,7 @@ namespace ModeRush.Ui;
 public sealed class PauseOverlay(Func<bool> paused, Func<UiFonts?> fonts) : IOverlayRenderer
 {
     public const string Title = "Paused";
-    public const string Hint = "Esc again to quit - click to go on";
+    public const string Hint = "Esc again to quit, Enter to go on";
 
     public void DrawOverlay(in OverlayContext context)
     {

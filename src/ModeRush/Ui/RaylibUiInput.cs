@@ -30,6 +30,9 @@ public sealed class RaylibUiInput : IInput
     public Vector2 ScreenSize { get; private set; }
     public string TypedText { get; private set; } = "";
     public bool KeyPressed(Key key) => _keys.Contains(key);
+    public bool KeyHeld(Key key) => false;
+    public GamepadState Gamepad => GamepadState.None;
+    public PointerOrigin Origin => PointerOrigin.Pointer;
 
     public void BeginFrame()
     {

@@ -3,9 +3,9 @@ using ModeRush.Platform.Input;
 namespace ModeRush.Window;
 
 /// <summary>
-/// The window's pause: Escape pauses; while paused, Escape again quits and a click or Space goes on.
-/// Escape typed into a text field is the field's. The press that ends a pause is the pause screen's,
-/// so the game does not also take it as a tap.
+/// The window's pause: Escape or the gamepad's Start pauses; while paused, Escape again quits and a
+/// click, Space, Enter, the pad's A or Start goes on. Escape typed into a text field is the field's.
+/// The press that ends a pause is the pause screen's, so the game does not also take it as a tap.
 /// </summary>
 public sealed class PauseControl
 {
@@ -18,6 +18,7 @@ public sealed class PauseControl
     /// <summary>Reads one frame of input; true when the game steps this frame.</summary>
     public bool Update(IInput input, bool typing)
     {
+        var pad = input.Gamepad;
         if (input.KeyPressed(Key.Escape) && !typing)
         {
             if (Paused)
@@ -27,8 +28,13 @@ public sealed class PauseControl
             }
             Set(true);
         }
+        else if (pad.StartPressed && !Paused)
+        {
+            Set(true);
+            return false;
+        }
         if (!Paused) return true;
-        if (input.PointerPressed || input.KeyPressed(Key.Space)) Set(false);
+        if (input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter) || pad.APressed || pad.StartPressed) Set(false);
         return false;
     }
 

@@ -36,6 +36,19 @@ public interface IInput
     /// <summary>The key went down this frame (no key repeat).</summary>
     bool KeyPressed(Key key);
 
+    /// <summary>The key is down now.</summary>
+    bool KeyHeld(Key key);
+
+    /// <summary>The first gamepad this frame; <see cref="GamepadState.None"/> without one.</summary>
+    GamepadState Gamepad { get; }
+
+    /// <summary>
+    /// What moves the pointer this frame: a real pointer, or the steering keys and the gamepad sliding a
+    /// finger of their own, or a key tapping (see <see cref="DesktopControls"/>). The interface presses no
+    /// button under a steering finger, and gives a key's tap to the button in focus.
+    /// </summary>
+    PointerOrigin Origin { get; }
+
     /// <summary>Characters typed this frame, in order, for a text field; empty when none.</summary>
     string TypedText { get; }
 }

@@ -1,6 +1,10 @@
 namespace ModeRush.Platform.Input;
 
-/// <summary>The keys the game reads: developer keys and the editing keys of a text field.</summary>
+/// <summary>
+/// The keys the game reads: steering (Left/Right, A/D), taps (Enter, Space), moving the keyboard focus
+/// over a screen's buttons (Tab, Up, Down), the window's keys (Escape, F11, Alt), the developer keys
+/// (Delete, C) and the editing keys of a text field. Alt and Shift stand for either key of the pair.
+/// </summary>
 public enum Key
 {
     Delete,
@@ -15,4 +19,10 @@ public enum Key
     Down,
     Home,
     End,
+    A,
+    D,
+    C,
+    F11,
+    Alt,
+    Shift,
 }

@@ -21,5 +21,8 @@ public sealed class NullInput : IInput
     public float PointerAxisX => 0f;
     public Vector2 ScreenSize => DefaultScreenSize;
     public bool KeyPressed(Key key) => false;
+    public bool KeyHeld(Key key) => false;
+    public GamepadState Gamepad => GamepadState.None;
+    public PointerOrigin Origin => PointerOrigin.Pointer;
     public string TypedText => "";
 }

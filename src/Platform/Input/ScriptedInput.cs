@@ -16,12 +16,14 @@ namespace ModeRush.Platform.Input;
 /// </summary>
 public sealed class ScriptedInput : IInput
 {
-    private enum ActionKind { Press, Move, Release, Key, Text }
+    private enum ActionKind { Press, Move, Release, Key, Text, HoldKey, LetKey, Pad }
 
-    private readonly record struct PendingAction(ActionKind Kind, Vector2 Position, Key Key, string? Text);
+    private readonly record struct PendingAction(ActionKind Kind, Vector2 Position, Key Key, string? Text, GamepadState Pad = default);
 
     private readonly List<PendingAction> _pending = [];
     private readonly HashSet<Key> _keysThisFrame = [];
+    private readonly HashSet<Key> _keysHeld = [];
+    private GamepadState _pad;
     private readonly StringBuilder _typed = new();
 
     public ScriptedInput() : this(NullInput.DefaultScreenSize)
@@ -39,6 +41,9 @@ public sealed class ScriptedInput : IInput
     public string TypedText { get; private set; } = "";
 
     public bool KeyPressed(Key key) => _keysThisFrame.Contains(key);
+    public bool KeyHeld(Key key) => _keysHeld.Contains(key);
+    public GamepadState Gamepad { get; private set; }
+    public PointerOrigin Origin => PointerOrigin.Pointer;
 
     /// <summary>The pointer goes down at <paramref name="position"/> (pixels, origin bottom-left).</summary>
     public void Press(Vector2 position) => _pending.Add(new(ActionKind.Press, position, default, null));
@@ -51,6 +56,18 @@ public sealed class ScriptedInput : IInput
 
     /// <summary>The key is pressed in the next frame.</summary>
     public void Tap(Key key) => _pending.Add(new(ActionKind.Key, default, key, null));
+
+    /// <summary>The key goes down in the next frame (pressed then) and stays down until <see cref="LetGo"/>.</summary>
+    public void Hold(Key key) => _pending.Add(new(ActionKind.HoldKey, default, key, null));
+
+    /// <summary>The held key comes up in the next frame.</summary>
+    public void LetGo(Key key) => _pending.Add(new(ActionKind.LetKey, default, key, null));
+
+    /// <summary>
+    /// The gamepad reads <paramref name="pad"/> from the next frame on; its presses (A, Start, up,
+    /// down) last that one frame (the stick and the d-pad's left and right stay).
+    /// </summary>
+    public void SetGamepad(GamepadState pad) => _pending.Add(new(ActionKind.Pad, default, default, null, pad));
 
     /// <summary>The characters are typed in the next frame.</summary>
     public void Type(string text)
@@ -67,6 +84,7 @@ public sealed class ScriptedInput : IInput
         PointerAxisX = 0f;
         _keysThisFrame.Clear();
         _typed.Clear();
+        _pad = _pad with { APressed = false, StartPressed = false, UpPressed = false, DownPressed = false };
 
         foreach (PendingAction action in _pending)
         {
@@ -93,9 +111,19 @@ public sealed class ScriptedInput : IInput
                 case ActionKind.Text:
                     _typed.Append(action.Text);
                     break;
+                case ActionKind.HoldKey:
+                    if (_keysHeld.Add(action.Key)) _keysThisFrame.Add(action.Key);
+                    break;
+                case ActionKind.LetKey:
+                    _keysHeld.Remove(action.Key);
+                    break;
+                case ActionKind.Pad:
+                    _pad = action.Pad;
+                    break;
             }
         }
         _pending.Clear();
+        Gamepad = _pad;
         TypedText = _typed.ToString();
     }
 }

@@ -32,6 +32,18 @@ public sealed class Button : Component
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.6f);
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>
+    /// The screen's main button: Enter, Space or the pad's A clicks it while no button has the
+    /// keyboard's focus (the first such one in focus order, when a screen has several).
+    /// </summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Drawn this much larger while it has the keyboard's focus.</summary>
+    public float FocusScale { get; set; } = 1.1f;
+
+    /// <summary>Enter, Space or the pad's A clicks it (picked with Tab, Up or Down).</summary>
+    public bool HasKeyFocus { get; internal set; }
+
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -44,5 +56,5 @@ public sealed class Button : Component
     /// <summary>Runs the click listeners as a click would.</summary>
     public void Click() => OnClick.Invoke(Scene.ReportError);
 
-    public override void OnDisable() => IsPressed = false;
+    public override void OnDisable() => IsPressed = HasKeyFocus = false;
 }

@@ -192,12 +192,15 @@ public sealed class UiDrawList
         if (alpha <= 0) return;
 
         var rt = o.GetComponent<RectTransform>();
-        if (rt != null && o.GetComponent<Button>() is { IsPressed: true } b && b.PressedScale != 1)
+        if (rt != null && o.GetComponent<Button>() is { } b && (b.IsPressed || b.HasKeyFocus))
         {
-            // A held button shrinks about its centre, with everything on it.
-            var c = RectTransform.Transform(rt.Rect.Center, n.LocalToWorld * extra);
-            extra *= Matrix4x4.CreateTranslation(-c.X, -c.Y, 0) * Matrix4x4.CreateScale(b.PressedScale, b.PressedScale, 1)
-                     * Matrix4x4.CreateTranslation(c.X, c.Y, 0);
+            // A held button shrinks about its centre, with everything on it; the keyboard's focus grows it.
+            float k = b.IsPressed ? b.PressedScale : b.FocusScale;
+            if (k != 1)
+            {
+                var c = RectTransform.Transform(rt.Rect.Center, n.LocalToWorld * extra);
+                extra *= Matrix4x4.CreateTranslation(-c.X, -c.Y, 0) * Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(c.X, c.Y, 0);
+            }
         }
 
         if (rt != null && o.GetComponent<Graphic>() is { Enabled: true } g)

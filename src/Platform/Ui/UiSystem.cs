@@ -114,11 +114,14 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>True when an interface element that takes the pointer lies under the screen point.</summary>
     public bool IsOverElement(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
-    /// <summary>True when the pointer is over an interface element of the current scene.</summary>
+    /// <summary>
+    /// True when the pointer is over an interface element of the current scene, or when this frame's
+    /// key tap went to a button (so it is the button's, not a tap on the game).
+    /// </summary>
     public static bool IsPointerOverElement()
     {
         var ui = Current;
-        return ui != null && ui.IsOverElement(ui.ActiveInput.PointerPosition);
+        return ui != null && (ui._tapTaken || ui.IsOverElement(ui.ActiveInput.PointerPosition));
     }
 
     // Children are drawn after their parent and later siblings after earlier ones, so the search runs backwards.
@@ -152,7 +155,14 @@ public sealed class UiSystem : IFrameSystem
     public void ProcessInput(IInput input)
     {
         var pos = input.PointerPosition;
-        if (input.PointerPressed)
+        _tapTaken = false;
+        if (!IsTextInputFocused) Navigate(input);
+        // A steering finger slides over the screen: it presses no button and ends no editing.
+        if (input.PointerPressed && input.Origin == PointerOrigin.Tap)
+        {
+            TapWithKeys(pos);
+        }
+        else if (input.PointerPressed && input.Origin == PointerOrigin.Pointer)
         {
             var hit = Raycast(pos);
             var field = hit?.GetComponentInParent<InputField>();
@@ -183,6 +193,108 @@ public sealed class UiSystem : IFrameSystem
     }
 
     private Button? ButtonUnder(Vector2 pos) => Raycast(pos)?.GetComponentInParent<Button>();
+
+    // ---- the keyboard's focus ----------------------------------------------------------------------
+
+    private readonly List<Button> _order = new();
+    private Button? _keyFocus;
+    private bool _tapTaken;
+
+    /// <summary>The button that Enter, Space or the pad's A clicks, once Tab, Up or Down (or the pad's) has picked it.</summary>
+    public Button? KeyFocus
+    {
+        get
+        {
+            if (_keyFocus != null && !Reachable(_keyFocus)) SetKeyFocus(null);
+            return _keyFocus;
+        }
+    }
+
+    /// <summary>
+    /// The buttons a player can reach now, in focus order: canvases from the back to the front, each
+    /// in the order its children are laid out (reading order on our screens). A button covered by a
+    /// screen over it, or not interactable, is left out.
+    /// </summary>
+    public IReadOnlyList<Button> FocusOrder()
+    {
+        _order.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled) Buttons(c.Node);
+        for (int i = _order.Count - 1; i >= 0; i--)
+            if (!Reachable(_order[i])) _order.RemoveAt(i);
+        return _order;
+    }
+
+    private void Buttons(Node n)
+    {
+        var o = n.Object;
+        if (!o.ActiveInHierarchy || o.IsDestroyedOrPending) return;
+        if (o.GetComponent<Button>() is { } b) _order.Add(b);
+        for (int i = 0; i < n.ChildCount; i++) Buttons(n.GetChild(i));
+    }
+
+    // Interactable, and what the pointer would find at its middle.
+    private bool Reachable(Button b)
+    {
+        if (!b.IsInteractableNow || b.Object.IsDestroyedOrPending) return false;
+        var rt = b.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        UpdateLayout();
+        var centre = RectTransform.Transform(rt.Rect.Center, b.Node.LocalToWorld);
+        return ButtonUnder(centre) == b;
+    }
+
+    private void SetKeyFocus(Button? b)
+    {
+        if (_keyFocus != null) _keyFocus.HasKeyFocus = false;
+        _keyFocus = b;
+        if (b != null) b.HasKeyFocus = true;
+    }
+
+    // Tab, Down and the pad's down step forwards, Shift+Tab, Up and the pad's up backwards, round the ends.
+    private void Navigate(IInput input)
+    {
+        var pad = input.Gamepad;
+        int step = input.KeyPressed(Key.Tab) ? (input.KeyHeld(Key.Shift) ? -1 : 1)
+            : input.KeyPressed(Key.Down) || pad.DownPressed ? 1 : input.KeyPressed(Key.Up) || pad.UpPressed ? -1 : 0;
+        if (step == 0) return;
+        var order = FocusOrder();
+        if (order.Count == 0)
+        {
+            SetKeyFocus(null);
+            return;
+        }
+        int at = KeyFocus is { } f ? IndexOf(order, f) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : order.Count - 1) : ((at + step) % order.Count + order.Count) % order.Count;
+        SetKeyFocus(order[next]);
+    }
+
+    private static int IndexOf(IReadOnlyList<Button> list, Button b)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == b) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// A key's tap clicks the button in focus. Without one it clicks the screen's main button
+    /// (<see cref="Button.IsDefault"/>), or, on a screen that covers the game (the interface under the
+    /// steering point), that screen's first button; elsewhere it is a tap on the game (the start of the race).
+    /// </summary>
+    private void TapWithKeys(Vector2 pos)
+    {
+        var target = KeyFocus;
+        if (target == null)
+        {
+            var order = FocusOrder();
+            for (int i = 0; i < order.Count && target == null; i++)
+                if (order[i].IsDefault) target = order[i];
+            if (target == null && order.Count > 0 && IsOverElement(pos)) target = order[0];
+        }
+        if (target == null) return;
+        _tapTaken = true;
+        target.Click();
+    }
 
     internal void SetFocus(InputField f)
     {

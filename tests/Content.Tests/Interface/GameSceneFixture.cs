@@ -52,12 +52,32 @@ public sealed class GameSceneFixture : IDisposable
     public ModeRush.Content.Interface.InterfaceParts Ui => Parts.Interface;
     public GameData Data => GameData.Main!;
 
+    /// <summary>The keyboard and gamepad's finger over the scripted input, once <see cref="UseDesktopControls"/> made it the game's.</summary>
+    public DesktopControls? Controls { get; private set; }
+
+    /// <summary>From now on the game and its interface read the scripted keys and pad as the desktop does.</summary>
+    public DesktopControls UseDesktopControls()
+    {
+        Controls = new DesktopControls(Input);
+        GameInput.Current = Controls;
+        UiSystem.Of(Scene).Input = Controls;
+        return Controls;
+    }
+
+    /// <summary>A key pressed and let go in one frame.</summary>
+    public void Key(Key key)
+    {
+        Input.Tap(key);
+        Step();
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Kit.Advance(Frame);
             Input.BeginFrame();
+            Controls?.BeginFrame(Frame);
             Scene.Step(Frame);
         }
     }

@@ -6,6 +6,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.Ui;
 using ModeRush.Platform;
 using ModeRush.Platform.Animation;
+using ModeRush.Platform.Input;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Content.Tests.Interface;
@@ -311,6 +312,57 @@ public class InterfaceLayoutTests
         Assert.True(button.Interactable, "a loaded video makes the button usable");
         f.Tap(button.GetComponent<RectTransform>()!);
         Assert.False(f.Lm.ReviveScreen.Object.ActiveSelf);
+        Assert.True(f.Kit.IsShowingRewarded);
+        f.NoErrors();
+    }
+
+    [Fact]
+    public void Enter_on_a_screen_clicks_its_first_button_and_tab_picks_another()
+    {
+        using var f = new GameSceneFixture();
+        f.UseDesktopControls();
+        f.Lm.GameOverMenu!.SetActive(true);
+        f.Step();
+        f.Key(Key.Enter);
+        Assert.False(f.Lm.GameOverMenu.ActiveSelf);
+        Assert.True(f.Lm.MainMenu!.ActiveSelf);
+        Assert.False(f.Lm.isPlaying, "the tap was the button's, not the race start's");
+
+        f.Lm.ReviveScreen!.Show();
+        f.Seconds(0.3f);
+        f.Key(Key.Space);
+        Assert.True(f.Kit.IsShowingRewarded);
+        f.Seconds(1f);
+
+        f.Lm.EarnedRewardCount = 10;
+        f.Lm.WinMenu!.SetActive(true);
+        f.Step();
+        f.Key(Key.Enter);                                   // the results' Continue
+        var bonus = f.Ui.BonusPanel;
+        f.Seconds(2.2f);
+        Assert.True(bonus.closeButton!.ActiveSelf);
+        var ui = UiSystem.Of(f.Scene);
+        Assert.Equal(new[] { "VideoButton", "CloseButton" }, ui.FocusOrder().Select(b => b.Object.Name));
+        f.Key(Key.Tab);
+        f.Key(Key.Tab);
+        Assert.Equal("CloseButton", ui.KeyFocus?.Object.Name);
+        int level = f.Data.LevelIdx;
+        f.Key(Key.Enter);
+        Assert.Equal(level + 1, f.Data.LevelIdx);            // no thanks: the next level
+        Assert.True(f.Lm.MainMenu.ActiveInHierarchy && !f.Lm.WinMenu.ActiveSelf);
+
+        // On the start screen a key's tap is the race's.
+        f.Seconds(0.6f);
+        f.Key(Key.Enter);
+        Assert.True(f.Lm.isPlaying);
+
+        // The bonus panel's main button is its video, though the panel leaves the steering point open.
+        f.Lm.WinMenu.SetActive(true);
+        f.Step();
+        f.Key(Key.Enter);
+        f.Seconds(0.6f);
+        Assert.False(f.Kit.IsShowingRewarded);
+        f.Key(Key.Enter);
         Assert.True(f.Kit.IsShowingRewarded);
         f.NoErrors();
     }

@@ -204,13 +204,17 @@ public class LevelValidatorTests
 
     [Theory]
     [InlineData("""{ "kind": "road", "road": "pool", "sharks": 1 }""", "a pool needs at least two sharks")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "coin": 5 }""", "unknown field \"coin\" (known: kind, road, length, tutorial, coins")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint"], "coins": 5 }""", "\"coins\" is read only by road sections, not by a gates section")]
+    [InlineData("""{ "kind": "road", "road": "sprint", "boost": "yes" }""", "\"boost\" must be true or false, not yes")]
+    [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "split", "left": "sprint", "right": "lava" }""", "\"right\" must be a road kind's name, not lava")]
     [InlineData("""{ "kind": "road", "road": "sprint", "tutorial": "DanceTutorial" }""", "\"tutorial\" must be one of")]
     [InlineData("""{ "kind": "halves", "left": "shower", "right": "ballet" }""", "halves follow gates offering both their modes")]
     [InlineData("""{ "kind": "gates", "modes": ["Model", "Shower"] }, { "kind": "halves", "left": "redcarpet", "right": "ballet" }""", "halves follow gates offering both their modes (Model, Ballerina)")]
     [InlineData("""{ "kind": "gates", "modes": ["Sprint", "Shower"] }, { "kind": "halves", "left": "escalator", "right": "shower" }""", "halves name two plain road kinds with half-road records")]
     [InlineData("""{ "kind": "gates", "modes": ["Shower", "Model"] }, { "kind": "halves", "left": "shower", "right": "shower" }""", "the two halves ask for two different modes")]
-    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" must be a whole number from 0 to 4, not 9")]
-    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" must be a whole number")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": 9 }""", "\"fighters\" is 9; it must be a whole number from 0 to 4")]
+    [InlineData("""{ "kind": "road", "road": "pillow", "fighters": "many" }""", "section 1 (road pillow): \"fighters\" is \"many\"; it must be a whole number")]
     public void A_file_asking_for_what_the_race_cannot_use_is_refused_before_building(string section, string expected)
     {
         var definition = LevelFileReader.Read(Source, $$"""{ "name": "x", "sections": [ { "kind": "start" }, {{section}}, { "kind": "finish" } ] }""");

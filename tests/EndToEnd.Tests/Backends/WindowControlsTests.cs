@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
 using ModeRush.Ui;
 using ModeRush.Window;
 
@@ -44,6 +45,55 @@ public class WindowControlsTests
         Frame(pause, input);
         Assert.True(pause.QuitRequested);
         Assert.Equal(new[] { true, false, true, false, true }, changes);
+    }
+
+    [Fact]
+    public void The_pad_s_start_pauses_and_start_enter_or_A_goes_on()
+    {
+        var pause = new PauseControl();
+        var input = new ScriptedInput();
+        var start = new GamepadState(true, 0, false, false, false, StartPressed: true);
+        input.SetGamepad(start);
+        Assert.False(Frame(pause, input));
+        Assert.True(pause.Paused);
+        input.SetGamepad(start);
+        Frame(pause, input);
+        Assert.False(pause.Paused);
+
+        input.Tap(Key.Escape);
+        Frame(pause, input);
+        input.Tap(Key.Enter);
+        Frame(pause, input);
+        Assert.False(pause.Paused);
+        input.Tap(Key.Escape);
+        Frame(pause, input);
+        input.SetGamepad(new GamepadState(true, 0, false, false, APressed: true, false));
+        Assert.False(Frame(pause, input));                // the A that ends the pause is not the game's
+        Assert.False(pause.Paused);
+        Assert.False(pause.QuitRequested);
+    }
+
+    // stored size and place → what a 1920 × 1080 screen gets
+    [Theory]
+    [InlineData(540, 960, 100, 50, 540, 960, 100, 50)]       // fits: as it was
+    [InlineData(4000, 3000, 10, 10, 1920, 1080, 0, 0)]       // larger than the screen: the screen
+    [InlineData(540, 960, 1800, -40, 540, 960, 1380, 0)]     // off the screen: back onto it
+    [InlineData(20, 20, 0, 0, 90, 160, 0, 0)]                // below the smallest window
+    public void A_stored_window_is_fitted_to_the_screen(int w, int h, int x, int y, int fw, int fh, int fx, int fy)
+    {
+        var fitted = new WindowPlacement(w, h, x, y, false).FitTo(1920, 1080);
+        Assert.Equal(new WindowPlacement(fw, fh, fx, fy, false), fitted);
+    }
+
+    [Fact]
+    public void The_window_s_size_place_and_fullscreen_state_outlive_the_run_in_the_settings_store()
+    {
+        var fallback = new WindowPlacement(540, 960, null, null, false);
+        var store = SettingsStore.InMemory();
+        Assert.Equal(fallback, WindowPlacement.Load(store, fallback));
+
+        new WindowPlacement(700, 900, 30, 40, true).Save(store);
+        Assert.Equal(new WindowPlacement(700, 900, 30, 40, true), WindowPlacement.Load(store, fallback));
     }
 
     [Fact]

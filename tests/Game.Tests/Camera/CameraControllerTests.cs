@@ -156,7 +156,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_space_bar_blends_to_the_next_view_and_wraps()
+    public void The_developer_key_C_blends_to_the_next_view_and_wraps()
     {
         var input = new ScriptedInput();
         GameInput.Current = input;
@@ -168,7 +168,7 @@ public sealed class CameraControllerTests : IDisposable
 
         foreach (var expected in new[] { views[2], views[0], views[1] })
         {
-            input.Tap(Key.Space);
+            input.Tap(Key.C);
             runner.Step(2);
             Assert.Same(expected, rig.CurrentView);
         }

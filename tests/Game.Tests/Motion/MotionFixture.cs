@@ -169,11 +169,23 @@ internal sealed class MotionFixture : IDisposable
         return on.AddComponent<Animator>(a => a.Controller = controller);
     }
 
+    /// <summary>The keyboard and gamepad's finger over the scripted input, once <see cref="UseDesktopControls"/> made it the game's.</summary>
+    public DesktopControls? Controls { get; private set; }
+
+    /// <summary>From now on the game reads the scripted keys and pad as the desktop does.</summary>
+    public DesktopControls UseDesktopControls()
+    {
+        Controls = new DesktopControls(Input);
+        GameInput.Current = Controls;
+        return Controls;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Input.BeginFrame();
+            Controls?.BeginFrame(Frame);
             Scene.Step(Frame);
         }
     }

@@ -4,6 +4,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.State;
 using ModeRush.Game.Ui;
 using ModeRush.Platform;
+using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
@@ -276,6 +277,51 @@ public class PlayerControlTests
         f.Input.MoveTo(At(0.2f) + new Vector2(300, 0));
         f.Step();
         Assert.Equal(1f, player.PoseWallTime);
+    }
+
+    // ---- keys and gamepad ------------------------------------------------------------------------
+
+    [Fact]
+    public void A_steering_key_tap_moves_the_racer_a_fraction_of_a_lane_and_a_hold_sweeps_to_the_road_edge_and_back_at_once()
+    {
+        using var f = new MotionFixture();
+        f.UseDesktopControls();
+        var player = Racing(f);
+
+        f.Input.Hold(Key.Right);
+        f.Step();
+        f.Input.LetGo(Key.Right);
+        f.Step(30);
+        Assert.InRange(player.Node.Position.X, 0.5f, DesktopControls.TapNudge * Player.SwipeRange + 1e-3f);
+
+        f.Input.Hold(Key.D);
+        f.Step(75);
+        MotionFixture.Near(3.25f, player.Node.Position.X, 1e-2f);   // held on at the road's edge
+        f.Input.LetGo(Key.D);
+        f.Input.Hold(Key.A);
+        f.Step(10);
+        Assert.True(player.Node.Position.X < 3.25f - 0.4f, $"turning round answers at once, x {player.Node.Position.X}");
+    }
+
+    [Fact]
+    public void The_gamepad_stick_steers_and_its_A_or_enter_taps_the_race_start()
+    {
+        foreach (bool pad in new[] { true, false })
+        {
+            using var f = new MotionFixture();
+            f.UseDesktopControls();
+            var player = Waiting(f);
+            f.Step(30);
+            if (pad) f.Input.SetGamepad(new GamepadState(true, 0, false, false, APressed: true, false));
+            else f.Input.Tap(Key.Enter);
+            f.Step();
+            Assert.True(player.isPlaying);
+            Assert.True(f.Level.isPlaying);
+
+            f.Input.SetGamepad(new GamepadState(true, -1f, false, false, false, false));
+            f.Step(20);
+            Assert.True(player.Node.Position.X < -1f, $"the stick to the left steers left, x {player.Node.Position.X}");
+        }
     }
 
     // ---- checkpoints and tutorials ---------------------------------------------------------------

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Game.Ui;
 using ModeRush.Platform;
+using ModeRush.Platform.Input;
 using ModeRush.Platform.Ui;
 using Sprite = ModeRush.Platform.Ui.Sprite;
 
@@ -117,6 +118,22 @@ public class SwipeTutorialTests
         f.Step();
         Assert.False(ScreensFixture.Shown(panel));
         Assert.False(f.Lm.Slowmo);
+    }
+
+    [Fact]
+    public void The_steering_keys_left_then_right_end_it_as_a_drag_both_ways_does()
+    {
+        var (f, panel) = Tutorial();
+        using var _ = f;
+        f.UseDesktopControls();
+        f.Input.Hold(Key.Left);
+        f.Step(15);
+        f.Input.LetGo(Key.Left);
+        f.Step(5);
+        Assert.True(ScreensFixture.Shown(panel));
+        f.Input.Hold(Key.Right);
+        f.Step(15);
+        Assert.False(ScreensFixture.Shown(panel));
     }
 
     [Fact]

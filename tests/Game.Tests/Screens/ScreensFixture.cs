@@ -179,6 +179,18 @@ public sealed class ScreensFixture : IDisposable
 
     public List<AnalyticsEvent> Finished => Reports.Where(e => e.Name == AnalyticsEvent.GameFinished).ToList();
 
+    /// <summary>The keyboard and gamepad's finger over the scripted input, once <see cref="UseDesktopControls"/> made it the game's.</summary>
+    public DesktopControls? Controls { get; private set; }
+
+    /// <summary>From now on the game reads the scripted keys and pad as the desktop does.</summary>
+    public DesktopControls UseDesktopControls()
+    {
+        Controls = new DesktopControls(Input);
+        GameInput.Current = Controls;
+        UiSystem.Of(Scene).Input = Controls;
+        return Controls;
+    }
+
     /// <summary>One frame: the host advances the kit, then the scene steps.</summary>
     public void Step(int frames = 1)
     {
@@ -186,6 +198,7 @@ public sealed class ScreensFixture : IDisposable
         {
             Kit.Advance(Frame);
             Input.BeginFrame();
+            Controls?.BeginFrame(Frame);
             Scene.Step(Frame);
         }
     }
