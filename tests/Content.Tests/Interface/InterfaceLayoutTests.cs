@@ -356,7 +356,9 @@ public class InterfaceLayoutTests
         f.Key(Key.Enter);
         Assert.True(f.Lm.isPlaying);
 
-        // The bonus panel's main button is its video, though the panel leaves the steering point open.
+        // The bonus panel's main button is its video, though the panel leaves the steering point open
+        // (a race worth coins: one worth nothing offers no video).
+        f.Lm.EarnedRewardCount = 10;
         f.Lm.WinMenu.SetActive(true);
         f.Step();
         f.Key(Key.Enter);
