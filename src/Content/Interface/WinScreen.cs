@@ -180,6 +180,8 @@ internal static class BonusPanelLayout
         var close = Rect(panel.Node, "CloseButton", Centre, V(0, -270), V(460, 96));
         close.Image(s[InterfaceSprites.Pill], Ink.WithAlpha(0.45f), ImageType.Sliced);
         var closeButton = close.Button();
+        // The video comes first in focus order, so the close button is the main one only when alone.
+        closeButton.IsDefault = true;
         var closeCaption = Rect(close.Node, "Caption", Left, V(34, 0), V(260, 80), V(0, 0.5f)).Caption(BonusRVScript.DeclineCaption, 42, outline: 4, alignment: TextAnchor.MiddleLeft);
         Rect(close.Node, "Coin", Right, V(-150, 0), V(60, 60)).Picture(s[InterfaceSprites.Coin]);
         var plain = Rect(close.Node, "Coins", Right, V(-24, 0), V(100, 80), V(1, 0.5f)).Caption("0", 46, outline: 4, alignment: TextAnchor.MiddleRight);

@@ -366,6 +366,18 @@ public class InterfaceLayoutTests
         Assert.False(f.Kit.IsShowingRewarded);
         f.Key(Key.Enter);
         Assert.True(f.Kit.IsShowingRewarded);
+        f.Seconds(1.5f);
+
+        // A race without coins offers no video: Enter on the bonus page goes on.
+        f.Seconds(0.6f);
+        f.Key(Key.Enter);
+        f.Lm.WinMenu.SetActive(true);
+        f.Step();
+        f.Key(Key.Enter);
+        f.Seconds(0.2f);
+        level = f.Data.LevelIdx;
+        f.Key(Key.Enter);
+        Assert.Equal(level + 1, f.Data.LevelIdx);
         f.NoErrors();
     }
 
