@@ -133,9 +133,9 @@ public static class RacerTemplates
             // Close by, a little quicker than the player (1.08 with the first level's scaler of 0.9, 1.26 once
             // the player keeps winning): a rival who took the right roads can pass. The first level's rows lead
             // to full-width roads, so there a rival's wrong gate costs it the race and a new player wins.
-            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.2f },
+            IsClose = new AI.RubberbandSystem.Config { SpeedScaler = 1.25f },
             IsLosing = new AI.RubberbandSystem.Config { IsInvincible = true, IsEnableObstacleCollision = false, SpeedScaler = 2.0f },
-            IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.9f },
+            IsWinning = new AI.RubberbandSystem.Config { SpeedScaler = 0.95f },
         };
     }
 }

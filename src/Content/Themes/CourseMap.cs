@@ -83,7 +83,28 @@ public sealed class CourseMap
         if (path == null || path.VertexCount < 2) return null;
         var points = new List<Vector3>(path.VertexCount);
         for (int i = 0; i < path.VertexCount; i++) points.Add(path.GetVertex(i));
+        AddFinish(level, points);
         return new CourseMap(level.Name, points, FindStrips(level));
+    }
+
+    /// <summary>
+    /// The level path ends at the foot of the stair; the stair and the platform beyond it are the finish's
+    /// own path, where the coin-rush views swing wide. Its points past the level path's end carry the
+    /// course on, so no scenery stands in the way there either.
+    /// </summary>
+    static void AddFinish(SceneObject level, List<Vector3> points)
+    {
+        var catwalk = level.Node.FindInSubtree(FinishSection.CatwalkName)?.Object.GetComponent<PathComponent>()?.Path;
+        if (catwalk == null || catwalk.VertexCount < 2) return;
+        var along = Flat(catwalk.GetVertex(catwalk.VertexCount - 1)) - Flat(catwalk.GetVertex(0));
+        if (along.LengthSquared() < 1e-4f) return;
+        along = Vector2.Normalize(along);
+        var end = Flat(points[^1]);
+        for (int i = 0; i < catwalk.VertexCount; i++)
+        {
+            var v = catwalk.GetVertex(i);
+            if (Vector2.Dot(Flat(v) - end, along) > 0.5f) points.Add(v);
+        }
     }
 
     /// <summary>A map of a bare centre line without land strips (tests, tools).</summary>

@@ -14,6 +14,9 @@ namespace ModeRush.Content.Track;
 /// </summary>
 public static class FinishSection
 {
+    /// <summary>Name of the finish's path node, from the finish line over the stair to the top platform.</summary>
+    public const string CatwalkName = "Catwalk";
+
     /// <summary>
     /// The outfit pickups in catwalk order. Pickup k (k ≥ 1) is child k of the pickups node and puts on
     /// the racer's outfit item k − 1, so a racer template's finish pickups follow this order. The six
@@ -77,7 +80,7 @@ public static class FinishSection
         var up = Vector3.UnitY * BonusStairSection.Rise;
         var topFront = foot + c.Forward * BonusStairSection.Run + up;
         var end = topFront + c.Forward * (BonusStairSection.PlatformSize.Z - 0.7f);
-        var (node, catwalk) = TrackPieces.PathNode(ctx, "Catwalk", bonus.PathTag, CatwalkPathWidth);
+        var (node, catwalk) = TrackPieces.PathNode(ctx, CatwalkName, bonus.PathTag, CatwalkPathWidth);
         // The coin-rush view the finish line switched to stays on.
         catwalk.UseNormalCamera = true;
         // The catwalk floor runs on under the stair and the platform, so the land goes on beside them.

@@ -74,6 +74,9 @@ public sealed partial class LevelManager
         // While the revive screen is up, the screen itself ends the loss.
         if (ReviveScreen != null && ReviveScreen.Object.ActiveInHierarchy) return;
 
+        // A hint that holds the game still would hold the end screens' waits with it, and nobody is
+        // left in the race to answer it.
+        StopTutorial();
         SoundPlayer.StopAll();
 
         var data = GameData.Main;

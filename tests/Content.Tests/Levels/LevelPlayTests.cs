@@ -40,8 +40,10 @@ public class LevelPlayTests
 
             var player = lm.CurrentPlayer!;
             const float frame = 1f / 60f;
+            float raced = 0f;
             for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
             {
+                if (player.isPlaying) raced += frame;
                 kit.Advance(frame);
                 bot.BeforeFrame();
                 scene.Step(frame);
@@ -50,6 +52,8 @@ public class LevelPlayTests
             }
             Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode ({bot.Activity})");
             Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
+            // A race worth the name, and not a slog: seconds from the tap to the finish line for a player who makes no slip.
+            Assert.InRange(raced, 25f, 60f);
         }
         finally
         {

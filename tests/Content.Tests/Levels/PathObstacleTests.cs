@@ -47,7 +47,9 @@ public class PathObstacleTests
             GameInput.Current = bot.Input;
             UiSystem.Of(scene).Input = bot.Input;
             var lm = GameScene.Build(scene).LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == "static-08"));
+            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == "static-17"));
+            // Seeded again after the start-up build of level 1, so the race's draws do not depend on that level.
+            Rand.Seed(11);
             lm.Restart(false, true);
 
             var player = lm.CurrentPlayer!;

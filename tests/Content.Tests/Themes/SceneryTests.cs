@@ -68,11 +68,16 @@ public class SceneryTests
             samples.Add((p, side.Length() > 0.3f ? Vector3.Normalize(side) : null));
         }
 
-        // Every prop's drawn box stays 6 units (ground plane) from the centre line.
+        // The finish's own path runs on over the stair to the top platform, where the coin-rush views swing.
+        var finish = root.Node.FindInSubtree(FinishSection.CatwalkName)!.Object.GetComponent<PathComponent>()!.Path;
+        var kept = samples.Select(s => s.At).ToList();
+        for (float d = 0; d <= finish.Length; d += 0.5f) kept.Add(finish.GetPointAtDistance(d, EndOfPathInstruction.Stop));
+
+        // Every prop's drawn box stays 6 units (ground plane) from the centre line and the finish's path.
         foreach (var r in renderers.Where(r => !IsLand(r)))
         {
             var b = r.WorldBounds;
-            foreach (var (at, _) in samples)
+            foreach (var at in kept)
             {
                 float dx = MathF.Max(0, MathF.Max(b.Min.X - at.X, at.X - b.Max.X));
                 float dz = MathF.Max(0, MathF.Max(b.Min.Z - at.Z, at.Z - b.Max.Z));

@@ -69,6 +69,18 @@ public class EndOfRaceTests
     }
 
     [Fact]
+    public void A_loss_under_a_hint_that_holds_the_game_still_still_reaches_the_game_over_screen()
+    {
+        using var f = new ScreensFixture();
+        f.Lm.ShowTutorial(2);
+        f.Seconds(2f);
+        f.Lm.SetGameOver();
+        f.Seconds(3f);
+        Assert.True(ScreensFixture.Shown(f.GameOverMenu));
+        Assert.False(f.Lm.TutorialMenu!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_negative_distance_is_truncated_towards_zero()
     {
         using var f = new ScreensFixture();
