@@ -27,18 +27,7 @@ public static class PaintTemplates
 
     public const string BallLayerName = "PaintBalls";
 
-    static readonly Lazy<int> s_layer = new(() =>
-    {
-        int layer = Layers.NameToLayer(BallLayerName);
-        if (layer >= 0) return layer;
-        for (int i = Layers.Character + 1; i < Layers.Count; i++)
-            if (Layers.LayerToName(i).Length == 0)
-            {
-                Layers.Define(i, BallLayerName);
-                return i;
-            }
-        return Layers.IgnoreRaycast;
-    });
+    static readonly Lazy<int> s_layer = new(() => Layers.Claim(BallLayerName));
 
     /// <summary>The paint balls' layer: they fly through racers and through each other.</summary>
     public static int BallLayer => s_layer.Value;

@@ -34,18 +34,7 @@ public static class CameraFading
 
     public const string BlockerLayerName = "CameraBlocker";
 
-    static readonly Lazy<int> s_blocker = new(() =>
-    {
-        int layer = Layers.NameToLayer(BlockerLayerName);
-        if (layer >= 0) return layer;
-        for (int i = Layers.Character + 1; i < Layers.Count; i++)
-            if (Layers.LayerToName(i).Length == 0)
-            {
-                Layers.Define(i, BlockerLayerName);
-                return i;
-            }
-        return Layers.IgnoreRaycast;
-    });
+    static readonly Lazy<int> s_blocker = new(() => Layers.Claim(BlockerLayerName));
 
     /// <summary>
     /// The layer of walls that only the camera meets: the views whose probe uses it stop in front of

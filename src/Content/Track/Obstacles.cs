@@ -11,18 +11,7 @@ namespace ModeRush.Content.Track;
 // animator parameters that contact addresses.
 public static partial class Props
 {
-    static readonly Lazy<int> s_debris = new(() =>
-    {
-        int layer = Layers.NameToLayer(DebrisLayerName);
-        if (layer >= 0) return layer;
-        for (int i = Layers.Character + 1; i < Layers.Count; i++)
-            if (Layers.LayerToName(i).Length == 0)
-            {
-                Layers.Define(i, DebrisLayerName);
-                return i;
-            }
-        return Layers.IgnoreRaycast;
-    });
+    static readonly Lazy<int> s_debris = new(() => Layers.Claim(DebrisLayerName));
 
     public const string DebrisLayerName = "Debris";
 

@@ -17,21 +17,8 @@ public static partial class Props
 
     public const string ToolLayerName = "Tools", ToolTargetLayerName = "ToolTargets";
 
-    static int SpareLayer(string name)
-    {
-        int layer = Layers.NameToLayer(name);
-        if (layer >= 0) return layer;
-        for (int i = Layers.Character + 1; i < Layers.Count; i++)
-            if (Layers.LayerToName(i).Length == 0)
-            {
-                Layers.Define(i, name);
-                return i;
-            }
-        return Layers.IgnoreRaycast;
-    }
-
-    static readonly Lazy<int> s_tools = new(() => SpareLayer(ToolLayerName));
-    static readonly Lazy<int> s_targets = new(() => SpareLayer(ToolTargetLayerName));
+    static readonly Lazy<int> s_tools = new(() => Layers.Claim(ToolLayerName));
+    static readonly Lazy<int> s_targets = new(() => Layers.Claim(ToolTargetLayerName));
 
     /// <summary>
     /// The layer of a racer's tool reach. It hangs on the racer's rigid body, so everything it touches

@@ -83,6 +83,24 @@ public static class Layers
         Names[layer] = name;
     }
 
+    /// <summary>
+    /// The layer named <paramref name="name"/>, naming the first unnamed spare layer so when none has it
+    /// yet; "Ignore Raycast" when every spare layer is taken. Content that needs a layer of its own
+    /// claims it by name, so that two builders asking for the same name share one layer.
+    /// </summary>
+    public static int Claim(string name)
+    {
+        int layer = NameToLayer(name);
+        if (layer >= 0) return layer;
+        for (int i = Character + 1; i < Count; i++)
+            if (Names[i].Length == 0)
+            {
+                Define(i, name);
+                return i;
+            }
+        return IgnoreRaycast;
+    }
+
     internal static void CheckLayer(int layer, string paramName)
     {
         if ((uint)layer >= Count) throw new ArgumentOutOfRangeException(paramName, layer, "a layer is 0 to 31");
