@@ -21,46 +21,25 @@ public class LevelPlayTests
     [MemberData(nameof(LevelFileTests.ShippedLevels), MemberType = typeof(LevelFileTests))]
     public void The_built_in_player_runs_every_level_to_its_finish_line(string level)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(11);
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = kit;
-        Screen.SetSize(540, 960);
-        try
-        {
-            var scene = new Scene();
-            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
-            GameInput.Current = bot.Input;
-            UiSystem.Of(scene).Input = bot.Input;
-            var lm = GameScene.Build(scene).LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
-            lm.Restart(false, true);
-            Assert.Equal(level, lm.CurrentLevelTemplate!.Name);
+        using var race = new BotRace(11, 5, BotSkill.Flawless);
+        race.Play(level);
+        var scene = race.Scene;
+        var lm = race.Lm;
+        Assert.Equal(level, lm.CurrentLevelTemplate!.Name);
 
-            var player = lm.CurrentPlayer!;
-            const float frame = 1f / 60f;
-            float raced = 0f;
-            for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
-            {
-                if (player.isPlaying) raced += frame;
-                kit.Advance(frame);
-                bot.BeforeFrame();
-                scene.Step(frame);
-                Assert.True(player.isPlaying || player.FinishLineReached || i < 60 * 3,
-                    $"{level}: the player's racer was knocked out at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode");
-            }
-            Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode ({bot.Activity})");
-            Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
-            // A race worth the name, and not a slog: seconds from the tap to the finish line for a player who makes no slip.
-            Assert.InRange(raced, 25f, 60f);
-        }
-        finally
+        var player = lm.CurrentPlayer!;
+        const float frame = BotRace.Frame;
+        float raced = 0f;
+        for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
         {
-            GameInput.Current = null!;
-            GameServices.Reset();
-            GameSettings.Store = SettingsStore.InMemory();
-            SoundPlayer.Main = null;
+            if (player.isPlaying) raced += frame;
+            race.Step();
+            Assert.True(player.isPlaying || player.FinishLineReached || i < 60 * 3,
+                $"{level}: the player's racer was knocked out at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode");
         }
+        Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position} on '{player.LastRoadTag}' in {player.CurrentMode} mode ({race.Bot.Activity})");
+        Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
+        // A race worth the name, and not a slog: seconds from the tap to the finish line for a player who makes no slip.
+        Assert.InRange(raced, 25f, 60f);
     }
 }

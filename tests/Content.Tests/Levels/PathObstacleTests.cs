@@ -34,64 +34,41 @@ public class PathObstacleTests
     [Fact]
     public void Computer_racers_list_the_obstacles_of_a_shipped_path_and_steer_round_them()
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(11);
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = kit;
-        Screen.SetSize(540, 960);
-        try
-        {
-            var scene = new Scene();
-            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
-            GameInput.Current = bot.Input;
-            UiSystem.Of(scene).Input = bot.Input;
-            var lm = GameScene.Build(scene).LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == "static-17"));
-            // Seeded again after the start-up build of level 1, so the race's draws do not depend on that level.
-            Rand.Seed(11);
-            lm.Restart(false, true);
+        using var race = new BotRace(11, 5, BotSkill.Flawless);
+        // Seeded again after the start-up build of level 1, so the race's draws do not depend on that level.
+        race.Play("static-17", reseed: 11);
+        var scene = race.Scene;
+        var lm = race.Lm;
 
-            var player = lm.CurrentPlayer!;
-            const float frame = 1f / 60f;
-            int listed = 0, nearFrames = 0, clearFrames = 0;
-            var knockedOnPath = new List<string>();
-            for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
-            {
-                kit.Advance(frame);
-                bot.BeforeFrame();
-                scene.Step(frame);
-                foreach (var ai in lm.CurrentAIs)
-                {
-                    if (!ai.IsOnPath || ai.CurrentPathTransform?.Object.Tag != RoadTags.DirtyRoad || !ai.isPlaying) continue;
-                    var obstacles = (List<Node>)s_obstacles.GetValue(ai)!;
-                    listed = Math.Max(listed, obstacles.Count);
-                    // Within a few units of an obstacle ahead, the racer keeps out of its lateral reach.
-                    var path = ai.CurrentPath!;
-                    foreach (var o in obstacles)
-                    {
-                        var (oAlong, oAcross) = OnPath(path, o.Position);
-                        var (rAlong, rAcross) = OnPath(path, ai.Node.Position);
-                        if (oAlong - rAlong is < 0.3f or > 1.5f) continue;
-                        nearFrames++;
-                        if (MathF.Abs(oAcross - rAcross) > 0.8f) clearFrames++;
-                    }
-                    if (ai.SuckedManHole) knockedOnPath.Add($"{ai.Object.Name} at {ai.Node.Position}");
-                }
-            }
-            Assert.True(player.FinishLineReached);
-            Assert.True(listed > 0, "no computer racer listed an obstacle on the dirty road's path");
-            Assert.True(nearFrames > 0, "no computer racer came up to an obstacle on the path");
-            Assert.True(clearFrames == nearFrames, $"a computer racer was in an obstacle's lane in {nearFrames - clearFrames} of {nearFrames} frames just before it");
-            Assert.Empty(knockedOnPath);
-            Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
-        }
-        finally
+        var player = lm.CurrentPlayer!;
+        int listed = 0, nearFrames = 0, clearFrames = 0;
+        var knockedOnPath = new List<string>();
+        for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
         {
-            GameInput.Current = null!;
-            GameServices.Reset();
-            GameSettings.Store = SettingsStore.InMemory();
-            SoundPlayer.Main = null;
+            race.Step();
+            foreach (var ai in lm.CurrentAIs)
+            {
+                if (!ai.IsOnPath || ai.CurrentPathTransform?.Object.Tag != RoadTags.DirtyRoad || !ai.isPlaying) continue;
+                var obstacles = (List<Node>)s_obstacles.GetValue(ai)!;
+                listed = Math.Max(listed, obstacles.Count);
+                // Within a few units of an obstacle ahead, the racer keeps out of its lateral reach.
+                var path = ai.CurrentPath!;
+                foreach (var o in obstacles)
+                {
+                    var (oAlong, oAcross) = OnPath(path, o.Position);
+                    var (rAlong, rAcross) = OnPath(path, ai.Node.Position);
+                    if (oAlong - rAlong is < 0.3f or > 1.5f) continue;
+                    nearFrames++;
+                    if (MathF.Abs(oAcross - rAcross) > 0.8f) clearFrames++;
+                }
+                if (ai.SuckedManHole) knockedOnPath.Add($"{ai.Object.Name} at {ai.Node.Position}");
+            }
         }
+        Assert.True(player.FinishLineReached);
+        Assert.True(listed > 0, "no computer racer listed an obstacle on the dirty road's path");
+        Assert.True(nearFrames > 0, "no computer racer came up to an obstacle on the path");
+        Assert.True(clearFrames == nearFrames, $"a computer racer was in an obstacle's lane in {nearFrames - clearFrames} of {nearFrames} frames just before it");
+        Assert.Empty(knockedOnPath);
+        Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
     }
 }

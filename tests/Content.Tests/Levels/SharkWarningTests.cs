@@ -39,54 +39,33 @@ public class SharkWarningTests
     [MemberData(nameof(LevelsWithPools))]
     public void Every_shark_comes_at_least_a_second_and_a_half_after_its_warning(string level)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(5);
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = kit;
-        Screen.SetSize(540, 960);
-        try
-        {
-            var scene = new Scene();
-            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
-            GameInput.Current = bot.Input;
-            UiSystem.Of(scene).Input = bot.Input;
-            var lm = ModeRush.Content.Setup.GameScene.Build(scene).LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
-            lm.Restart(false, true);
-            var popups = (List<Popup>)typeof(LevelManager).GetField("Popups", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(lm)!;
-            var player = lm.CurrentPlayer!;
+        using var race = new BotRace(5, 5, BotSkill.Flawless);
+        race.Play(level);
+        var scene = race.Scene;
+        var lm = race.Lm;
+        var popups = (List<Popup>)typeof(LevelManager).GetField("Popups", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(lm)!;
+        var player = lm.CurrentPlayer!;
 
-            const float frame = 1f / 60f;
-            var warned = new Dictionary<Node, float>();
-            var met = new Dictionary<Node, float>();
-            float t = 0;
-            for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++, t += frame)
+        const float frame = BotRace.Frame;
+        var warned = new Dictionary<Node, float>();
+        var met = new Dictionary<Node, float>();
+        float t = 0;
+        for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++, t += frame)
+        {
+            race.Step();
+            foreach (var p in popups)
+                if (p.Target is { } shark && shark.Object.CompareTag(ModeRush.Content.Track.LevelTags.Shark)) warned.TryAdd(shark, t);
+            foreach (var (shark, at) in warned)
             {
-                kit.Advance(frame);
-                bot.BeforeFrame();
-                scene.Step(frame);
-                foreach (var p in popups)
-                    if (p.Target is { } shark && shark.Object.CompareTag(ModeRush.Content.Track.LevelTags.Shark)) warned.TryAdd(shark, t);
-                foreach (var (shark, at) in warned)
-                {
-                    if (met.ContainsKey(shark) || !shark.Object.ActiveInHierarchy) continue;
-                    var along = shark.Parent?.Forward ?? shark.Forward;
-                    if (MathF.Abs(Vector3.Dot(shark.Position - player.Node.Position, along)) < BiteReach) met[shark] = t - at;
-                }
+                if (met.ContainsKey(shark) || !shark.Object.ActiveInHierarchy) continue;
+                var along = shark.Parent?.Forward ?? shark.Forward;
+                if (MathF.Abs(Vector3.Dot(shark.Position - player.Node.Position, along)) < BiteReach) met[shark] = t - at;
             }
+        }
 
-            Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position}");
-            // A level whose pools the flawless player never swims (it takes the half beside) has no shark to time.
-            foreach (var (shark, after) in met)
-                Assert.True(after >= FairWarning, $"{level}: the shark at {shark.Position} reached the player {after:0.00} s after its warning");
-        }
-        finally
-        {
-            GameInput.Current = null!;
-            GameServices.Reset();
-            GameSettings.Store = SettingsStore.InMemory();
-            SoundPlayer.Main = null;
-        }
+        Assert.True(player.FinishLineReached, $"{level}: the race stalled at {player.Node.Position}");
+        // A level whose pools the flawless player never swims (it takes the half beside) has no shark to time.
+        foreach (var (shark, after) in met)
+            Assert.True(after >= FairWarning, $"{level}: the shark at {shark.Position} reached the player {after:0.00} s after its warning");
     }
 }

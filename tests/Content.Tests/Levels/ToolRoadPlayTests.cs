@@ -41,44 +41,22 @@ public class ToolRoadPlayTests
     [MemberData(nameof(LevelsWithToolRoads))]
     public void The_built_in_player_leaves_a_mark_on_every_tool_road(string level)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(11);
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = kit;
-        Screen.SetSize(540, 960);
-        try
-        {
-            var scene = new Scene();
-            var log = scene.AddSystem(new RaceLog());
-            var bot = new AutoPlayer(scene, 5, BotSkill.Flawless);
-            GameInput.Current = bot.Input;
-            UiSystem.Of(scene).Input = bot.Input;
-            var lm = GameScene.Build(scene).LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
-            lm.Restart(false, true);
+        var log = new RaceLog();
+        using var bots = new BotRace(11, 5, BotSkill.Flawless, log);
+        bots.Play(level);
+        var scene = bots.Scene;
+        var lm = bots.Lm;
 
-            var player = lm.CurrentPlayer!;
-            const float frame = 1f / 60f;
-            for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
-            {
-                kit.Advance(frame);
-                bot.BeforeFrame();
-                scene.Step(frame);
-            }
-            Assert.True(player.FinishLineReached, $"{level}: the race stalled on '{player.LastRoadTag}'");
-            var race = log.Races[^1];
-            Assert.Contains(race.Roads, r => ToolRoads.Any(t => t.Road == r));
-            foreach (var (road, key) in ToolRoads)
-                if (race.Roads.Contains(road)) Assert.True(race.Events[key] > 0, $"{level}: {road} road, but {key} is 0");
-            Assert.Empty(scene.Errors);
-        }
-        finally
+        var player = lm.CurrentPlayer!;
+        for (int i = 0; i < 60 * 150 && !player.FinishLineReached; i++)
         {
-            GameInput.Current = null!;
-            GameServices.Reset();
-            GameSettings.Store = SettingsStore.InMemory();
-            SoundPlayer.Main = null;
+            bots.Step();
         }
+        Assert.True(player.FinishLineReached, $"{level}: the race stalled on '{player.LastRoadTag}'");
+        var race = log.Races[^1];
+        Assert.Contains(race.Roads, r => ToolRoads.Any(t => t.Road == r));
+        foreach (var (road, key) in ToolRoads)
+            if (race.Roads.Contains(road)) Assert.True(race.Events[key] > 0, $"{level}: {road} road, but {key} is 0");
+        Assert.Empty(scene.Errors);
     }
 }

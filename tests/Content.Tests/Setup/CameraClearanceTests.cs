@@ -13,6 +13,8 @@ using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
+using ModeRush.Content.Tests.Levels;
+
 namespace ModeRush.Content.Tests.Setup;
 
 // Every shipped level in every theme, raced start to trophy by the built-in player that never slips and
@@ -40,53 +42,32 @@ public class CameraClearanceTests
     [MemberData(nameof(LevelsAndThemes))]
     public void The_camera_never_goes_inside_the_world_from_start_to_trophy(string level, int theme, bool flawless)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(11);
-        var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = kit;
-        Screen.SetSize(540, 960);
-        try
-        {
-            var scene = new Scene();
-            var bot = new AutoPlayer(scene, 5 + theme, flawless ? BotSkill.Flawless : new BotSkill { GateMisreadChance = 0.5f, LateReactionChance = 0.3f });
-            GameInput.Current = bot.Input;
-            UiSystem.Of(scene).Input = bot.Input;
-            var parts = ModeRush.Content.Setup.GameScene.Build(scene);
-            var lm = parts.LevelManager;
-            lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
-            lm.Restart(false, true);
-            parts.Zoning.SetZoning(theme * (int)parts.Zoning.LevelsPerZoning + 1);
+        using var race = new BotRace(11, 5 + theme, flawless ? BotSkill.Flawless : new BotSkill { GateMisreadChance = 0.5f, LateReactionChance = 0.3f });
+        race.Play(level);
+        var scene = race.Scene;
+        var parts = race.Parts;
+        var lm = race.Lm;
+        parts.Zoning.SetZoning(theme * (int)parts.Zoning.LevelsPerZoning + 1);
 
-            var clearance = new Clearance(scene);
-            var cameras = new[] { parts.Cameras.MainCamera, parts.Cameras.AICamera };
-            var player = lm.CurrentPlayer!;
-            const float frame = 1f / 60f;
-            int after = -1;
-            for (int i = 0; i < 60 * 180 && after < 60 * 4; i++)
-            {
-                kit.Advance(frame);
-                bot.BeforeFrame();
-                scene.Step(frame);
-                if (player.LevelFinished || !player.isPlaying && i > 60 * 3) after++;
-                foreach (var rig in cameras)
-                {
-                    var lens = rig.Node.GetChild(0).Object.GetComponent<Camera>()!;
-                    if (!lens.IsActiveAndEnabled) continue;
-                    clearance.Check(lens, $"{i * frame:0.00} s, {rig.Object.Name} on {rig.CurrentView?.Object.Name}");
-                }
-            }
-            if (flawless) Assert.True(player.LevelFinished, $"{level}: the race did not end ({player.Node.Position}, {player.LastRoadTag})");
-            Assert.True(clearance.Faults.Count == 0, $"{level} in theme {theme}: the camera went inside the world\n{clearance.Report()}");
-            Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
-        }
-        finally
+        var clearance = new Clearance(scene);
+        var cameras = new[] { parts.Cameras.MainCamera, parts.Cameras.AICamera };
+        var player = lm.CurrentPlayer!;
+        const float frame = BotRace.Frame;
+        int after = -1;
+        for (int i = 0; i < 60 * 180 && after < 60 * 4; i++)
         {
-            GameInput.Current = null!;
-            GameServices.Reset();
-            GameSettings.Store = SettingsStore.InMemory();
-            SoundPlayer.Main = null;
+            race.Step();
+            if (player.LevelFinished || !player.isPlaying && i > 60 * 3) after++;
+            foreach (var rig in cameras)
+            {
+                var lens = rig.Node.GetChild(0).Object.GetComponent<Camera>()!;
+                if (!lens.IsActiveAndEnabled) continue;
+                clearance.Check(lens, $"{i * frame:0.00} s, {rig.Object.Name} on {rig.CurrentView?.Object.Name}");
+            }
         }
+        if (flawless) Assert.True(player.LevelFinished, $"{level}: the race did not end ({player.Node.Position}, {player.LastRoadTag})");
+        Assert.True(clearance.Faults.Count == 0, $"{level} in theme {theme}: the camera went inside the world\n{clearance.Report()}");
+        Assert.True(scene.Errors.Count == 0, string.Join("\n", scene.Errors));
     }
 
     /// <summary>Where a camera's near plane lies inside the world: a drawn solid, the land or the sea.</summary>
