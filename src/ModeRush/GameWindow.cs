@@ -90,7 +90,7 @@ internal sealed class GameWindow
                 FrameOffset = () => _vibration.CurrentOffset,
                 FrameLogPath = Environment.GetEnvironmentVariable("MODERUSH_FRAME_LOG"),
                 FrameTag = FrameTag,
-                ContentKey = () => ModeRush.Game.Level.LevelManager.Instance?.CurrentLevelObject,
+                ContentKey = () => ModeRush.Game.Level.LevelManager.Of(_scene)?.CurrentLevelObject,
                 Opened = () =>
                 {
                     RestorePlacement();
@@ -116,9 +116,9 @@ internal sealed class GameWindow
     }
 
     // The level and the player's place in it, for the frame log.
-    private static string FrameTag()
+    private string FrameTag()
     {
-        var level = ModeRush.Game.Level.LevelManager.Instance;
+        var level = ModeRush.Game.Level.LevelManager.Of(_scene);
         if (level == null) return "";
         var p = level.CurrentPlayer;
         var at = p == null || p.Object.IsDestroyed ? System.Numerics.Vector3.Zero : p.Node.Position;

@@ -35,7 +35,7 @@ internal static class GameOverScreen
             .Caption("0", 74, Gold, 7, TextAnchor.MiddleLeft));
 
         var retry = PushButton(s, menu.Node, "TryAgain", Centre, V(0, -420), V(600, 170), Orange, "TRY AGAIN", 80,
-            () => LevelManager.Instance?.OnGameOverNextClicked());
+            () => LevelManager.Of(menu.Scene)?.OnGameOverNextClicked());
 
         retry.Button.IsDefault = true;
         retry.Rect.PopIn(0.4f, 0.4f);

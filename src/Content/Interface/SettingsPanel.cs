@@ -28,12 +28,12 @@ internal static class SettingsPanel
         close.Button(() => parts.SettingsPanel.SetActive(false));
 
         parts.SoundToggle = Switch(s, panel.Node, "Sound", -270, "SOUND", InterfaceSprites.SoundOn, InterfaceSprites.SoundOff,
-            () => GameManager.Instance?.ToggleSound());
+            () => GameManager.Of(panel.Scene)?.ToggleSound());
         parts.VibrateToggle = Switch(s, panel.Node, "Vibration", -450, "VIBRATION", InterfaceSprites.VibrateOn, InterfaceSprites.VibrateOff,
-            () => GameManager.Instance?.ToggleVibrate());
+            () => GameManager.Of(panel.Scene)?.ToggleVibrate());
 
-        PushButton(s, panel.Node, "Rate", Top, V(0, -660), V(560, 150), Gold, "RATE US", 66, () => GameManager.Instance?.RateGame());
-        PushButton(s, panel.Node, "Quit", Top, V(0, -840), V(560, 150), Red, "QUIT", 66, () => GameManager.Instance?.ExitGame());
+        PushButton(s, panel.Node, "Rate", Top, V(0, -660), V(560, 150), Gold, "RATE US", 66, () => GameManager.Of(panel.Scene)?.RateGame());
+        PushButton(s, panel.Node, "Quit", Top, V(0, -840), V(560, 150), Red, "QUIT", 66, () => GameManager.Of(panel.Scene)?.ExitGame());
     }
 
     private static Node Switch(SpriteLibrary s, Node panel, string name, float y, string caption, string on, string off, System.Action toggle)

@@ -26,7 +26,7 @@ public sealed class WinScreenSteps : Component
     {
         if (Results is { ActiveSelf: false }) return;
         Results?.SetActive(false);
-        LevelManager.Instance?.OnWinMenuClosed();
+        LevelManager.Of(Scene)?.OnWinMenuClosed();
         Rewards?.SetActive(true);
     }
 }

@@ -46,23 +46,14 @@ public sealed class LevelLibrary
 
     static void CheckBuilt(IEnumerable<LevelDefinition> definitions)
     {
-        // A new scene makes itself the current one; the game's own scene stays current.
-        var current = Scene.Current;
-        try
+        var scratch = new Scene();
+        foreach (var definition in definitions)
         {
-            var scratch = new Scene();
-            foreach (var definition in definitions)
-            {
-                var root = TemplateOf(definition).Instantiate(scratch);
-                LevelValidator.CheckBuilt(definition, root);
-                // Out of the world at once, so the next level's checks see only its own pieces.
-                root.SetActive(false);
-                scratch.Destroy(root);
-            }
-        }
-        finally
-        {
-            Scene.Current = current;
+            var root = TemplateOf(definition).Instantiate(scratch);
+            LevelValidator.CheckBuilt(definition, root);
+            // Out of the world at once, so the next level's checks see only its own pieces.
+            root.SetActive(false);
+            scratch.Destroy(root);
         }
     }
 

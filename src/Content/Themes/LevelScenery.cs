@@ -49,7 +49,7 @@ public sealed class LevelScenery : Component
 
     void Refresh()
     {
-        var level = Level ?? LevelManager.Instance?.CurrentLevelObject;
+        var level = Level ?? LevelManager.Of(Scene)?.CurrentLevelObject;
         if (level == null || level.IsDestroyedOrPending || level == _laidFor) return;
         LayOut(level);
     }

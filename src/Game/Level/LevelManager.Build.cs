@@ -77,7 +77,7 @@ public sealed partial class LevelManager
         BonusBanner?.Object.SetActive(false);
         FrameRate.Target = RequestedFrameRate;
 
-        GManager = GameManager.Instance;
+        GManager = GameManager.Of(Scene);
         AICameraRender = AICamera?.Object.GetComponentInChildren<PlatformCamera>(includeInactive: true);
         PlayerCamera = FindPlayerCamera();
 
@@ -149,7 +149,7 @@ public sealed partial class LevelManager
         if (IncrementLevel) data.LevelIdx++;
 
         GenerateLevel(IncrementLevel, revive: !IncrementLevel && !resetCheckpoints);
-        ZoningManager.Instance?.SetZoning(data.LevelIdx);
+        ZoningManager.Of(Scene)?.SetZoning(data.LevelIdx);
         GameData.Save();
     }
 
@@ -318,7 +318,7 @@ public sealed partial class LevelManager
     private void CheckCheckpoint(GameData data)
     {
         var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
-        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
+        if (PhysicsWorld.Of(Scene).Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
         ResetCheckpoint(data, DefaultStartPos);
         GameData.Save();
     }

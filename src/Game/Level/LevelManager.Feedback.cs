@@ -108,7 +108,7 @@ public sealed partial class LevelManager
 
     private Vector3 ScreenPointOf(Vector3 world)
     {
-        var camera = PlayerCamera != null && !PlayerCamera.Object.IsDestroyed ? PlayerCamera : PlatformCamera.Main;
+        var camera = PlayerCamera != null && !PlayerCamera.Object.IsDestroyed ? PlayerCamera : PlatformCamera.MainOf(Scene);
         return camera?.WorldToScreenPoint(world) ?? Vector3.Zero;
     }
 

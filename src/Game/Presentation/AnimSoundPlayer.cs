@@ -23,7 +23,7 @@ public sealed class AnimSoundPlayer : Component
         if (racer is { PillowFighting: true, PillowOpponent: { } fighter }) fighter.CountHit();
 
         if (!CanPlay || racer is not Player player || !player.PillowFighting || player.LevelFinished) return;
-        var lm = player.LManager ?? LevelManager.Instance;
+        var lm = player.LManager ?? LevelManager.Of(Scene);
         if (lm == null || !lm.isPlaying) return;
         SoundPlayer.Play(SoundType.PillowHit);
     }

@@ -15,12 +15,12 @@ public sealed class BillBoard : Component
     /// <summary>Offset from the parent's position, in world axes.</summary>
     public Vector3 WorldOffset;
 
-    public override void Awake() => MainCamera = Platform.Rendering.Camera.Main;
+    public override void Awake() => MainCamera = Platform.Rendering.Camera.MainOf(Scene);
 
     public override void Update()
     {
         // A camera made after this label (or none at all, headless) is picked up when it appears.
-        if (MainCamera == null || MainCamera.Object.IsDestroyed) MainCamera = Platform.Rendering.Camera.Main;
+        if (MainCamera == null || MainCamera.Object.IsDestroyed) MainCamera = Platform.Rendering.Camera.MainOf(Scene);
         if (MainCamera != null)
         {
             // Facing is taken from where the label was before this frame's move.

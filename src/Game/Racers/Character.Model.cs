@@ -35,7 +35,7 @@ public abstract partial class Character
         }
 
         RB = GetComponent<RigidBody>();
-        LManager = LevelManager.Instance;
+        LManager = LevelManager.Of(Scene);
         CManager = LManager?.MainCamera;
 
         if (IsPlayer)

@@ -170,7 +170,7 @@ public abstract partial class Character
         if (LastRoadTag != PogoRoadTag)
         {
             float step = dt * RoadSpeedFactor * TemporarySpeed * RunSpeed * SpeedScaler;
-            if (Physics.Raycast(position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, GroundRayLength + GroundRayLift, RoadsMask))
+            if (PhysicsWorld.Of(Scene).Raycast(position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, GroundRayLength + GroundRayLift, RoadsMask))
             {
                 var along = GroundDirection(MoveDirection, hit.Normal);
                 if (along.Y > 0 && Vector3.Dot(MoveDirection, along) < UphillDotLimit) step *= UphillStepFactor;

@@ -165,7 +165,7 @@ public abstract partial class Character
         Node.Position = MathX.Lerp(position, ClampLateral(position), dt * 5f);
 
         // Each step of the finish stair lights up under a racer and stays lit.
-        if (Physics.Raycast(Node.Position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, FinishStepRayLength + GroundRayLift, FinishStepMask))
+        if (PhysicsWorld.Of(Scene).Raycast(Node.Position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, FinishStepRayLength + GroundRayLift, FinishStepMask))
         {
             var renderer = hit.Object.GetComponent<MeshRenderer>();
             var material = renderer?.GetMaterial(0);

@@ -198,5 +198,5 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         rb.Sleep();
     }
 
-    private static LevelManager? Manager(Character racer) => racer.LManager ?? LevelManager.Instance;
+    private static LevelManager? Manager(Character racer) => racer.LManager ?? LevelManager.Of(racer.Scene);
 }

@@ -85,8 +85,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void Start()
     {
-        MainCam = PlatformCamera.Main;
-        GameManager.Instance?.Init();
+        MainCam = PlatformCamera.MainOf(Scene);
+        GameManager.Of(Scene)?.Init();
         Invoke(StartDetect, SafePlayDelay);
         ModeSwitched = GameData.Main?.SprintUnlocked ?? false;
 
@@ -100,7 +100,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public void StartDetect() => SafePlay = true;
 
     /// <summary>True when the pointer is over an interface element.</summary>
-    public bool IsPointerOverUIElement() => UiSystem.IsPointerOverElement();
+    public bool IsPointerOverUIElement() => UiSystem.IsPointerOverElement(Scene);
 
     public override void Update()
     {

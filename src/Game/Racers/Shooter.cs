@@ -15,14 +15,10 @@ public static class Shooter
 
     /// <summary>
     /// The velocity that throws a body from <paramref name="ShootPosition"/> to
-    /// <paramref name="TargetPosition"/> under the scene's gravity, rising to
-    /// <paramref name="HeightAdd"/> above the target. An <paramref name="accuracy"/> below 1 scatters
-    /// the aim point within a sphere of radius 3 × (1 − accuracy).
+    /// <paramref name="TargetPosition"/> under a vertical <paramref name="gravity"/> (negative: pulling
+    /// down), rising to <paramref name="HeightAdd"/> above the target. An <paramref name="accuracy"/>
+    /// below 1 scatters the aim point within a sphere of radius 3 × (1 − accuracy).
     /// </summary>
-    public static ShootData GetShootData(Vector3 ShootPosition, Vector3 TargetPosition, float HeightAdd, float accuracy) =>
-        GetShootData(ShootPosition, TargetPosition, HeightAdd, accuracy, SceneGravity());
-
-    /// <summary>The same launch under a given vertical gravity (negative: pulling down).</summary>
     public static ShootData GetShootData(Vector3 ShootPosition, Vector3 TargetPosition, float HeightAdd, float accuracy, float gravity)
     {
         if (!(HeightAdd > 0) || float.IsInfinity(HeightAdd))
@@ -43,7 +39,4 @@ public static class Shooter
         float vy = MathF.Sqrt(-2f * gravity * h);
         return new ShootData(new Vector3(d.X / t, vy, d.Z / t), t);
     }
-
-    private static float SceneGravity() =>
-        Scene.Current is { } scene ? PhysicsWorld.Of(scene).Gravity.Y : PhysicsWorld.DefaultGravity;
 }

@@ -18,7 +18,7 @@ public sealed class VacuumCleaner : Component, ITriggerHandler
     {
         var dirt = other.Object;
         if (!other.Enabled || !dirt.CompareTag(DirtyRoad.DirtsTag) || dirt.IsDestroyedOrPending) return;
-        var manager = GetComponentInParent<Racers.Character>()?.LManager ?? LevelManager.Instance;
+        var manager = GetComponentInParent<Racers.Character>()?.LManager ?? LevelManager.Of(Scene);
         if (manager == null) return;
         var record = new CleanedDirt { Dirt = dirt, VacuumHole = VacuumHole };
         if (dirt.GetComponentInChildren<SpriteRenderer>() != null)

@@ -57,7 +57,7 @@ public sealed class BonusRVScript : Component
         closeButton?.SetActive(false);
         angle = 0;
         speed = SwingDegreesPerSecond;
-        bonus = (LManager ?? LevelManager.Instance)?.EarnedRewardCount ?? 0;
+        bonus = (LManager ?? LevelManager.Of(Scene))?.EarnedRewardCount ?? 0;
         parent?.SetActive(bonus > 0);
         if (noThanksLabel != null) noThanksLabel.Value = bonus.ToString(CultureInfo.InvariantCulture);
         StopSequence(_closeDelay);
@@ -130,7 +130,7 @@ public sealed class BonusRVScript : Component
             data.CoinCount += extra;
         }
         // The restart stores the record.
-        LevelManager.Instance?.Restart(true, true);
+        LevelManager.Of(Scene)?.Restart(true, true);
     }
 
     /// <summary>The close button: the next level without the video.</summary>
@@ -138,6 +138,6 @@ public sealed class BonusRVScript : Component
     {
         if (!clickable) return;
         clickable = false;
-        LevelManager.Instance?.Restart(true, true);
+        LevelManager.Of(Scene)?.Restart(true, true);
     }
 }

@@ -40,9 +40,9 @@ public sealed partial class ReviveScreen : Component
     /// <summary>Stops the countdown.</summary>
     public void ResetCoroutine() => StopSequence(reviveCoroutine);
 
-    private static void OnReviveVideoDone(bool success)
+    private void OnReviveVideoDone(bool success)
     {
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Of(Scene);
         if (manager == null) return;
         if (success) manager.Restart(false, false);
         else manager.SetGameOver();
@@ -60,7 +60,7 @@ public sealed partial class ReviveScreen : Component
         }
         // Hidden first: a loss reported while the screen shows is ignored.
         Object.SetActive(false);
-        LevelManager.Instance?.SetGameOver();
+        LevelManager.Of(Scene)?.SetGameOver();
     }
 
     /// <summary>The whole seconds left, rounded half to even, in the shortest form (4, 3, 2.5).</summary>

@@ -56,5 +56,5 @@ public sealed class SwipeTutorialHandler : Component
         }
     }
 
-    public void EndTutorial() => LevelManager.Instance?.StopTutorial();
+    public void EndTutorial() => LevelManager.Of(Scene)?.StopTutorial();
 }

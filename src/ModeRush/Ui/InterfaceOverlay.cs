@@ -103,7 +103,7 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
 
     private bool ResultScreenShowing()
     {
-        var lm = LevelManager.Instance;
+        var lm = LevelManager.Of(_scene);
         if (lm == null || lm.Scene != _scene) return false;
         return lm.WinMenu is { ActiveInHierarchy: true } || lm.GameOverMenu is { ActiveInHierarchy: true };
     }

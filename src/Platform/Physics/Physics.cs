@@ -3,47 +3,12 @@ using System.Numerics;
 namespace ModeRush.Platform.Physics;
 
 /// <summary>
-/// The physics of the current scene (<see cref="Scene.Current"/>), for scripts: ray casts, overlap
-/// tests, collision rules, and helpers that address every collider of a subtree at once.
+/// Physics helpers for scripts that reach the world through the objects they name: collision rules
+/// of a body or collider, and helpers that address every collider of a subtree at once. Ray casts
+/// and overlap tests go to the scene's own world (<see cref="PhysicsWorld.Of"/>).
 /// </summary>
 public static class Physics
 {
-    /// <summary>The current scene's physics.</summary>
-    public static PhysicsWorld World =>
-        PhysicsWorld.Of(Scene.Current ?? throw new InvalidOperationException("there is no current scene"));
-
-    /// <inheritdoc cref="PhysicsWorld.Raycast"/>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
-        World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
-
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
-        World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
-
-    /// <inheritdoc cref="PhysicsWorld.RaycastAll(Vector3, Vector3, List{RaycastHit}, float, int, QueryTriggers)"/>
-    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
-        World.RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
-
-    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
-        World.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
-
-    /// <inheritdoc cref="PhysicsWorld.OverlapSphere"/>
-    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllLayers,
-        QueryTriggers triggers = QueryTriggers.Collide) =>
-        World.OverlapSphere(center, radius, results, layerMask, triggers);
-
-    /// <inheritdoc cref="PhysicsWorld.SyncTransforms"/>
-    public static void SyncTransforms() => World.SyncTransforms();
-
-    /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision(int, int, bool)"/>
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
-        World.IgnoreLayerCollision(layerA, layerB, ignore);
-
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);
-
     /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision(RigidBody, int, bool)"/>
     public static void IgnoreLayerCollision(RigidBody body, int layer, bool ignore = true) =>
         PhysicsWorld.Of(body.Scene).IgnoreLayerCollision(body, layer, ignore);

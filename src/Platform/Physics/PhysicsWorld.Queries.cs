@@ -48,6 +48,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Whether the ray hits anything (see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers)"/>).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
     /// <summary>Every collider along the ray (see <see cref="Raycast"/>), nearest first, into <paramref name="results"/>; returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide)

@@ -53,8 +53,8 @@ public sealed class Camera : Component
     public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
     public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
-    /// <summary>The main camera of the current scene, or null.</summary>
-    public static Camera? Main => Scene.Current is { } s ? RenderWorld.Of(s).MainCamera : null;
+    /// <summary>The main camera of a scene, or null.</summary>
+    public static Camera? MainOf(Scene scene) => RenderWorld.Of(scene).MainCamera;
 
     public ViewProjection ViewProjection =>
         new(Node.Position, Node.Rotation, FieldOfView, Aspect, NearClip, FarClip, PixelWidth, PixelHeight);

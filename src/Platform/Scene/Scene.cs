@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<IEndOfFrameSystem> _endSystems = new();
     private readonly Dictionary<string, List<SceneObject>> _tagged = new();
     private readonly List<Exception> _errors = new();
+    private readonly Dictionary<Type, object> _singles = new();
     private int _buildDepth;
     private readonly List<SceneObject> _buildObjects = new();
 
@@ -29,11 +30,7 @@ public sealed class Scene
         Time = new GameTime();
         Sequences = new SequenceRunner(Time);
         Lifecycle = new Lifecycle(this);
-        Current = this;
     }
-
-    /// <summary>The scene the game runs in: the last one created, unless set otherwise.</summary>
-    public static Scene? Current { get; set; }
 
     public GameTime Time { get; }
 
@@ -207,6 +204,21 @@ public sealed class Scene
         foreach (var s in _systems)
             if (s is T t) return t;
         return null;
+    }
+
+    // ---- what the scene holds one of ---------------------------------------------------------
+
+    /// <summary>
+    /// The scene's one object of a kind (a single-instance component, the save record, the sound
+    /// player…), or null. Each scene holds its own, so two scenes side by side share none.
+    /// </summary>
+    public T? Single<T>() where T : class => _singles.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    /// <summary>Makes <paramref name="value"/> the scene's one object of its kind; null forgets it.</summary>
+    public void SetSingle<T>(T? value) where T : class
+    {
+        if (value == null) _singles.Remove(typeof(T));
+        else _singles[typeof(T)] = value;
     }
 
     // ---- sequences without an owner ----------------------------------------------------------

@@ -25,9 +25,6 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The interface system of a scene, made on first use.</summary>
     public static UiSystem Of(Scene scene) => scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
 
-    /// <summary>The current scene's interface system, if it has one.</summary>
-    public static UiSystem? Current => Scene.Current?.GetSystem<UiSystem>();
-
     /// <summary>The input read each frame; the process-wide <see cref="GameInput.Current"/> when not set.</summary>
     public IInput? Input { get; set; }
 
@@ -115,12 +112,12 @@ public sealed class UiSystem : IFrameSystem
     public bool IsOverElement(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
     /// <summary>
-    /// True when the pointer is over an interface element of the current scene, or when this frame's
-    /// key tap went to a button (so it is the button's, not a tap on the game).
+    /// True when the pointer is over an interface element of <paramref name="scene"/>, or when this
+    /// frame's key tap went to a button (so it is the button's, not a tap on the game).
     /// </summary>
-    public static bool IsPointerOverElement()
+    public static bool IsPointerOverElement(Scene scene)
     {
-        var ui = Current;
+        var ui = scene.GetSystem<UiSystem>();
         return ui != null && (ui._tapTaken || ui.IsOverElement(ui.ActiveInput.PointerPosition));
     }
 

@@ -385,7 +385,7 @@ public class InterfaceLayoutTests
     public void Settings_switches_flip_the_stored_switches_and_their_icons()
     {
         using var f = new GameSceneFixture();
-        var game = ModeRush.Game.State.GameManager.Instance!;
+        var game = ModeRush.Game.State.GameManager.Of(f.Scene)!;
         Assert.Same(f.Ui.SoundToggle, game.SoundToggle);
         Assert.Same(f.Ui.VibrateToggle, game.VibrateToggle);
         var open = f.Lm.MainMenu!.GetComponentsInChildren<Button>().First(b => b.Object.Name == "SettingsButton");

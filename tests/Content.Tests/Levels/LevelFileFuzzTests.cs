@@ -66,37 +66,29 @@ public class LevelFileFuzzTests
         var files = Directory.GetFiles(LevelsFolder(), "*.json").Where(f => !f.EndsWith("manifest.json", StringComparison.Ordinal)).OrderBy(f => f).ToArray();
         Assert.NotEmpty(files);
         var r = new System.Random(21);
-        var current = Scene.Current;
         int refused = 0, built = 0;
-        try
+        for (int n = 0; n < 150; n++)
         {
-            for (int n = 0; n < 150; n++)
+            string file = files[n % files.Length];
+            var level = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+            Mutate(level, r);
+            string source = $"fuzz-{n}-{Path.GetFileName(file)}";
+            try
             {
-                string file = files[n % files.Length];
-                var level = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
-                Mutate(level, r);
-                string source = $"fuzz-{n}-{Path.GetFileName(file)}";
-                try
-                {
-                    var definition = LevelFileReader.Read(source, level.ToJsonString());
-                    LevelValidator.Check(definition);
-                    var scene = new Scene();
-                    var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
-                    LevelValidator.CheckBuilt(definition, root);
-                    Assert.True(definition.Sections.Count <= SectionLimits.MaxSections);
-                    built++;
-                }
-                catch (LevelFileException e)
-                {
-                    Assert.StartsWith(source + ": ", e.Message);
-                    Assert.DoesNotContain('\n', e.Message);
-                    refused++;
-                }
+                var definition = LevelFileReader.Read(source, level.ToJsonString());
+                LevelValidator.Check(definition);
+                var scene = new Scene();
+                var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
+                LevelValidator.CheckBuilt(definition, root);
+                Assert.True(definition.Sections.Count <= SectionLimits.MaxSections);
+                built++;
             }
-        }
-        finally
-        {
-            Scene.Current = current;
+            catch (LevelFileException e)
+            {
+                Assert.StartsWith(source + ": ", e.Message);
+                Assert.DoesNotContain('\n', e.Message);
+                refused++;
+            }
         }
         // The mutations reach both outcomes, or the test proves little.
         Assert.True(refused > 10 && built > 10, $"{refused} refused, {built} built");

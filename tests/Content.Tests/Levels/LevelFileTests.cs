@@ -59,7 +59,7 @@ public class LevelFileTests
         for (float d = 0; d <= turn.Length; d += 0.5f)
         {
             var p = turn.GetPointAtDistance(d, EndOfPathInstruction.Stop);
-            Assert.True(Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 2f, 1 << Layers.Roads), $"no road under {p}");
+            Assert.True(PhysicsWorld.Of(scene).Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 2f, 1 << Layers.Roads), $"no road under {p}");
         }
     }
 

@@ -110,7 +110,7 @@ public class RubberbandTests
         Assert.False(ai.IsEnableObstacleCollision);
         Assert.True(Physics.GetIgnoreLayerCollision(ai.RB, Layers.RoadBlocker));
         Assert.False(Physics.GetIgnoreLayerCollision(player, Layers.RoadBlocker));
-        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
+        Assert.False(PhysicsWorld.Of(f.Scene).GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
         Assert.True(player.Position.Z < 52f - 0.25f - 0.3f, $"the player ran through the box to z = {player.Position.Z}");
 
         // Level again (the player falls back beside it): the computer racer is stopped by road blockers again.

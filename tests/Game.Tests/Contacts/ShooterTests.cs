@@ -75,7 +75,7 @@ public class ShooterTests
         ball.AddComponent<SphereCollider>(s => s.Radius = 0.1f);
         var target = new Vector3(0, 1, 8);
 
-        var data = Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f);
+        var data = Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, PhysicsWorld.Of(scene).Gravity.Y);
         Assert.Equal(Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, -15f), data);
 
         body.Velocity = data.Velocity;

@@ -143,7 +143,7 @@ public class EnvironmentTests
         var b = scene.CreateObject("Z2").AddComponent<ZoningManager>();
         scene.Step(1f / 60f);
         Assert.True(b.Object.IsDestroyed);
-        Assert.Same(a, ZoningManager.Instance);
+        Assert.Same(a, ZoningManager.Of(scene));
 
         var fog = RenderWorld.Of(scene).Settings.FogColor;
         a.ZoningConfigs = [];

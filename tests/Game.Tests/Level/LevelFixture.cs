@@ -265,7 +265,6 @@ public sealed class LevelFixture : IDisposable
         GameInput.Current = null!;
         GameServices.Reset();
         GameSettings.Store = SettingsStore.InMemory();
-        Scene.Current = null;
     }
 }
 

@@ -217,7 +217,7 @@ public class RoadMotionTests
     {
         using var f = new MotionFixture();
         var racer = f.Racer<StepRacer>(Vector3.Zero, withBody: true);
-        var physics = Platform.Physics.Physics.World;
+        var physics = Platform.Physics.PhysicsWorld.Of(f.Scene);
 
         racer.IsEnableObstacleCollision = false;
         f.Step();

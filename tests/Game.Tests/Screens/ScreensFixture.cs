@@ -73,7 +73,7 @@ public sealed class ScreensFixture : IDisposable
         UiSystem.Of(Scene).Input = Input;
 
         Scene.CreateObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance!.Init();
+        GameManager.Of(Scene)!.Init();
         Sound = SoundFixture.Build(Scene);
 
         MainCamera = Scene.CreateObject("Main Camera").AddComponent<PlatformCamera>();

@@ -74,12 +74,12 @@ public class GameManagerTests : IDisposable
         var second = scene.CreateObject("Another").AddComponent<GameManager>();
         scene.Step(1 / 60f);
         Assert.True(second.Object.IsDestroyed);
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, GameManager.Of(scene));
 
         // Once the first is gone, the lookup finds nothing rather than a dead one.
         scene.Destroy(first.Object);
         scene.Step(1 / 60f);
-        Assert.Null(GameManager.Instance);
+        Assert.Null(GameManager.Of(scene));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class RaycastTests
         var scene = NewScene();
         var wall = Box(scene, "wall", new Vector3(1, 0, 10), new Vector3(4, 4, 2));
 
-        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 2), out var hit, 100f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 2), out var hit, 100f));
 
         Near(new Vector3(0, 1, 9), hit.Point);
         Near(new Vector3(0, 0, -1), hit.Normal);
@@ -25,8 +25,8 @@ public class RaycastTests
         Assert.Same(wall, hit.Collider);
         Assert.Same(wall.Node, hit.Node);
         Assert.Null(hit.RigidBody);
-        Assert.False(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 8.9f));
-        Assert.False(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, 100f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 8.9f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, 100f));
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class RaycastTests
         Box(scene, "road", new Vector3(0, 0, 9), new Vector3(4, 4, 1), layer: Layers.Roads);
         var origin = Vector3.Zero;
         string? First(int mask, QueryTriggers triggers = QueryTriggers.Collide) =>
-            Physics.Raycast(origin, Vector3.UnitZ, out var hit, 50f, mask, triggers) ? hit.Object.Name : null;
+            PhysicsWorld.Of(scene).Raycast(origin, Vector3.UnitZ, out var hit, 50f, mask, triggers) ? hit.Object.Name : null;
 
         Assert.Equal("gate", First(Layers.AllLayers));
         Assert.Equal("blocker", First(Layers.AllLayers, QueryTriggers.Ignore));
@@ -47,7 +47,7 @@ public class RaycastTests
         Assert.Null(First(Layers.Mask("Robots")));
         Assert.Null(First(0));
 
-        var all = Physics.RaycastAll(origin, Vector3.UnitZ, 50f, Layers.AllLayers);
+        var all = PhysicsWorld.Of(scene).RaycastAll(origin, Vector3.UnitZ, 50f, Layers.AllLayers);
         Assert.Equal(new[] { "gate", "blocker", "road" }, all.Select(h => h.Object.Name));
         Assert.Equal(new[] { 2.5f, 5.5f, 8.5f }, all.Select(h => MathF.Round(h.Distance, 3)));
     }
@@ -59,11 +59,11 @@ public class RaycastTests
         Box(scene, "around", Vector3.Zero, new Vector3(2, 2, 2));
         scene.CreateObject("ball").AddComponent<SphereCollider>(s => { s.Radius = 1f; s.Center = new Vector3(0, 0, 5); });
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
         Assert.Equal("ball", hit.Object.Name);
         Assert.Equal(4f, hit.Distance, 3);
-        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 20f));
-        Assert.Single(Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, -Vector3.UnitZ, 20f));
+        Assert.Single(PhysicsWorld.Of(scene).RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f));
     }
 
     [Theory]
@@ -107,11 +107,11 @@ public class RaycastTests
                 break;
         }
 
-        Assert.True(Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal(topY, hit.Point.Y, 2);
         Near(Vector3.UnitY, hit.Normal, 1e-2f);
         // Off the axis a round shape is lower; a box is flat on top.
-        Assert.True(Physics.Raycast(new Vector3(5.3f, 10, 0.3f), -Vector3.UnitY, out var aside, 20f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(5.3f, 10, 0.3f), -Vector3.UnitY, out var aside, 20f));
         Assert.Equal(shape != "box", aside.Point.Y < topY - 0.02f);
     }
 
@@ -120,13 +120,13 @@ public class RaycastTests
     {
         var scene = NewScene();
         var box = Box(scene, "box", new Vector3(0, 0, 5), Vector3.One);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
         box.Enabled = false;
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
         box.Enabled = true;
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
         box.Object.SetActive(false);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
     }
 
     [Fact]
@@ -135,11 +135,11 @@ public class RaycastTests
         var scene = NewScene();
         Box(scene, "box", Vector3.Zero, new Vector3(10, 10, 10));
         var from = new Vector3(0, 0, -20);
-        Assert.False(Physics.Raycast(from, Vector3.Zero, 100f));
-        Assert.False(Physics.Raycast(from, new Vector3(float.NaN, 0, 1), 100f));
-        Assert.False(Physics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitZ, 100f));
-        Assert.False(Physics.Raycast(from, Vector3.UnitZ, 0f));
-        Assert.False(Physics.Raycast(from, Vector3.UnitZ, -5f));
-        Assert.True(Physics.Raycast(from, Vector3.UnitZ));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(from, Vector3.Zero, 100f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(from, new Vector3(float.NaN, 0, 1), 100f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitZ, 100f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(from, Vector3.UnitZ, 0f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(from, Vector3.UnitZ, -5f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(from, Vector3.UnitZ));
     }
 }

@@ -17,13 +17,13 @@ public class StaticColliderTests
         platform.Node.SetParent(parent.Node);
         var racer = Racer(scene, new Vector3(0, 0.2f, 20));
         scene.Run(0.1f);
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
 
         // Moved with its parent, the platform leaves the old place and catches the falling racer.
         parent.Node.Position = new Vector3(0, 0, 20);
         scene.Run(0.02f);
-        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
-        Assert.True(Physics.Raycast(new Vector3(1.5f, 5, 20), -Vector3.UnitY, out var hit, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(1.5f, 5, 20), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal(0f, hit.Point.Y, 3);
         scene.Run(1f);
         Assert.InRange(racer.Node.Position.Y, -0.02f, 0.02f);
@@ -32,8 +32,8 @@ public class StaticColliderTests
         platform.Node.LocalScale = new Vector3(3, 1, 1);
         platform.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         scene.Run(0.02f);
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 25.5f), -Vector3.UnitY, 10f));
-        Assert.False(Physics.Raycast(new Vector3(2.5f, 5, 20), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 25.5f), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(2.5f, 5, 20), -Vector3.UnitY, 10f));
     }
 
     [Fact]
@@ -43,10 +43,10 @@ public class StaticColliderTests
         var box = Box(scene, "box", Vector3.Zero, Vector3.One);
         scene.Run(0.02f);
         box.Node.Position = new Vector3(10, 0, 0);
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f), "until the next step the engine has it where it was");
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f), "until the next step the engine has it where it was");
         scene.World().SyncTransforms();
-        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
-        Assert.True(Physics.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, 10f));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class StaticColliderTests
     {
         var scene = NewScene();
         scene.CreateObject("ball").AddComponent<CapsuleCollider>(c => { c.Radius = 1f; c.Height = 0.5f; });
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal(1f, hit.Point.Y, 3);
     }
 
@@ -67,7 +67,7 @@ public class StaticColliderTests
         scene.Run(0.1f);
         scene.World().Dispose();
 
-        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
         box.Enabled = false;
         racer.Enabled = false;
         Box(scene, "late", Vector3.Zero, Vector3.One);
@@ -80,12 +80,12 @@ public class StaticColliderTests
     {
         var scene = NewScene();
         var box = Box(scene, "box", Vector3.Zero, Vector3.One);
-        Assert.False(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
         box.Size = new Vector3(8, 1, 1);
-        Assert.True(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
         box.Center = new Vector3(0, 0, 10);
-        Assert.False(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
-        Assert.True(Physics.Raycast(new Vector3(3, 5, 10), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsWorld.Of(scene).Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(3, 5, 10), -Vector3.UnitY, 10f));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class StaticColliderTests
         scene.Run(0.5f);
         Assert.Equal(fallen, racer.Node.Position.Y);
         Assert.Equal(1, scene.World().StaticColliderCount);
-        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
+        Assert.True(PhysicsWorld.Of(scene).Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
         Assert.Equal(fallen + 2f, hit.Point.Y, 2);
     }
 }

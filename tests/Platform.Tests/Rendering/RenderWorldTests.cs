@@ -205,7 +205,7 @@ public class RenderWorldTests
         Assert.Equal(2, lists.Count);
         Assert.Same(inset, lists[0].Target);
         Assert.Null(lists[1].Target);
-        Assert.Same(_camera, Camera.Main);
+        Assert.Same(_camera, Camera.MainOf(_scene));
         Assert.Equal(1f, lists[0].View.Aspect);
     }
 }

@@ -182,7 +182,7 @@ public class KeyFocusTests
         s.Frame();
         s.Key(Key.Enter);
         Assert.Equal(new[] { "go on" }, s.Clicks);
-        Assert.False(UiSystem.IsPointerOverElement());
+        Assert.False(UiSystem.IsPointerOverElement(s.F.Scene));
 
         // A screen's main button takes the tap wherever it stands, before a covering screen's first.
         s.Button("main", -800).IsDefault = true;

@@ -51,9 +51,9 @@ public class HitTestTests
 
         f.Input.MoveTo(f.Screen(Vector2.Zero));
         f.Input.BeginFrame();
-        Assert.True(UiSystem.IsPointerOverElement());
+        Assert.True(UiSystem.IsPointerOverElement(f.Scene));
         f.Input.MoveTo(new Vector2(5, 5));
         f.Input.BeginFrame();
-        Assert.False(UiSystem.IsPointerOverElement());
+        Assert.False(UiSystem.IsPointerOverElement(f.Scene));
     }
 }

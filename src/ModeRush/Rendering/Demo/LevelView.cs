@@ -37,7 +37,6 @@ public static class LevelView
         s.FogEnd = 220f;
         // A first build pays for the shared meshes and the JIT; the second is what a level build costs.
         LevelLibrary.TemplateOf(definition).Instantiate(new Scene(), Vector3.Zero, Quaternion.Identity);
-        Scene.Current = scene;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var root = LevelLibrary.TemplateOf(definition).Instantiate(scene, Vector3.Zero, Quaternion.Identity);
         // The pogo road pieces the race puts in at its level build.
