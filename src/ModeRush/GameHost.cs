@@ -46,10 +46,8 @@ public static class GameHost
                 : $"moderush: the saved settings could not be read ({store.LoadProblem}); starting afresh");
         }
         store.WriteFailed += e => Console.Error.WriteLine($"moderush: the settings could not be saved yet: {e.Message}");
-        GameSettings.Store = store;
 
         int seed = options.Seed ?? Environment.TickCount;
-        Rand.Seed(seed);
 
         var kit = new LocalPublisherKit(new LocalPublisherKitOptions
         {
@@ -60,13 +58,15 @@ public static class GameHost
         });
         var vibration = new JoltVibration();
         var app = new DesktopAppServices();
-        GameServices.PublisherKit = kit;
-        GameServices.Vibration = vibration;
-        GameServices.App = app;
 
         var races = new RaceLog();
         var scene = new Scene();
-        scene.AddSystem(new SettingsFlush());
+        scene.Random.Seed(seed);
+        scene.Settings = store;
+        scene.Services.PublisherKit = kit;
+        scene.Services.Vibration = vibration;
+        scene.Services.App = app;
+        scene.AddSystem(new SettingsFlush(scene));
         scene.AddSystem(races);
         scene.AddSystem(new RaceWallClock(races));
 
@@ -75,7 +75,7 @@ public static class GameHost
         if (options.Autoplay)
         {
             bot = new AutoPlayer(scene, seed);
-            GameInput.Current = bot.Input;
+            scene.Input = bot.Input;
             UiSystem.Of(scene).Input = bot.Input;
         }
 
@@ -122,7 +122,6 @@ public static class GameHost
             catch (InvalidOperationException e)
             {
                 // The window or its shaders could not be made: say so rather than crash.
-                if (bot != null) GameInput.Current = null!;
                 Console.Error.WriteLine($"moderush: {e.Message}");
                 return 1;
             }
@@ -134,16 +133,14 @@ public static class GameHost
                     $"moderush: {result.Frames} frames, {result.MeanFps:F1} fps, frame work ms mean {result.WorkMs.Mean:F2} p95 {result.WorkP95:F2} p99 {result.WorkMs.P99:F2} ({result.Phases}), processor {result.CpuMsPerFrame:F1} ms per frame; {result.DrawnObjects} objects, {result.Triangles} triangles, {result.DrawCalls} draw calls; first frame at {result.FirstFrameSeconds:F2} s; {result.Late}"));
             if (options.Screenshot != null && !result.ScreenshotSaved)
             {
-                if (bot != null) GameInput.Current = null!;
                 if (!store.Flush()) Console.Error.WriteLine($"moderush: the settings could not be saved at exit: {OneLine(store.LastWriteError?.Message)}");
                 Console.Error.WriteLine($"moderush: {result.ScreenshotError ?? "the screenshot was not taken (the window closed first)"}");
                 return 1;
             }
         }
 
-        if (bot != null) GameInput.Current = null!;
         // Coins of the last race still arrive after it ends; the report counts what the store holds.
-        if (ModeRush.Game.State.GameData.Main is { } saved) races.SettleCoins(saved.CoinCount);
+        if (ModeRush.Game.State.GameData.Of(scene) is { } saved) races.SettleCoins(saved.CoinCount);
         int exit = 0;
         if (!store.Flush())
         {

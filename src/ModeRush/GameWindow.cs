@@ -63,16 +63,16 @@ internal sealed class GameWindow
         // The game's code compiles beside them too (about half a second on one core, over before the race starts).
         CodeWarmup.Start(typeof(GameWindow).Assembly, typeof(GameScene).Assembly, typeof(ModeRush.Game.Level.LevelManager).Assembly,
             typeof(Scene).Assembly, typeof(Jitter2.World).Assembly);
-        IInput previousInput = GameInput.Current;
+        IInput previousInput = _scene.Input;
         IAudioBackend previousAudio = AudioOutput.Backend;
         _audio = RaylibAudio.Open(headless: false);
         AudioOutput.Backend = _audio;
-        if (_bot == null) GameInput.Current = _gate;
+        if (_bot == null) _scene.Input = _gate;
         try
         {
             var ui = new InterfaceOverlay(_scene);
             var kitPanels = new KitPanelOverlay(_kit, () => ui.Fonts);
-            var store = Platform.Storage.GameSettings.Store;
+            var store = _scene.Settings;
             _placement = WindowPlacement.Load(store, new WindowPlacement(_options.WindowWidth, _options.WindowHeight, null, null, false));
             // --window says the size outright; a screenshot is taken of the window it names.
             if (_options.WindowSizeGiven || _options.Screenshot != null)
@@ -109,7 +109,7 @@ internal sealed class GameWindow
         }
         finally
         {
-            GameInput.Current = previousInput;
+            _scene.Input = previousInput;
             AudioOutput.Backend = previousAudio;
             _audio.Dispose();
         }

@@ -15,9 +15,6 @@ public class AutoplayRunTests : IDisposable
 
     public void Dispose()
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameServices.Reset();
-        GameInput.Current = null!;
         Directory.Delete(_dir, recursive: true);
     }
 

@@ -11,8 +11,6 @@ public class HeadlessRunTests : IDisposable
 
     public void Dispose()
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameServices.Reset();
         Directory.Delete(_dir, recursive: true);
     }
 

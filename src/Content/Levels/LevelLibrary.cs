@@ -27,26 +27,39 @@ public sealed class LevelLibrary
     }
 
     static LevelLibrary? s_shipped;
+    static readonly object s_shippedGate = new();
 
     /// <summary>
     /// The levels shipped with the game, read, built once and validated on first use: a broken level
     /// stops the game at start-up with its file and the object named.
     /// </summary>
-    public static LevelLibrary Shipped => s_shipped ??= Load(ReadResource).CheckBuilt();
+    public static LevelLibrary Shipped => ShippedDrawingFrom(null);
+
+    /// <summary>
+    /// <see cref="Shipped"/>, the first-use check drawing from <paramref name="random"/>: the game's
+    /// scene passes its own source, because the levels' pieces draw as they are built (shuffled props,
+    /// gate colours) and a seeded run's sequence has always held those draws.
+    /// </summary>
+    public static LevelLibrary ShippedDrawingFrom(RandomSource? random)
+    {
+        lock (s_shippedGate)
+            return s_shipped ??= Load(ReadResource).CheckBuilt(random);
+    }
 
     /// <summary>
     /// Builds every level in a scratch scene and checks it as the race will find it
     /// (<see cref="LevelValidator.CheckBuilt"/>); throws <see cref="LevelFileException"/> at the first fault.
+    /// The scratch scene draws from <paramref name="random"/>, or from a source of its own.
     /// </summary>
-    public LevelLibrary CheckBuilt()
+    public LevelLibrary CheckBuilt(RandomSource? random = null)
     {
-        CheckBuilt(All);
+        CheckBuilt(All, random);
         return this;
     }
 
-    static void CheckBuilt(IEnumerable<LevelDefinition> definitions)
+    static void CheckBuilt(IEnumerable<LevelDefinition> definitions, RandomSource? random = null)
     {
-        var scratch = new Scene();
+        var scratch = new Scene(random);
         foreach (var definition in definitions)
         {
             var root = TemplateOf(definition).Instantiate(scratch);

@@ -34,7 +34,6 @@ public sealed record HumanoidLook(Color Skin, Color Hair, HairStyle Style)
     public static readonly HumanoidLook Default = new(SkinTones[1], HairColors[1], HairStyle.Ponytail);
 
     /// <summary>A look drawn from the game's random source, so a seeded run draws the same racers.</summary>
-    public static HumanoidLook Draw() => Draw(Rand.Range);
 
     /// <summary>A look drawn from <paramref name="random"/>.</summary>
     public static HumanoidLook Draw(RandomSource random) => Draw(random.Range);

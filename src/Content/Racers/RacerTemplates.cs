@@ -47,8 +47,8 @@ public static class RacerTemplates
         // from a source of its own: a computer racer's is seeded by one draw of the game's (as it always
         // was), the player's by the run's seed and the level, so the looks never shift the race's draws.
         var looks = isPlayer
-            ? new RandomSource(unchecked(Rand.CurrentSeed * 7919 + (GameData.Main?.LevelIdx ?? 0)))
-            : new RandomSource(Rand.Range(0, int.MaxValue));
+            ? new RandomSource(unchecked(scene.Random.CurrentSeed * 7919 + (GameData.Of(scene)?.LevelIdx ?? 0)))
+            : new RandomSource(scene.Random.Range(0, int.MaxValue));
         var look = HumanoidLook.Draw(looks);
         var body = HumanoidBuilder.Build(scene, root.Node, look, looks: looks);
         body.ApplyTo(racer);

@@ -81,7 +81,7 @@ public static class GameScene
         for (int i = 0; i < StartSlots.Length; i++)
             scene.CreateObject("Slot" + i, start.Node).Node.LocalPosition = StartSlots[i];
 
-        var levels = LevelLibrary.Shipped;
+        var levels = LevelLibrary.ShippedDrawingFrom(scene.Random);
         var manager = scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
         {
             if (debugLevel != null) m.DebugLevel = LevelLibrary.TemplateOf(debugLevel);

@@ -29,9 +29,6 @@ public static class Sections
     /// <summary>How far the start platform reaches behind the start line (the start slots stand on it).</summary>
     public const float StartBehind = 6f;
 
-    /// <summary>Builds one gate of a row; the dressed gate template unless a test gives another.</summary>
-    public static Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject> GateFactory { get; set; } = GateTemplate.Build;
-
     public static void Start(TrackContext ctx, SectionDefinition s)
     {
         var kind = RoadKinds.Get("spawner");
@@ -217,7 +214,7 @@ public static class Sections
         for (int i = 0; i < s.Modes.Count; i++)
         {
             float x = -TrackPieces.RoadWidth / 2f + width * (i + 0.5f);
-            var gate = GateFactory(ctx, s.Modes[i], at + right * x, facing, width);
+            var gate = ctx.GateFactory(ctx, s.Modes[i], at + right * x, facing, width);
             gate.Node.SetParent(row.Node, keepWorld: true);
             gates.Add(gate);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -38,11 +39,15 @@ public static class TrackBuilder
     /// <summary>Name of the level's whole-course path node.</summary>
     public const string LevelPathName = "LevelPath";
 
-    /// <summary>Builds the level under a new root object named after it.</summary>
-    public static SceneObject Build(Scene scene, LevelDefinition definition, Node? parent = null)
+    /// <summary>
+    /// Builds the level under a new root object named after it; its gates by <paramref name="gates"/>
+    /// when given (a test's plain gates), else the dressed gate template.
+    /// </summary>
+    public static SceneObject Build(Scene scene, LevelDefinition definition, Node? parent = null,
+        Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject>? gates = null)
     {
         var root = scene.CreateObject(definition.Name, parent);
-        var ctx = new TrackContext(scene, root, definition);
+        var ctx = new TrackContext(scene, root, definition) { GateFactory = gates ?? GateTemplate.Build };
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
         PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
         CameraFading.IgnoreBlockers(scene);

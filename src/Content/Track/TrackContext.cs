@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -24,6 +25,9 @@ public sealed class TrackContext(Scene scene, SceneObject root, LevelDefinition 
 
     /// <summary>Every path node laid, so the level path can be given to each at the end.</summary>
     public List<PathInfo> Paths { get; } = new();
+
+    /// <summary>Builds one gate of a row; the dressed gate template unless the builder was given another.</summary>
+    public Func<TrackContext, SportMode, Vector3, Quaternion, float, SceneObject> GateFactory { get; init; } = GateTemplate.Build;
 
     /// <summary>Colour of the land beside the road for the stretch being laid.</summary>
     public Color Ground { get; set; } = TrackPieces.GroundColor;

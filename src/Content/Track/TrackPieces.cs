@@ -97,7 +97,7 @@ public static class TrackPieces
     public const float GroundWidth = 44f;
 
     /// <summary>Colour of the land beside the road; themes set it.</summary>
-    public static Color GroundColor { get; set; } = Color.FromHex("#8FD86A");
+    public static Color GroundColor { get; } = Color.FromHex("#8FD86A");
 
     /// <summary>A composed mesh (one renderer, a material per slot) at a world place.</summary>
     public static SceneObject PlaceMesh(TrackContext ctx, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material[] materials,

@@ -125,7 +125,7 @@ public sealed class CameraController : Component
 
         // Developer key: cycle the views. Only a real keyboard ever reports it; a letter typed into the
         // name field is the name's. (C, not the space bar: Space taps, as Enter does.)
-        if (GameInput.Current.KeyPressed(Key.C) && Views.Count > 0 && !Platform.Ui.UiSystem.Of(Scene).IsTextInputFocused)
+        if (Scene.Input.KeyPressed(Key.C) && Views.Count > 0 && !Platform.Ui.UiSystem.Of(Scene).IsTextInputFocused)
         {
             int current = CurrentView == null ? -1 : Views.IndexOf(CurrentView);
             SwitchView((current + 1) % Views.Count);

@@ -31,7 +31,7 @@ public static class LevelChoice
     /// Chooses the template for <see cref="GameData.LevelIdx"/>. <paramref name="newLevel"/> is false
     /// when the same level is played again.
     /// </summary>
-    public static LevelPick Choose(GameData data, bool hasDebugLevel, int staticCount, int repeatedCount, int bonusCount, bool newLevel)
+    public static LevelPick Choose(GameData data, bool hasDebugLevel, int staticCount, int repeatedCount, int bonusCount, bool newLevel, RandomSource random)
     {
         if (hasDebugLevel) return new LevelPick(LevelList.Debug, 0, false);
 
@@ -41,7 +41,7 @@ public static class LevelChoice
 
         if (l <= FirstPassEnd(s))
         {
-            if (bonus) return BonusPick(data, bonusCount);
+            if (bonus) return BonusPick(data, bonusCount, random);
             return new LevelPick(LevelList.Static, Math.Clamp(l - l / 5 - 1, 0, Math.Max(0, s - 1)), false);
         }
 
@@ -54,7 +54,7 @@ public static class LevelChoice
             return new LevelPick(bonus ? LevelList.Bonus : LevelList.Repeated, idx, false);
         }
 
-        if (bonus) return BonusPick(data, bonusCount);
+        if (bonus) return BonusPick(data, bonusCount, random);
 
         int r = repeatedCount;
         if (l - s <= r)
@@ -64,16 +64,16 @@ public static class LevelChoice
             return new LevelPick(LevelList.Repeated, idx, false);
         }
 
-        int pick = DrawExcluding(r, i => data.PlayedLevelIdx.Contains(i) || i == data.LastLevelIdx, () => data.PlayedLevelIdx.Clear(), i => i == data.LastLevelIdx);
+        int pick = DrawExcluding(random, r, i => data.PlayedLevelIdx.Contains(i) || i == data.LastLevelIdx, () => data.PlayedLevelIdx.Clear(), i => i == data.LastLevelIdx);
         data.PlayedLevelIdx.Add(pick);
         data.LastLevelIdx = pick;
         if (data.PlayedLevelIdx.Count >= r) data.PlayedLevelIdx.Clear();
         return new LevelPick(LevelList.Repeated, pick, false);
     }
 
-    private static LevelPick BonusPick(GameData data, int bonusCount)
+    private static LevelPick BonusPick(GameData data, int bonusCount, RandomSource random)
     {
-        int pick = DrawExcluding(bonusCount, i => data.PlayedBonusIdx.Contains(i), () => data.PlayedBonusIdx.Clear(), _ => false);
+        int pick = DrawExcluding(random, bonusCount, i => data.PlayedBonusIdx.Contains(i), () => data.PlayedBonusIdx.Clear(), _ => false);
         data.PlayedBonusIdx.Add(pick);
         data.LastLevelIdx = pick;
         if (data.PlayedBonusIdx.Count >= bonusCount) data.PlayedBonusIdx.Clear();
@@ -86,7 +86,7 @@ public static class LevelChoice
     /// <paramref name="stillExcluded"/> counts; when even that leaves nothing (a list of one), index 0.
     /// The draw always ends.
     /// </summary>
-    private static int DrawExcluding(int n, Func<int, bool> excluded, Action clearPlayed, Func<int, bool> stillExcluded)
+    private static int DrawExcluding(RandomSource random, int n, Func<int, bool> excluded, Action clearPlayed, Func<int, bool> stillExcluded)
     {
         if (n <= 1) return 0;
         if (!AnyLeft(n, excluded))
@@ -96,7 +96,7 @@ public static class LevelChoice
             excluded = stillExcluded;
         }
         int pick;
-        do pick = Rand.Pick(n);
+        do pick = random.Pick(n);
         while (excluded(pick));
         return pick;
     }

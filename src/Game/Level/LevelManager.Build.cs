@@ -75,7 +75,7 @@ public sealed partial class LevelManager
     protected override void OnRegistered()
     {
         BonusBanner?.Object.SetActive(false);
-        FrameRate.Target = RequestedFrameRate;
+        Time.TargetFrameRate = RequestedFrameRate;
 
         GManager = GameManager.Of(Scene);
         AICameraRender = AICamera?.Object.GetComponentInChildren<PlatformCamera>(includeInactive: true);
@@ -83,7 +83,7 @@ public sealed partial class LevelManager
 
         if (GManager != null) GManager.Init();
         // Without a game manager the record still has to exist, or nothing could be stored.
-        if (GManager == null || GameData.Main == null) new GameData(AsMain: true).LoadData();
+        if (GManager == null || GameData.Of(Scene) == null) new GameData(Scene).LoadData(Scene.Settings);
 
         Restart(false, true);
 
@@ -92,7 +92,7 @@ public sealed partial class LevelManager
 
         if (PlayerNameInput != null)
         {
-            PlayerNameInput.Text = GameData.Main!.PlayerName;
+            PlayerNameInput.Text = GameData.Of(Scene)!.PlayerName;
             PlayerNameInput.OnEndEdit.AddListener(_ => ChangePlayerName());
         }
 
@@ -105,7 +105,7 @@ public sealed partial class LevelManager
     {
         if (!IsTheInstance) return;
         AICameraRender?.Object.SetActive(false);
-        var kit = GameServices.PublisherKit;
+        var kit = Scene.Services.PublisherKit;
         kit.ShowBanner();
         if (kit.GetCohort() == LowAdsCohort) kit.SetInterstitialConditions(45, 45, 3, -1);
     }
@@ -132,8 +132,8 @@ public sealed partial class LevelManager
     /// </summary>
     public void Restart(bool IncrementLevel, bool resetCheckpoints)
     {
-        var data = GameData.Main ?? new GameData(AsMain: true);
-        var kit = GameServices.PublisherKit;
+        var data = GameData.Of(Scene) ?? new GameData(Scene);
+        var kit = Scene.Services.PublisherKit;
 
         if (CurrentLevel != null && kit.GetCohort() != InterstitialBeforeWinCohort) kit.ShowInterstitial();
 
@@ -150,7 +150,7 @@ public sealed partial class LevelManager
 
         GenerateLevel(IncrementLevel, revive: !IncrementLevel && !resetCheckpoints);
         ZoningManager.Of(Scene)?.SetZoning(data.LevelIdx);
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     private static void ResetCheckpoint(GameData data, Vector3 position)
@@ -169,7 +169,7 @@ public sealed partial class LevelManager
     private void GenerateLevel(bool NewLevel, bool revive)
     {
         long t0 = Stopwatch.GetTimestamp();
-        var data = GameData.Main ?? new GameData(AsMain: true);
+        var data = GameData.Of(Scene) ?? new GameData(Scene);
         int level = data.LevelIdx;
         bool bonusLevel = LevelChoice.IsBonusLevel(level);
 
@@ -180,7 +180,7 @@ public sealed partial class LevelManager
         UpdateCoinText();
         EarnedRewardCount = 0;
 
-        SoundPlayer.StopAll();
+        SoundPlayer.StopAll(Scene);
         StopViewAI();
         // A tutorial belongs to the race it was shown in: one still up when that race ended (a knock-out
         // during its slow motion) would cover the next start screen and keep the game slowed down.
@@ -251,7 +251,7 @@ public sealed partial class LevelManager
         WinMenu?.SetActive(false);
 
         UpdateRoadTiling();
-        GameData.Save();
+        GameData.Save(Scene);
 
         WallPoseBar?.SetActive(false);
         MainCamera?.SnapView(IdleCamera);
@@ -285,7 +285,7 @@ public sealed partial class LevelManager
     /// </summary>
     private Template? ChooseLevel(GameData data, bool newLevel, out LevelPick pick)
     {
-        pick = LevelChoice.Choose(data, DebugLevel != null, Count(StaticLevels), Count(RepeatedLevels), Count(BonusLevels), newLevel);
+        pick = LevelChoice.Choose(data, DebugLevel != null, Count(StaticLevels), Count(RepeatedLevels), Count(BonusLevels), newLevel, Rand);
         if (pick.List == LevelList.Debug) return DebugLevel;
 
         var list = pick.List switch
@@ -320,7 +320,7 @@ public sealed partial class LevelManager
         var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
         if (PhysicsWorld.Of(Scene).Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
         ResetCheckpoint(data, DefaultStartPos);
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     /// <summary>The bar of the five levels of the current group, the bonus slot last.</summary>
@@ -423,7 +423,7 @@ public sealed partial class LevelManager
     }
 
     /// <summary>A start slot not yet taken: 0 to n inclusive, clamped, drawn again while taken.</summary>
-    private static int DrawSlot(int n, List<int> taken)
+    private int DrawSlot(int n, List<int> taken)
     {
         if (taken.Count >= n) return n - 1;
         int slot;
@@ -452,13 +452,13 @@ public sealed partial class LevelManager
     /// <summary>Stores the name typed into the name field and shows it over the player's racer.</summary>
     public void ChangePlayerName()
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null || PlayerNameInput == null) return;
         var name = PlayerNameInput.Text.Trim();
         // A cleared field keeps the default name rather than an empty tag over the racer.
         if (name.Length == 0) name = DefaultPlayerName;
         data.PlayerName = name;
-        GameData.Save();
+        GameData.Save(Scene);
         if (MainPlayer?.NameTag != null) MainPlayer.NameTag.Value = name;
     }
 
@@ -486,7 +486,7 @@ public sealed partial class LevelManager
         if (log == null) return;
         if (revive && log.Current != null) return;
         if (CurrentLevel == null) return;
-        int coins = GameData.Main?.CoinCount ?? 0;
+        int coins = GameData.Of(Scene)?.CoinCount ?? 0;
         log.SettleCoins(coins);
         log.Races.Add(new RaceRecord
         {

@@ -45,7 +45,7 @@ public sealed partial class LevelManager
     /// <summary>The player has won. The argument is not read.</summary>
     public void SetWin(bool FirstWinner)
     {
-        SoundPlayer.StopAll();
+        SoundPlayer.StopAll(Scene);
         StopViewAI();
         InGameMenu?.SetActive(false);
 
@@ -53,7 +53,7 @@ public sealed partial class LevelManager
         WinShow = StartSequence(WinSequence());
 
         ApplyStairReward();
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data != null)
         {
             // The score reported is the run's score before this race is added.
@@ -65,7 +65,7 @@ public sealed partial class LevelManager
         foreach (var o in Scene.FindWithTag(MelodyParticlesTag))
             o.GetComponent<ParticleEffect>()?.Play();
 
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     /// <summary>The player has lost: the revive offer when it may be made, otherwise the game-over sequence.</summary>
@@ -77,11 +77,11 @@ public sealed partial class LevelManager
         // A hint that holds the game still would hold the end screens' waits with it, and nobody is
         // left in the race to answer it.
         StopTutorial();
-        SoundPlayer.StopAll();
+        SoundPlayer.StopAll(Scene);
 
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (ReviveScreen != null && !ReviveScreen.alreadyUse && data != null && data.CheckPointPos != Vector3.Zero
-            && GameServices.PublisherKit.IsRewardedVideoAvailable())
+            && Scene.Services.PublisherKit.IsRewardedVideoAvailable())
         {
             ReviveScreen.alreadyUse = true;
             // The offer stands alone: a race notice still up would sit under its heading.
@@ -107,7 +107,7 @@ public sealed partial class LevelManager
     {
         if (_gameFinishedReported) return;
         _gameFinishedReported = true;
-        GameServices.PublisherKit.ReportGameFinished(levelComplete, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
+        Scene.Services.PublisherKit.ReportGameFinished(levelComplete, data.MainScore, data.LevelIdx.ToString(CultureInfo.InvariantCulture));
     }
 
     // Set by the race's finished-game report, cleared by every level build (a revive keeps no report: none was made).
@@ -119,7 +119,7 @@ public sealed partial class LevelManager
     /// <summary>The button that closes the win screen: shows how far the next mode reward has come.</summary>
     public void OnWinMenuClosed()
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null) return;
         int level = data.LevelIdx;
         if (data.LastRewardLevel >= level) return;
@@ -131,7 +131,7 @@ public sealed partial class LevelManager
         // The first level of a range shows nothing (and so never divides by an empty range).
         if (reward == null || reward.StartLevelIdx == level)
         {
-            GameData.Save();
+            GameData.Save(Scene);
             return;
         }
 
@@ -161,7 +161,7 @@ public sealed partial class LevelManager
                 : RewardPercent(TargetRewardValue).ToString(CultureInfo.InvariantCulture) + "%";
 
         RewardIncreaseTime = RewardBarSeconds;
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     /// <summary>The inset's heading while the rival races, and once a computer racer has won.</summary>
@@ -229,7 +229,7 @@ public sealed partial class LevelManager
         InGameMenu?.SetActive(false);
         WinShow = null;
 
-        var kit = GameServices.PublisherKit;
+        var kit = Scene.Services.PublisherKit;
         if (kit.GetCohort() == CohortInterstitialBeforeWin) kit.ShowInterstitial();
     }
 
@@ -250,7 +250,7 @@ public sealed partial class LevelManager
     /// </summary>
     private void AddRaceToScore(bool resetAfter)
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null) return;
         if (MainPlayer != null && !MainPlayer.Object.IsDestroyed)
             data.MainScore += (int)MainPlayer.Node.Position.Z;
@@ -258,7 +258,7 @@ public sealed partial class LevelManager
         if (data.BestScore < data.MainScore) data.BestScore = data.MainScore;
         WriteAll(BestScoreTexts, data.BestScore);
         if (resetAfter) data.MainScore = 0;
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     // ---- helpers ----------------------------------------------------------------------------------

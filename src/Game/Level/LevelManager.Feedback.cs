@@ -77,10 +77,10 @@ public sealed partial class LevelManager
         if (coin == null)
         {
             // No image to fly: the coin still counts, at once.
-            if (GameData.Main != null)
+            if (GameData.Of(Scene) is { } data)
             {
-                GameData.Main.CoinCount++;
-                GameData.Save();
+                data.CoinCount++;
+                GameData.Save(Scene);
                 UpdateCoinText();
             }
             return;
@@ -129,7 +129,7 @@ public sealed partial class LevelManager
             panel = TutorialMenu;
             text = TutorialText;
             Slowmo = true;
-            SoundPlayer.StopAll();
+            SoundPlayer.StopAll(Scene);
         }
         panel?.SetActive(true);
         // An unknown number keeps the text the panel had.
@@ -230,12 +230,12 @@ public sealed partial class LevelManager
     /// </summary>
     public void WarnOfSharks()
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null || data.SharkTutorial) return;
         data.SharkTutorial = true;
         NotifShowTime = 0f;
         ShowNotif(SharkNotice, NotifErrorColor, false);
-        GameData.Save();
+        GameData.Save(Scene);
     }
 
     /// <summary>World units between the end of a racer's name and its emoji bubble.</summary>

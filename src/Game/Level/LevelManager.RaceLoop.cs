@@ -32,7 +32,7 @@ public sealed partial class LevelManager
     public void UpdateCoinText()
     {
         if (CoinCountText == null) return;
-        string text = (GameData.Main?.CoinCount ?? 0).ToString(CultureInfo.InvariantCulture);
+        string text = (GameData.Of(Scene)?.CoinCount ?? 0).ToString(CultureInfo.InvariantCulture);
         foreach (var label in CoinCountText) label.Value = text;
     }
 
@@ -41,7 +41,7 @@ public sealed partial class LevelManager
         if (!IsTheInstance) return;
 
         // Developer reset; while the name field has focus, Delete edits the name instead.
-        if (GameInput.Current.KeyPressed(Key.Delete) && !UiSystem.Of(Scene).IsTextInputFocused) GameSettings.Store.DeleteAll();
+        if (Scene.Input.KeyPressed(Key.Delete) && !UiSystem.Of(Scene).IsTextInputFocused) Scene.Settings.DeleteAll();
 
         StepSlowMotion();
         StepCoins();
@@ -95,11 +95,11 @@ public sealed partial class LevelManager
             }
             if (c.Tick >= 1)
             {
-                var data = GameData.Main;
+                var data = GameData.Of(Scene);
                 if (data != null)
                 {
                     data.CoinCount++;
-                    GameData.Save();
+                    GameData.Save(Scene);
                 }
                 UpdateCoinText();
                 if (live) coin!.Object.SetActive(false);
@@ -123,7 +123,7 @@ public sealed partial class LevelManager
         if (RewardIncreaseTime < 0)
         {
             RewardIncreaseTime = 0;
-            if (MathX.Clamp01(fill) == 1) SoundPlayer.Play(SoundType.RewardOpen);
+            if (MathX.Clamp01(fill) == 1) SoundPlayer.Play(Scene, SoundType.RewardOpen);
         }
     }
 

@@ -25,6 +25,6 @@ public sealed class AnimSoundPlayer : Component
         if (!CanPlay || racer is not Player player || !player.PillowFighting || player.LevelFinished) return;
         var lm = player.LManager ?? LevelManager.Of(Scene);
         if (lm == null || !lm.isPlaying) return;
-        SoundPlayer.Play(SoundType.PillowHit);
+        SoundPlayer.Play(Scene, SoundType.PillowHit);
     }
 }

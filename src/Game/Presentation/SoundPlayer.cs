@@ -5,15 +5,19 @@ using ModeRush.Platform.Audio;
 namespace ModeRush.Game.Presentation;
 
 /// <summary>
-/// The game's one sound player (<see cref="Main"/>). One-shots go through a pool of audio sources
+/// The game's one sound player, held by its scene (<see cref="Of"/>). One-shots go through a pool of audio sources
 /// under child 0, taken in turn so that many overlap; the 17 activity loops are looping sources
 /// prepared by the level data, of which at most one plays: starting one stops all the others.
 /// Sound obeys the player's switch for new sounds only; stopping always works.
 /// </summary>
 public sealed class SoundPlayer : Component
 {
-    /// <summary>The one sound player; the static operations do nothing while there is none.</summary>
-    public static SoundPlayer? Main;
+    /// <summary>The sound player of <paramref name="scene"/>; the static operations do nothing while there is none.</summary>
+    public static SoundPlayer? Of(Scene scene)
+    {
+        var p = scene.Single<SoundPlayer>();
+        return p != null && !p.Object.IsDestroyedOrPending ? p : null;
+    }
 
     /// <summary>The volume the shower loop starts at; its fade-out takes as many seconds.</summary>
     public const float ShowerVolume = 0.8f;
@@ -73,7 +77,7 @@ public sealed class SoundPlayer : Component
     public float FadingShowerTime;
 
     // Before the save record exists the switch has its default: on.
-    private static bool SoundOn => GameData.Main?.UseSound ?? true;
+    private bool SoundOn => GameData.Of(Scene)?.UseSound ?? true;
 
     public override void Awake() => Init();
 
@@ -81,11 +85,12 @@ public sealed class SoundPlayer : Component
     public void Init()
     {
         if (Initialized) return;
-        if (!IsLive(Main))
+        var main = Of(Scene);
+        if (main == null)
         {
-            Main = this;
+            Scene.SetSingle(this);
         }
-        else if (!ReferenceEquals(Main, this))
+        else if (!ReferenceEquals(main, this))
         {
             // A second sound player: it goes, and what it builds below goes with it.
             Scene.Destroy(Object);
@@ -105,13 +110,9 @@ public sealed class SoundPlayer : Component
         Initialized = true;
     }
 
-    // A sound player left behind by an earlier scene no longer counts.
-    private bool IsLive(SoundPlayer? p) =>
-        p != null && !p.Object.IsDestroyedOrPending && ReferenceEquals(p.Scene, Scene);
-
     public override void OnDestroy()
     {
-        if (ReferenceEquals(Main, this)) Main = null;
+        if (ReferenceEquals(Scene.Single<SoundPlayer>(), this)) Scene.SetSingle<SoundPlayer>(null);
     }
 
     public override void Update()
@@ -131,8 +132,8 @@ public sealed class SoundPlayer : Component
 
     // ---- one-shots ----------------------------------------------------------------------------
 
-    /// <summary>Plays a one-shot through <see cref="Main"/>.</summary>
-    public static void Play(SoundType Type) => Main?.PlaySound(Type);
+    /// <summary>Plays a one-shot through the sound player of <paramref name="scene"/>.</summary>
+    public static void Play(Scene scene, SoundType Type) => Of(scene)?.PlaySound(Type);
 
     /// <summary>Plays a one-shot on the pool source used longest ago.</summary>
     public void PlaySound(SoundType Type)
@@ -148,10 +149,10 @@ public sealed class SoundPlayer : Component
     }
 
     /// <summary>The bonus stair's note at <paramref name="Pitch"/> (1 = as recorded).</summary>
-    public static void PlayFinishStep(float Pitch)
+    public static void PlayFinishStep(Scene scene, float Pitch)
     {
-        var main = Main;
-        if (!SoundOn || main == null) return;
+        var main = Of(scene);
+        if (main == null || !main.SoundOn) return;
         var source = main.NextPoolSource();
         if (source == null) return;
         source.Clip = main.Sound_FinishStep;
@@ -201,7 +202,7 @@ public sealed class SoundPlayer : Component
     }
 
     // An empty list has nothing to draw: it is treated like a value without a clip.
-    private static bool TryDraw(List<AudioClip> clips, out AudioClip? clip)
+    private bool TryDraw(List<AudioClip> clips, out AudioClip? clip)
     {
         int n = clips.Count;
         if (n == 0)
@@ -216,9 +217,9 @@ public sealed class SoundPlayer : Component
     // ---- activity loops -----------------------------------------------------------------------
 
     /// <summary>Stops all 17 activity loops.</summary>
-    public static void StopAll()
+    public static void StopAll(Scene scene)
     {
-        var m = Main;
+        var m = Of(scene);
         if (m == null) return;
         StopSource(m.Sound_Skate);
         StopSource(m.Sound_Run);
@@ -245,61 +246,61 @@ public sealed class SoundPlayer : Component
     }
 
     // Every start alike: stop all loops, then start this one from its beginning if sound is on.
-    private static void StartLoop(Func<SoundPlayer, AudioSource?> loop)
+    private static void StartLoop(Scene scene, Func<SoundPlayer, AudioSource?> loop)
     {
-        StopAll();
-        var m = Main;
-        if (m == null || !SoundOn) return;
+        StopAll(scene);
+        var m = Of(scene);
+        if (m == null || !m.SoundOn) return;
         var source = loop(m);
         if (source != null && !source.IsPlaying) source.Play();
     }
 
-    private static void StopLoop(Func<SoundPlayer, AudioSource?> loop)
+    private static void StopLoop(Scene scene, Func<SoundPlayer, AudioSource?> loop)
     {
-        var m = Main;
+        var m = Of(scene);
         if (m == null) return;
         StopSource(loop(m));
     }
 
-    public static void PlayRunSound() => StartLoop(static m => m.Sound_Run);
-    public static void StopRunSound() => StopLoop(static m => m.Sound_Run);
-    public static void PlaySwimSound() => StartLoop(static m => m.Sound_Swim);
-    public static void StopSwimSound() => StopLoop(static m => m.Sound_Swim);
-    public static void PlaySnowSound() => StartLoop(static m => m.Sound_Snow);
-    public static void StopSnowSound() => StopLoop(static m => m.Sound_Snow);
-    public static void PlayClimbSound() => StartLoop(static m => m.Sound_Climb);
-    public static void StopClimbSound() => StopLoop(static m => m.Sound_Climb);
-    public static void PlayBalletSound() => StartLoop(static m => m.Sound_Ballet);
-    public static void StopBalletSound() => StopLoop(static m => m.Sound_Ballet);
-    public static void PlayCleaningSound() => StartLoop(static m => m.Sound_Cleaning);
-    public static void StopCleaningSound() => StopLoop(static m => m.Sound_Cleaning);
-    public static void PlayShoppingSound() => StartLoop(static m => m.Sound_Shopping);
-    public static void StopShoppingSound() => StopLoop(static m => m.Sound_Shopping);
-    public static void PlayModelSound() => StartLoop(static m => m.Sound_Model);
-    public static void StopModelSound() => StopLoop(static m => m.Sound_Model);
-    public static void PlayWaterboomSound() => StartLoop(static m => m.Sound_Waterboom);
-    public static void StopWaterboomSound() => StopLoop(static m => m.Sound_Waterboom);
-    public static void PlayExtinguisherSound() => StartLoop(static m => m.Sound_Extinguisher);
-    public static void StopExtingusherSound() => StopLoop(static m => m.Sound_Extinguisher);
-    public static void PlayWateringCanSound() => StartLoop(static m => m.Sound_WateringCan);
-    public static void StopWateringCanSound() => StopLoop(static m => m.Sound_WateringCan);
-    public static void PlayLawnMowerSound() => StartLoop(static m => m.Sound_LawnMowing);
-    public static void StopLawnMowerSound() => StopLoop(static m => m.Sound_LawnMowing);
-    public static void PlayShooterSound() => StartLoop(static m => m.Sound_Shooter);
-    public static void StopShooterSound() => StopLoop(static m => m.Sound_Shooter);
-    public static void PlayFireSound() => StartLoop(static m => m.Sound_FireCrack);
-    public static void StopFireSound() => StopLoop(static m => m.Sound_FireCrack);
-    public static void PlayEscallatorSound() => StartLoop(static m => m.Sound_Escallator);
-    public static void StopEscallatorSound() => StopLoop(static m => m.Sound_Escallator);
-    public static void PlaySkateSound() => StartLoop(static m => m.Sound_Skate);
-    public static void StopSkateSound() => StopLoop(static m => m.Sound_Skate);
+    public static void PlayRunSound(Scene scene) => StartLoop(scene, static m => m.Sound_Run);
+    public static void StopRunSound(Scene scene) => StopLoop(scene, static m => m.Sound_Run);
+    public static void PlaySwimSound(Scene scene) => StartLoop(scene, static m => m.Sound_Swim);
+    public static void StopSwimSound(Scene scene) => StopLoop(scene, static m => m.Sound_Swim);
+    public static void PlaySnowSound(Scene scene) => StartLoop(scene, static m => m.Sound_Snow);
+    public static void StopSnowSound(Scene scene) => StopLoop(scene, static m => m.Sound_Snow);
+    public static void PlayClimbSound(Scene scene) => StartLoop(scene, static m => m.Sound_Climb);
+    public static void StopClimbSound(Scene scene) => StopLoop(scene, static m => m.Sound_Climb);
+    public static void PlayBalletSound(Scene scene) => StartLoop(scene, static m => m.Sound_Ballet);
+    public static void StopBalletSound(Scene scene) => StopLoop(scene, static m => m.Sound_Ballet);
+    public static void PlayCleaningSound(Scene scene) => StartLoop(scene, static m => m.Sound_Cleaning);
+    public static void StopCleaningSound(Scene scene) => StopLoop(scene, static m => m.Sound_Cleaning);
+    public static void PlayShoppingSound(Scene scene) => StartLoop(scene, static m => m.Sound_Shopping);
+    public static void StopShoppingSound(Scene scene) => StopLoop(scene, static m => m.Sound_Shopping);
+    public static void PlayModelSound(Scene scene) => StartLoop(scene, static m => m.Sound_Model);
+    public static void StopModelSound(Scene scene) => StopLoop(scene, static m => m.Sound_Model);
+    public static void PlayWaterboomSound(Scene scene) => StartLoop(scene, static m => m.Sound_Waterboom);
+    public static void StopWaterboomSound(Scene scene) => StopLoop(scene, static m => m.Sound_Waterboom);
+    public static void PlayExtinguisherSound(Scene scene) => StartLoop(scene, static m => m.Sound_Extinguisher);
+    public static void StopExtingusherSound(Scene scene) => StopLoop(scene, static m => m.Sound_Extinguisher);
+    public static void PlayWateringCanSound(Scene scene) => StartLoop(scene, static m => m.Sound_WateringCan);
+    public static void StopWateringCanSound(Scene scene) => StopLoop(scene, static m => m.Sound_WateringCan);
+    public static void PlayLawnMowerSound(Scene scene) => StartLoop(scene, static m => m.Sound_LawnMowing);
+    public static void StopLawnMowerSound(Scene scene) => StopLoop(scene, static m => m.Sound_LawnMowing);
+    public static void PlayShooterSound(Scene scene) => StartLoop(scene, static m => m.Sound_Shooter);
+    public static void StopShooterSound(Scene scene) => StopLoop(scene, static m => m.Sound_Shooter);
+    public static void PlayFireSound(Scene scene) => StartLoop(scene, static m => m.Sound_FireCrack);
+    public static void StopFireSound(Scene scene) => StopLoop(scene, static m => m.Sound_FireCrack);
+    public static void PlayEscallatorSound(Scene scene) => StartLoop(scene, static m => m.Sound_Escallator);
+    public static void StopEscallatorSound(Scene scene) => StopLoop(scene, static m => m.Sound_Escallator);
+    public static void PlaySkateSound(Scene scene) => StartLoop(scene, static m => m.Sound_Skate);
+    public static void StopSkateSound(Scene scene) => StopLoop(scene, static m => m.Sound_Skate);
 
     /// <summary>Starts the shower loop at <see cref="ShowerVolume"/>.</summary>
-    public static void PlayShowerSound()
+    public static void PlayShowerSound(Scene scene)
     {
-        StopAll();
-        var m = Main;
-        if (m == null || !SoundOn) return;
+        StopAll(scene);
+        var m = Of(scene);
+        if (m == null || !m.SoundOn) return;
         var shower = m.Sound_Shower;
         if (shower == null || shower.IsPlaying) return;
         // A fade still running from the last shower would otherwise lower and stop this one.
@@ -309,9 +310,9 @@ public sealed class SoundPlayer : Component
     }
 
     /// <summary>Fades the shower loop out over as many seconds as its volume, then stops it.</summary>
-    public static void StopShowerSound()
+    public static void StopShowerSound(Scene scene)
     {
-        var m = Main;
+        var m = Of(scene);
         var shower = m?.Sound_Shower;
         if (m == null || shower == null || !shower.IsPlaying) return;
         m.FadingShowerSound = true;

@@ -23,11 +23,12 @@ public sealed class SportModeSkin : Component
 
     public override void Awake()
     {
+        var random = Random ?? Rand;
         for (int k = 0; k < Items.Count; k++)
         {
             var item = Items[k];
             if (item.UpToDate) continue;
-            item.Randomize(Random);
+            item.Randomize(random);
             if (!item.Sync) continue;
             foreach (var other in SyncedSkins)
                 if (other != null && other != this && k < other.Items.Count) other.Items[k].SetSkin(item.SkinIdx);
@@ -36,7 +37,7 @@ public sealed class SportModeSkin : Component
         {
             var color = ItemColors[k];
             if (color.UpToDate) continue;
-            color.Randomize(Random);
+            color.Randomize(random);
             if (!color.Sync) continue;
             foreach (var other in SyncedSkins)
                 if (other != null && other != this && k < other.ItemColors.Count) other.ItemColors[k].SetSkin(color.SkinIdx);
@@ -47,8 +48,7 @@ public sealed class SportModeSkin : Component
     /// A draw over <paramref name="n"/> entries: an integer uniform from 0 to n inclusive, clamped to
     /// n − 1, so the last entry comes up twice as often as each other one.
     /// </summary>
-    public static int Draw(int n, RandomSource? random = null) =>
-        Math.Min(random != null ? random.Range(0, n + 1) : Rand.Range(0, n + 1), n - 1);
+    public static int Draw(int n, RandomSource random) => Math.Min(random.Range(0, n + 1), n - 1);
 }
 
 /// <summary>An optional item of a body model: a set of alternatives of which exactly one shows.</summary>
@@ -62,10 +62,8 @@ public sealed class CustomItem
     /// <summary>The index of the alternative shown.</summary>
     public int SkinIdx;
 
-    public void Randomize() => Randomize(null);
-
-    /// <summary>Draws from <paramref name="random"/> (the game's source when null).</summary>
-    public void Randomize(RandomSource? random)
+    /// <summary>Draws the alternative shown from <paramref name="random"/>.</summary>
+    public void Randomize(RandomSource random)
     {
         SkinIdx = SportModeSkin.Draw(Items.Count, random);
         Show(SkinIdx);
@@ -98,10 +96,8 @@ public sealed class ItemColor
     public bool UpToDate;
     public int SkinIdx;
 
-    public void Randomize() => Randomize(null);
-
-    /// <summary>Draws from <paramref name="random"/> (the game's source when null).</summary>
-    public void Randomize(RandomSource? random)
+    /// <summary>Draws the alternative shown from <paramref name="random"/>.</summary>
+    public void Randomize(RandomSource random)
     {
         SkinIdx = SportModeSkin.Draw(Materials.Count, random);
         Apply(SkinIdx);

@@ -1,12 +1,13 @@
 using ModeRush.Game.State;
+using ModeRush.Platform;
 using ModeRush.Platform.Services;
 
 namespace ModeRush.Game.Presentation;
 
 /// <summary>
-/// Short vibrations as feedback, obeying the player's vibration switch. The vibrator is the platform's
-/// (<see cref="GameServices.Vibration"/>), looked up at each request so that the one the host installs
-/// at start-up is the one used.
+/// Short vibrations as feedback, obeying the player's vibration switch. The vibrator is the scene's
+/// (<see cref="GameServices.Vibration"/> of <see cref="Scene.Services"/>), looked up at each request so
+/// that the one the host installs at start-up is the one used.
 /// </summary>
 public static class Vibration
 {
@@ -17,16 +18,16 @@ public static class Vibration
     public const long SmoothMilliseconds = 15;
 
     /// <summary>Vibrates for <paramref name="milliseconds"/> if vibration is on; otherwise does nothing.</summary>
-    public static void Vibrate(long milliseconds)
+    public static void Vibrate(Scene scene, long milliseconds)
     {
         // Before the save record exists the switch has its default: on.
-        if (!(GameData.Main?.UseVibrate ?? true)) return;
-        GameServices.Vibration.Vibrate(milliseconds);
+        if (!(GameData.Of(scene)?.UseVibrate ?? true)) return;
+        scene.Services.Vibration.Vibrate(milliseconds);
     }
 
-    public static void Vibrate() => Vibrate(StandardMilliseconds);
+    public static void Vibrate(Scene scene) => Vibrate(scene, StandardMilliseconds);
 
-    public static void SmoothVibrate() => Vibrate(SmoothMilliseconds);
+    public static void SmoothVibrate(Scene scene) => Vibrate(scene, SmoothMilliseconds);
 
     /// <summary>Callers ask this before using the vibrator; the platform always provides one, the desktop's included.</summary>
     public static bool isAndroid() => true;

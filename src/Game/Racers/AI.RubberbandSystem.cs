@@ -69,7 +69,7 @@ public partial class AI
                 // The store holds finite numbers only; a broken value leaves the scaler as it was.
                 if (!float.IsFinite(value)) return;
                 difficultyScaler = Math.Clamp(value, MinDifficultyScaler, MaxDifficultyScaler);
-                GameSettings.Store.SetFloat(_difficultyScalerKey, difficultyScaler);
+                Ai?.Scene.Settings.SetFloat(_difficultyScalerKey, difficultyScaler);
             }
         }
 
@@ -77,8 +77,8 @@ public partial class AI
         public void Initialize(AI ai)
         {
             Ai = ai;
-            DifficultyScaler = GameSettings.Store.GetFloat(_difficultyScalerKey, DefaultDifficultyScaler);
-            _isBadAI = Rand.Value < VeryBadOccurence;
+            DifficultyScaler = ai.Scene.Settings.GetFloat(_difficultyScalerKey, DefaultDifficultyScaler);
+            _isBadAI = ai.Scene.Random.Value < VeryBadOccurence;
         }
 
         /// <summary>The per-frame adjustment: picks the preset for the racer's lead and applies it.</summary>
@@ -133,6 +133,6 @@ public partial class AI
         }
 
         /// <summary>Writes the scaler to the store as it is.</summary>
-        public void Save() => GameSettings.Store.SetFloat(_difficultyScalerKey, difficultyScaler);
+        public void Save() => Ai?.Scene.Settings.SetFloat(_difficultyScalerKey, difficultyScaler);
     }
 }

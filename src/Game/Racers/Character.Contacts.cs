@@ -169,7 +169,7 @@ public abstract partial class Character
         int item = k - 1;
         string name = pickup.Name;
 
-        if (IsPlayer) SoundPlayer.Play(SoundType.FinishPickup);
+        if (IsPlayer) SoundPlayer.Play(Scene, SoundType.FinishPickup);
         if (name != "Trophy")
         {
             var stands = row.GetChild(0);
@@ -392,8 +392,8 @@ public abstract partial class Character
                 LManager.CollectMultipleCoin(at, 20, 50f);
                 LManager.EarnedRewardCount += 10;
             }
-            SoundPlayer.Play(SoundType.Checkpoint);
-            if (!CoinRush) SoundPlayer.Play(SoundType.Cash);
+            SoundPlayer.Play(Scene, SoundType.Checkpoint);
+            if (!CoinRush) SoundPlayer.Play(Scene, SoundType.Cash);
         }
         Scene.Destroy(chest);
     }
@@ -410,7 +410,7 @@ public abstract partial class Character
                 LManager.CollectCoin(at);
                 LManager.EarnedRewardCount += 10;
             }
-            SoundPlayer.Play(SoundType.MoneyCollect);
+            SoundPlayer.Play(Scene, SoundType.MoneyCollect);
         }
         Scene.Destroy(note);
     }
@@ -475,7 +475,7 @@ public abstract partial class Character
         // loss switched to, and is not told to dress up.
         if (IsPlayer && CoinRush)
         {
-            SoundPlayer.StopAll();
+            SoundPlayer.StopAll(Scene);
             var view = LManager?.CoinRushCamera;
             if (view != null)
             {
@@ -519,7 +519,7 @@ public abstract partial class Character
     {
         MainAnimator?.SetTrigger(TriggerName);
         TemporarySpeed = 0f;
-        if (IsPlayer) Vibration.Vibrate();
+        if (IsPlayer) Vibration.Vibrate(Scene);
     }
 
     /// <summary>Adds to the investor's wealth and fills the bag to match (1.5 is a full bag; neither is clamped).</summary>

@@ -106,7 +106,7 @@ public abstract partial class Character
         if (PoseFits(wall.Name, PoseWallTime))
         {
             if (!IsPlayer) return;
-            SoundPlayer.Play(SoundType.WallComplete);
+            SoundPlayer.Play(Scene, SoundType.WallComplete);
             PlayPooledEffect(LManager?.DollarFXPool, wall.Node.Position);
             return;
         }
@@ -149,7 +149,7 @@ public abstract partial class Character
                 // Nobody left to name.
                 if (NameTag != null) NameTag.Enabled = false;
                 KnockOut();
-                if (IsPlayer) Vibration.Vibrate();
+                if (IsPlayer) Vibration.Vibrate(Scene);
                 break;
         }
     }
@@ -173,7 +173,7 @@ public abstract partial class Character
         Vector3 velocity;
         if (next != null && next.Name.Contains("Trampoline", StringComparison.Ordinal))
         {
-            velocity = Shooter.GetShootData(Node.Position, next.Position, PogoArcHeight, 1f, PhysicsWorld.Of(Scene).Gravity.Y).Velocity;
+            velocity = Shooter.GetShootData(Node.Position, next.Position, PogoArcHeight, 1f, PhysicsWorld.Of(Scene).Gravity.Y, Rand).Velocity;
             // The player keeps steering sideways: drop the aimed component across the running direction.
             if (IsPlayer)
             {
@@ -188,7 +188,7 @@ public abstract partial class Character
         }
         if (RB != null) RB.Velocity = velocity;
 
-        if (IsPlayer) Vibration.Vibrate();
+        if (IsPlayer) Vibration.Vibrate(Scene);
         collision.Object.GetComponentInParent<Platform.Animation.Animator>()?.SetTrigger("Push");
     }
 
@@ -212,7 +212,7 @@ public abstract partial class Character
             if (sprite != null && SplashSprites is { Count: > 0 })
                 sprite.Sprite = SplashSprites[Rand.Range(0, SplashSprites.Count)];
         }
-        if (IsPlayer) SoundPlayer.Play(SoundType.PogoJump);
+        if (IsPlayer) SoundPlayer.Play(Scene, SoundType.PogoJump);
         SplashFX?.Instantiate(Scene, p, MathX.LookRotation(n), EffectsParent);
     }
 
@@ -235,8 +235,8 @@ public abstract partial class Character
         glass.SetActive(false);
         RaceEvents.Count(Scene, RaceEvents.GlassBroken);
         if (!IsPlayer) return;
-        SoundPlayer.Play(SoundType.GlassBreak);
-        Vibration.Vibrate();
+        SoundPlayer.Play(Scene, SoundType.GlassBreak);
+        Vibration.Vibrate(Scene);
         CManager?.Shake(0.1f, 0.02f, 0.1f);
     }
 

@@ -42,9 +42,10 @@ public abstract partial class Character
         {
             if (CManager != null) CManager.Target = Node;
             var idle = LManager?.IdleCamera;
-            if (idle != null && GameData.Main != null) idle.DirectionMultiplier = GameData.Main.CheckPointDirection;
+            var data = GameData.Of(Scene);
+            if (idle != null && data != null) idle.DirectionMultiplier = data.CheckPointDirection;
             CManager?.SnapView(idle);
-            if (NameTag != null && GameData.Main != null) NameTag.Value = GameData.Main.PlayerName;
+            if (NameTag != null && data != null) NameTag.Value = data.PlayerName;
         }
         else if (NameTag != null)
         {
@@ -96,10 +97,10 @@ public abstract partial class Character
 
         if (IsPlayer && Shake)
         {
-            Vibration.SmoothVibrate();
-            SoundPlayer.Play(SoundType.Switch);
+            Vibration.SmoothVibrate(Scene);
+            SoundPlayer.Play(Scene, SoundType.Switch);
         }
-        if (IsPlayer) Vibration.Vibrate();
+        if (IsPlayer) Vibration.Vibrate(Scene);
 
         if (Shake && SwitchFX != null)
             SwitchFX.Instantiate(Scene, Node.Position + 0.3f * Vector3.UnitY, Quaternion.Identity, Node);
@@ -112,7 +113,7 @@ public abstract partial class Character
 
         if (IsPlayer && Head != null) LManager?.ShowEmoji(true, Head);
         OnModelChanged();
-        if (IsPlayer) SoundPlayer.StopAll();
+        if (IsPlayer) SoundPlayer.StopAll(Scene);
     }
 
     public void SwitchMode(int Mode, bool Shake) => SwitchMode((SportMode)Mode, false, Shake);

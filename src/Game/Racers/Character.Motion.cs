@@ -245,7 +245,7 @@ public abstract partial class Character
             LadderFinished = false;
             pathNode.Object.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger("Build");
             ToggleSecondaryBody(false);
-            if (IsPlayer) Vibration.Vibrate();
+            if (IsPlayer) Vibration.Vibrate(Scene);
         }
         else if (tag == RoadTurnTag)
         {
@@ -285,7 +285,7 @@ public abstract partial class Character
         PathPos.X = 0;
         UpdateXArea(t);
 
-        if (IsPlayer && info.Object.Name == EskalatorName) SoundPlayer.PlayEscallatorSound();
+        if (IsPlayer && info.Object.Name == EskalatorName) SoundPlayer.PlayEscallatorSound(Scene);
     }
 
     private static float Denoise(float v) => MathF.Abs(v) < OffsetNoise ? 0f : v;

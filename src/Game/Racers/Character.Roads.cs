@@ -99,8 +99,8 @@ public abstract partial class Character
             ToggleSecondaryBody(false);
             if (IsPlayer)
             {
-                SoundPlayer.StopAll();
-                SoundPlayer.PlayRunSound();
+                SoundPlayer.StopAll(Scene);
+                SoundPlayer.PlayRunSound(Scene);
             }
             if (LeavingPath && CurrentPath != null && CurrentPathDistance > CurrentPath.Length / 2f) LeavePath();
             if (IsPlayer) lm?.BalancingBar?.Object.SetActive(false);
@@ -232,7 +232,7 @@ public abstract partial class Character
                 SwitchActivityLoop(matching, SoundPlayer.PlayClimbSound, SoundPlayer.StopClimbSound);
                 break;
             case RoadType.Shower:
-                SoundPlayer.PlayShowerSound();
+                SoundPlayer.PlayShowerSound(Scene);
                 break;
             case RoadType.Ballet:
                 SwitchActivityLoop(matching, SoundPlayer.PlayBalletSound, SoundPlayer.StopBalletSound);
@@ -248,7 +248,7 @@ public abstract partial class Character
                 LManager?.CameraShutterFX?.Play();
                 break;
             case RoadType.Waterboom:
-                SoundPlayer.PlayWaterboomSound();
+                SoundPlayer.PlayWaterboomSound(Scene);
                 LManager?.CameraSpeedFX?.Play();
                 break;
             case RoadType.Garden:
@@ -259,7 +259,7 @@ public abstract partial class Character
                 break;
             case RoadType.BurnedRoad:
                 SwitchActivityLoop(matching, SoundPlayer.PlayExtinguisherSound, SoundPlayer.StopExtingusherSound);
-                SoundPlayer.PlayFireSound();
+                SoundPlayer.PlayFireSound(Scene);
                 break;
             case RoadType.Shooter:
                 SwitchActivityLoop(matching, SoundPlayer.PlayShooterSound, SoundPlayer.StopShooterSound);
@@ -267,10 +267,10 @@ public abstract partial class Character
         }
     }
 
-    private static void SwitchActivityLoop(bool on, Action play, Action stop)
+    private void SwitchActivityLoop(bool on, Action<Scene> play, Action<Scene> stop)
     {
-        if (on) play();
-        else stop();
+        if (on) play(Scene);
+        else stop(Scene);
     }
 
     // A road the racer has no record for is a level-data slip: the racer goes on (its animation and
@@ -389,12 +389,12 @@ public abstract partial class Character
 
     public void CheerleaderJumpSound()
     {
-        if (IsPlayer) SoundPlayer.Play(SoundType.CheerleaderJump);
+        if (IsPlayer) SoundPlayer.Play(Scene, SoundType.CheerleaderJump);
     }
 
     public void CheerleaderLoseSound()
     {
-        if (IsPlayer) SoundPlayer.Play(SoundType.CheerleaderLose);
+        if (IsPlayer) SoundPlayer.Play(Scene, SoundType.CheerleaderLose);
     }
 
     /// <summary>A jump in the wrong mode knocks the racer out.</summary>

@@ -140,7 +140,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         foreach (var c in GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         Fighting = false;
         Feather?.SetActive(false);
-        if (racer.IsPlayer) SoundPlayer.Play(SoundType.PillowWin);
+        if (racer.IsPlayer) SoundPlayer.Play(Scene, SoundType.PillowWin);
         racer.PillowFighting = false;
         if (ReferenceEquals(racer.PillowOpponent, this)) racer.PillowOpponent = null;
         RaceEvents.Count(Scene, RaceEvents.FightersBeaten);
@@ -167,7 +167,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         racer.Dead = true;
         racer.PillowFighting = false;
         if (ReferenceEquals(racer.PillowOpponent, this)) racer.PillowOpponent = null;
-        if (racer.IsPlayer) SoundPlayer.Play(SoundType.PillowLose);
+        if (racer.IsPlayer) SoundPlayer.Play(Scene, SoundType.PillowLose);
         Enabled = false;
     }
 

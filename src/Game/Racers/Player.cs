@@ -81,14 +81,14 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public List<PathTree> PathTrees = new();
 
-    private static IInput Input => GameInput.Current;
+    private IInput Input => Scene.Input;
 
     public override void Start()
     {
         MainCam = PlatformCamera.MainOf(Scene);
         GameManager.Of(Scene)?.Init();
         Invoke(StartDetect, SafePlayDelay);
-        ModeSwitched = GameData.Main?.SprintUnlocked ?? false;
+        ModeSwitched = GameData.Of(Scene)?.SprintUnlocked ?? false;
 
         PathTrees.Clear();
         foreach (var o in Scene.FindWithTag(TreeTag))
@@ -137,7 +137,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         ToggleSecondaryBody(true);
 
         if (!(lm.ReviveScreen?.alreadyUse ?? false))
-            GameServices.PublisherKit.ReportGameStarted((GameData.Main?.LevelIdx ?? 0).ToString(CultureInfo.InvariantCulture));
+            Scene.Services.PublisherKit.ReportGameStarted((GameData.Of(Scene)?.LevelIdx ?? 0).ToString(CultureInfo.InvariantCulture));
 
         foreach (var ai in Scene.FindAll<AI>())
         {
@@ -161,12 +161,12 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
         CurrentAnimationInfo = GetAnimByTag(TransGateTag);
 
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data != null && !data.SwipeTutorial)
         {
             lm.ShowTutorial(0);
             data.SwipeTutorial = true;
-            GameData.Save();
+            GameData.Save(Scene);
         }
 
         MainAnimator?.SetTrigger("Run");
@@ -318,9 +318,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void OnFinishReachedEvent()
     {
-        SoundPlayer.Play(SoundType.Convetti);
-        SoundPlayer.StopAll();
-        SoundPlayer.PlayRunSound();
+        SoundPlayer.Play(Scene, SoundType.Convetti);
+        SoundPlayer.StopAll(Scene);
+        SoundPlayer.PlayRunSound(Scene);
         var lm = LManager;
         // A rival over the line first: this is a loss, filmed by the finish view, not the catwalk's.
         if (lm?.CoinRushCamera != null && lm.Winners.Count == 0)
@@ -338,7 +338,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (LevelFinished) return;
         ResetBodyShapes();
         ResetAllTrigger();
-        SoundPlayer.Play(SoundType.Win);
+        SoundPlayer.Play(Scene, SoundType.Win);
         LevelFinished = true;
         isPlaying = false;
         CoinRush = false;
@@ -355,11 +355,11 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void OnLoseEvent()
     {
-        SoundPlayer.StopAll();
+        SoundPlayer.StopAll(Scene);
         if (LevelFinished || Dead) return;
         ResetAllTrigger();
         isPlaying = false;
-        SoundPlayer.Play(SoundType.Lose);
+        SoundPlayer.Play(Scene, SoundType.Lose);
         LevelFinished = true;
         StrikeLosePose();
         var lm = LManager;
@@ -375,8 +375,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void OnDeadEvent()
     {
-        SoundPlayer.Play(SoundType.Lose);
-        SoundPlayer.StopAll();
+        SoundPlayer.Play(Scene, SoundType.Lose);
+        SoundPlayer.StopAll(Scene);
         if (LevelFinished) return;
         ResetAllTrigger();
         LevelFinished = true;
@@ -403,7 +403,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         if (!IsFirstTriggerEnter(other)) return;
         var o = other.Object;
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (o.CompareTag(CheckPointTag)) PassCheckPoint(o);
 
         if (data != null)
@@ -414,7 +414,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
                     MarkTutorialSeen(data, index);
                 }
 
-        GameData.Save();
+        GameData.Save(Scene);
         OnBaseTriggerEnter(other);
     }
 
@@ -461,18 +461,18 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
         checkpoint.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger("Switch");
         foreach (var fx in checkpoint.GetComponentsInChildren<Platform.Rendering.ParticleEffect>()) fx.Play();
-        SoundPlayer.Play(SoundType.Checkpoint);
+        SoundPlayer.Play(Scene, SoundType.Checkpoint);
 
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data != null)
         {
             data.CheckPointPos = checkpoint.Node.Position;
             data.CheckPointDirection = MoveDirection;
             data.CheckpointXArea = XArea;
             data.CheckpointXMidArea = XMidArea;
-            GameData.Save();
+            GameData.Save(Scene);
         }
-        Vibration.Vibrate();
+        Vibration.Vibrate(Scene);
     }
 
     private static bool TutorialSeen(GameData data, int index) => index switch

@@ -17,9 +17,9 @@ public static class Shooter
     /// The velocity that throws a body from <paramref name="ShootPosition"/> to
     /// <paramref name="TargetPosition"/> under a vertical <paramref name="gravity"/> (negative: pulling
     /// down), rising to <paramref name="HeightAdd"/> above the target. An <paramref name="accuracy"/>
-    /// below 1 scatters the aim point within a sphere of radius 3 × (1 − accuracy).
+    /// below 1 scatters the aim point within a sphere of radius 3 × (1 − accuracy), drawn from <paramref name="random"/>.
     /// </summary>
-    public static ShootData GetShootData(Vector3 ShootPosition, Vector3 TargetPosition, float HeightAdd, float accuracy, float gravity)
+    public static ShootData GetShootData(Vector3 ShootPosition, Vector3 TargetPosition, float HeightAdd, float accuracy, float gravity, RandomSource random)
     {
         if (!(HeightAdd > 0) || float.IsInfinity(HeightAdd))
             throw new ArgumentOutOfRangeException(nameof(HeightAdd), HeightAdd, "the arc must rise above its target");
@@ -27,7 +27,7 @@ public static class Shooter
             throw new ArgumentOutOfRangeException(nameof(gravity), gravity, "a ballistic arc needs gravity pulling down");
 
         var target = TargetPosition;
-        if (accuracy != 1f) target += Rand.InsideUnitSphere * (1f - accuracy) * MissRadius;
+        if (accuracy != 1f) target += random.InsideUnitSphere * (1f - accuracy) * MissRadius;
 
         var d = target - ShootPosition;
         // The apex sits HeightAdd above the target. A target lower than that below the shooter

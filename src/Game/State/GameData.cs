@@ -1,12 +1,13 @@
 using System.Numerics;
+using ModeRush.Platform;
 using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.State;
 
 /// <summary>
-/// The save record: every piece of the player's progress. One main record lives for the whole run
-/// (<see cref="Main"/>); it is stored whole, as one JSON text under <see cref="DataName"/>, by every
-/// change that must survive.
+/// The save record: every piece of the player's progress. One main record lives for the whole run,
+/// held by the game's scene (<see cref="Of"/>); it is stored whole, as one JSON text under
+/// <see cref="DataName"/> in the scene's settings store, by every change that must survive.
 /// </summary>
 public sealed class GameData
 {
@@ -16,8 +17,8 @@ public sealed class GameData
     /// <summary>Where an unreadable stored text is kept before the next save replaces it.</summary>
     public const string UnreadableDataName = "GameData.unreadable";
 
-    /// <summary>The main record; none until one is constructed as main.</summary>
-    public static GameData? Main { get; private set; }
+    /// <summary>The main record of <paramref name="scene"/>; none until one is constructed as its main.</summary>
+    public static GameData? Of(Scene scene) => scene.Single<GameData>();
 
     public int LevelIdx = 1;
     public int CoinCount;
@@ -54,17 +55,17 @@ public sealed class GameData
     public bool UseSound = true;
     public bool UseVibrate = true;
 
-    public GameData(bool AsMain)
+    /// <summary>A fresh record; the main one of <paramref name="mainOf"/> when a scene is given.</summary>
+    public GameData(Scene? mainOf)
     {
         PlayedLevelIdx = new List<int>();
         PlayedBonusIdx = new List<int>();
-        if (AsMain) Main = this;
+        mainOf?.SetSingle(this);
     }
 
-    /// <summary>Replaces this record's fields with the stored ones; nothing changes when nothing is stored.</summary>
-    public void LoadData()
+    /// <summary>Replaces this record's fields with the ones in <paramref name="store"/>; nothing changes when nothing is stored.</summary>
+    public void LoadData(SettingsStore store)
     {
-        var store = GameSettings.Store;
         if (!store.HasKey(DataName)) return;
         string text = store.GetString(DataName);
         var parsed = GameDataJson.Read(text, out bool complete);
@@ -76,12 +77,14 @@ public sealed class GameData
         CopyFrom(parsed);
     }
 
-    /// <summary>Stores this record under <see cref="DataName"/>, replacing the old value.</summary>
-    public void SaveData() => GameSettings.Store.SetString(DataName, GameDataJson.Write(this));
+    /// <summary>Stores this record under <see cref="DataName"/> in <paramref name="store"/>, replacing the old value.</summary>
+    public void SaveData(SettingsStore store) => store.SetString(DataName, GameDataJson.Write(this));
 
-    public static void Load() => Main?.LoadData();
+    /// <summary>Loads the main record of <paramref name="scene"/> from the scene's store.</summary>
+    public static void Load(Scene scene) => Of(scene)?.LoadData(scene.Settings);
 
-    public static void Save() => Main?.SaveData();
+    /// <summary>Stores the main record of <paramref name="scene"/> in the scene's store.</summary>
+    public static void Save(Scene scene) => Of(scene)?.SaveData(scene.Settings);
 
     private void CopyFrom(GameData d)
     {

@@ -15,7 +15,7 @@ internal static class GameDataJson
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
     // The values of a fresh record, for members that cannot be written as they stand.
-    private static readonly GameData Defaults = new(false);
+    private static readonly GameData Defaults = new(null);
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -93,7 +93,7 @@ internal static class GameDataJson
     /// </summary>
     public static GameData Read(string text, out bool complete)
     {
-        var d = new GameData(false);
+        var d = new GameData(null);
         complete = true;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }

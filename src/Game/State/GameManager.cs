@@ -24,8 +24,8 @@ public sealed class GameManager : SingleInstance<GameManager>
     public void Init()
     {
         if (Initialized) return;
-        Data = new GameData(AsMain: true);
-        Data.LoadData();
+        Data = new GameData(Scene);
+        Data.LoadData(Scene.Settings);
         Initialized = true;
         // The buttons start out showing the stored switches, so a player who muted the game sees it muted.
         ShowSwitch(SoundToggle, Data.UseSound);
@@ -34,25 +34,25 @@ public sealed class GameManager : SingleInstance<GameManager>
 
     public void ToggleSound()
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null) return;
         data.UseSound = !data.UseSound;
-        GameData.Save();
+        GameData.Save(Scene);
         ShowSwitch(SoundToggle, data.UseSound);
     }
 
     public void ToggleVibrate()
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (data == null) return;
         data.UseVibrate = !data.UseVibrate;
-        GameData.Save();
+        GameData.Save(Scene);
         ShowSwitch(VibrateToggle, data.UseVibrate);
     }
 
-    public void ExitGame() => GameServices.App.Quit();
+    public void ExitGame() => Scene.Services.App.Quit();
 
-    public void RateGame() => GameServices.App.OpenStorePage();
+    public void RateGame() => Scene.Services.App.OpenStorePage();
 
     private static void ShowSwitch(Node? toggle, bool on)
     {

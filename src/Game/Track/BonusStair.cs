@@ -156,7 +156,7 @@ public sealed class BonusStair : Component
                 b.SetColor(Material.ColorProperty, MathX.Lerp(b.GetColor(Material.ColorProperty), Color.White, StepLighten));
                 renderer.SetOverrides(b);
             }
-            SoundPlayer.PlayFinishStep((float)n / Stairs.Count + NoteBasePitch);
+            SoundPlayer.PlayFinishStep(Scene, (float)n / Stairs.Count + NoteBasePitch);
             RaceEvents.Count(Scene, RaceEvents.StairSteps);
         }
     }

@@ -33,13 +33,13 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
         if (!RoadTool.BelongsToPlayer(this)) return;
         if (o.Name.Contains(TreeMark, StringComparison.Ordinal))
         {
-            SoundPlayer.Play(SoundType.TreeCut);
-            Vibration.Vibrate();
+            SoundPlayer.Play(Scene, SoundType.TreeCut);
+            Vibration.Vibrate(Scene);
         }
         if (o.Name.Contains(AppleMark, StringComparison.Ordinal))
         {
             SplitApple(o);
-            SoundPlayer.Play(SoundType.FruitCut);
+            SoundPlayer.Play(Scene, SoundType.FruitCut);
         }
     }
 
@@ -78,6 +78,6 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
         var body = half.Object.GetComponent<RigidBody>();
         if (body == null) return;
         body.Velocity = velocity;
-        body.AddTorque(Rand.InsideUnitSphere);
+        body.AddTorque(half.Object.Scene.Random.InsideUnitSphere);
     }
 }

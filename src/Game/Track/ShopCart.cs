@@ -20,7 +20,7 @@ public sealed class ShopCart : Component, ITriggerHandler
     {
         var item = other.Object;
         if (!item.CompareTag(ShopItemTag) || item.IsDestroyedOrPending) return;
-        if (RoadTool.BelongsToPlayer(this)) SoundPlayer.Play(SoundType.Cash);
+        if (RoadTool.BelongsToPlayer(this)) SoundPlayer.Play(Scene, SoundType.Cash);
         if (ItemPickupFX != null)
         {
             var fx = ItemPickupFX.Instantiate(Scene, item.Node.Position, Quaternion.Identity);

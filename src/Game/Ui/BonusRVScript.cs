@@ -116,13 +116,13 @@ public sealed class BonusRVScript : Component
         if (button != null) button.Interactable = false;
         clickable = false;
         closeButton?.SetActive(false);
-        GameServices.PublisherKit.ShowRewardedVideo(OnRVDone, RewardedType);
+        Scene.Services.PublisherKit.ShowRewardedVideo(OnRVDone, RewardedType);
     }
 
     /// <summary>The video's end: the extra coins when it was watched, and in every case the next level.</summary>
     public void OnRVDone(bool success)
     {
-        var data = GameData.Main;
+        var data = GameData.Of(Scene);
         if (success && data != null && currentBonus != null)
         {
             // The race's coins were added when it was won; the video adds the rest of the multiple.

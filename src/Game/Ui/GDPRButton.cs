@@ -10,11 +10,11 @@ public sealed class GDPRButton : Component
     {
         Object.SetActive(false);
         var self = Object;
-        GameServices.PublisherKit.RequestPrivacyApplicability(applies =>
+        Scene.Services.PublisherKit.RequestPrivacyApplicability(applies =>
         {
             if (!self.IsDestroyed) self.SetActive(applies);
         });
     }
 
-    public void OnGDPRClicked() => GameServices.PublisherKit.ShowPrivacySettings();
+    public void OnGDPRClicked() => Scene.Services.PublisherKit.ShowPrivacySettings();
 }

@@ -65,7 +65,7 @@ public sealed class RVLoadingSprite : Component
     public void DoCheckRV()
     {
         if (!IsActiveAndEnabled) return;
-        var kit = GameServices.PublisherKit;
+        var kit = Scene.Services.PublisherKit;
         if (kit.IsRewardedVideoAvailable())
         {
             OnRVReady(true);
@@ -104,6 +104,6 @@ public sealed class RVLoadingSprite : Component
     {
         if (!_suscribed) return;
         _suscribed = false;
-        GameServices.PublisherKit.RewardedVideoLoaded -= OnRVReady;
+        Scene.Services.PublisherKit.RewardedVideoLoaded -= OnRVReady;
     }
 }

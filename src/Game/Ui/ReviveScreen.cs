@@ -34,7 +34,7 @@ public sealed partial class ReviveScreen : Component
     {
         StopSequence(reviveCoroutine);
         Object.SetActive(false);
-        GameServices.PublisherKit.ShowRewardedVideo(OnReviveVideoDone);
+        Scene.Services.PublisherKit.ShowRewardedVideo(OnReviveVideoDone);
     }
 
     /// <summary>Stops the countdown.</summary>

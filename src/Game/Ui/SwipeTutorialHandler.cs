@@ -20,7 +20,7 @@ public sealed class SwipeTutorialHandler : Component
 
     public override void OnEnable()
     {
-        var input = GameInput.Current;
+        var input = Scene.Input;
         if (input.PointerPressed)
         {
             _hasInput = true;
@@ -36,7 +36,7 @@ public sealed class SwipeTutorialHandler : Component
         _elapsedTime += Time.DeltaTime;
         if (MaxDuration <= _elapsedTime) EndTutorial();
 
-        var input = GameInput.Current;
+        var input = Scene.Input;
         if (input.PointerPressed)
         {
             _hasInput = true;

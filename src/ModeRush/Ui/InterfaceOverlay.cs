@@ -93,7 +93,7 @@ public sealed class InterfaceOverlay : IOverlayRenderer, IBackgroundRenderer, IP
             // The sponsor's strip at the bottom stays readable too.
             Span<Rect> keepOut = stackalloc Rect[1];
             int n = 0;
-            if (GameServices.PublisherKit is LocalPublisherKit { BannerVisible: true, Panel: KitPanel.None })
+            if (_scene.Services.PublisherKit is LocalPublisherKit { BannerVisible: true, Panel: KitPanel.None })
                 keepOut[n++] = new Rect(0, 0, context.Width, KitPanelOverlay.BannerHeight(context.Height));
             renderer.DrawWorldLabels(_scene, _project, context.Offset, RenderWorld.Of(_scene).MainCamera?.Node.Position, keepOut[..n]);
         }

@@ -26,25 +26,26 @@ public static class LayoutDemo
 
     public static int Run(string page, int width, int height, string? shot, float after, bool systemFont)
     {
-        GameSettings.Store = SettingsStore.InMemory();
+        var store = SettingsStore.InMemory();
         var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.3f, ConsentApplies = true });
-        GameServices.PublisherKit = kit;
         var input = new ScriptedInput(new Vector2(width, height));
-        GameInput.Current = input;
-        Rand.Seed(5);
         Screen.SetSize(width, height);
 
         // The record the page starts from: a player a few levels in, with coins to show.
-        var seed = new GameData(AsMain: true);
+        var seed = new GameData(null);
         seed.LevelIdx = page == "bonus-start" ? 4 : 7;
         seed.CoinCount = 1250;
         seed.PlayerName = "Ana";
         seed.MainScore = 480;
         seed.BestScore = 1320;
         seed.SwipeTutorial = page != "hint";
-        GameData.Save();
+        seed.SaveData(store);
 
         var scene = new Scene();
+        scene.Random.Seed(5);
+        scene.Settings = store;
+        scene.Services.PublisherKit = kit;
+        scene.Input = input;
         UiSystem.Of(scene).Input = input;
         var parts = GameScene.Build(scene);
         var stager = new Stager(page, parts, input, width, height);

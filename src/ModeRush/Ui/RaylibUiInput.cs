@@ -7,7 +7,7 @@ namespace ModeRush.Ui;
 
 /// <summary>
 /// The window's mouse and keyboard for the interface demo; <see cref="BeginFrame"/> samples one frame.
-/// (The game's window feeds <see cref="GameInput.Current"/> through its own backend.)
+/// (The game's window feeds the scene's input (<see cref="Scene.Input"/>) through its own backend.)
 /// </summary>
 public sealed class RaylibUiInput : IInput
 {

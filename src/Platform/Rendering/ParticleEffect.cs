@@ -25,7 +25,7 @@ public sealed class ParticleEffect : Component
     /// <summary>How the particles are drawn: unlit blended discs unless given.</summary>
     public Material Material { get; set; } = DefaultMaterials.Particle;
 
-    ParticleSimulation Sim => _sim ??= new ParticleSimulation(Settings, unchecked(Rand.CurrentSeed * 31 + Interlocked.Increment(ref s_created) * 7919));
+    ParticleSimulation Sim => _sim ??= new ParticleSimulation(Settings, unchecked(Scene.Random.CurrentSeed * 31 + Interlocked.Increment(ref s_created) * 7919));
 
     public Color StartColor
     {

@@ -40,6 +40,9 @@ public abstract class Component
     public Scene Scene => Object.Scene;
     public GameTime Time => Object.Scene.Time;
 
+    /// <summary>The scene's random source (<see cref="Scene.Random"/>).</summary>
+    protected RandomSource Rand => Object.Scene.Random;
+
     internal void Attach(SceneObject owner) => _object = owner;
 
     /// <summary>Enabled components receive the per-frame calls while their object is active.</summary>

@@ -1,4 +1,7 @@
 using System.Collections;
+using ModeRush.Platform.Input;
+using ModeRush.Platform.Services;
+using ModeRush.Platform.Storage;
 
 namespace ModeRush.Platform;
 
@@ -25,14 +28,44 @@ public sealed class Scene
     internal readonly Lifecycle Lifecycle;
     internal readonly SequenceRunner Sequences;
 
-    public Scene()
+    /// <summary>A new scene; <paramref name="random"/> shares another's random source, else it has its own.</summary>
+    public Scene(RandomSource? random = null)
     {
+        Random = random ?? new RandomSource(System.Random.Shared.Next());
         Time = new GameTime();
         Sequences = new SequenceRunner(Time);
         Lifecycle = new Lifecycle(this);
     }
 
     public GameTime Time { get; }
+
+    /// <summary>
+    /// The scene's random source: every draw of the game in this scene goes through it, so seeding it
+    /// (the command line's --seed) repeats a run exactly. A new scene starts from a seed drawn from the
+    /// system, readable in <see cref="RandomSource.CurrentSeed"/> so that a report can still name it.
+    /// </summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The services the game in this scene reaches (publisher kit, vibration, application).</summary>
+    public GameServices Services { get; } = new();
+
+    /// <summary>The input the game in this scene reads; nothing is pressed until the host gives one (null restores that).</summary>
+    public IInput Input
+    {
+        get => _input;
+        set => _input = value ?? NullInput.Instance;
+    }
+
+    private IInput _input = NullInput.Instance;
+
+    /// <summary>The settings store the game in this scene reads and writes: in memory until the host gives the one loaded from the data folder.</summary>
+    public SettingsStore Settings
+    {
+        get => _settings;
+        set => _settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private SettingsStore _settings = SettingsStore.InMemory();
 
     /// <summary>Every exception that reached the frame loop, in order. The loop goes on after each.</summary>
     public IReadOnlyList<Exception> Errors => _errors;

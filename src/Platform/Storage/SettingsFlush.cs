@@ -2,14 +2,14 @@ namespace ModeRush.Platform.Storage;
 
 /// <summary>
 /// Scene system that writes the settings store at the end of every frame (only when something changed),
-/// so a run that stops keeps its last whole frame. Without a store given it flushes
-/// <see cref="GameSettings.Store"/> as it is at that moment.
+/// so a run that stops keeps its last whole frame. It flushes the scene's store as it is at that moment
+/// (<see cref="Scene.Settings"/>).
 /// </summary>
 public sealed class SettingsFlush : IEndOfFrameSystem
 {
-    private readonly SettingsStore? _store;
+    private readonly Scene _scene;
 
-    public SettingsFlush(SettingsStore? store = null) => _store = store;
+    public SettingsFlush(Scene scene) => _scene = scene;
 
-    public void EndOfFrame() => (_store ?? GameSettings.Store).Flush();
+    public void EndOfFrame() => _scene.Settings.Flush();
 }

@@ -25,6 +25,18 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _fixedAccumulator;
 
+    private int _targetFrameRate;
+
+    /// <summary>
+    /// The frame rate the game asks of its host, in frames per second; 0 (or anything not positive)
+    /// means no request. A window host may pace its loop by it; headless runs step a fixed 1/60 s.
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value > 0 ? value : 0;
+    }
+
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float SmoothDeltaTime { get; private set; }

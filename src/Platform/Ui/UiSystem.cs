@@ -25,10 +25,10 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The interface system of a scene, made on first use.</summary>
     public static UiSystem Of(Scene scene) => scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
 
-    /// <summary>The input read each frame; the process-wide <see cref="GameInput.Current"/> when not set.</summary>
+    /// <summary>The input read each frame; the scene's own (<see cref="Scene.Input"/>) when not set.</summary>
     public IInput? Input { get; set; }
 
-    private IInput ActiveInput => Input ?? GameInput.Current;
+    private IInput ActiveInput => Input ?? _scene.Input;
 
     /// <summary>The window size in pixels the canvases are laid out for.</summary>
     public Vector2 ScreenSize

@@ -31,9 +31,8 @@ internal sealed class BotFixture : IDisposable
 
     public BotFixture(string sectionsJson, bool racing = true, BotSkill? skill = null, SportMode mode = SportMode.Sprint)
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        _ = new GameData(AsMain: true);
-        Rand.Seed(3);
+        _ = new GameData(Scene);
+        Scene.Random.Seed(3);
 
         var holder = Scene.CreateObject("level manager");
         holder.SetActive(false);
@@ -58,7 +57,7 @@ internal sealed class BotFixture : IDisposable
             PlayerOf = _ => Player,
             LevelOf = _ => Track,
         };
-        GameInput.Current = Bot.Input;
+        Scene.Input = Bot.Input;
         UiSystem.Of(Scene).Input = Bot.Input;
     }
 
@@ -123,8 +122,6 @@ internal sealed class BotFixture : IDisposable
 
     public void Dispose()
     {
-        GameInput.Current = null!;
-        Platform.Services.GameServices.Reset();
         var errors = Scene.Errors.Where(e => !e.Message.Contains("cannot start a sequence", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "errors in the frame loop:\n" + string.Join("\n", errors));
     }

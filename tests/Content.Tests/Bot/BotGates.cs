@@ -27,16 +27,7 @@ internal static class BotGates
     /// <summary>Builds a level file's track, with mode-carrying gates.</summary>
     public static SceneObject Build(Scene scene, LevelDefinition definition)
     {
-        var before = Sections.GateFactory;
-        Sections.GateFactory = Gate;
-        try
-        {
-            return TrackBuilder.Build(scene, definition);
-        }
-        finally
-        {
-            Sections.GateFactory = before;
-        }
+        return TrackBuilder.Build(scene, definition, gates: Gate);
     }
 
     public static SceneObject Gate(TrackContext ctx, SportMode mode, Vector3 position, Quaternion rotation, float width)

@@ -29,28 +29,26 @@ public sealed class GameSceneFixture : IDisposable
 
     public GameSceneFixture(Action<GameData>? prepare = null, float rewardedLoadSeconds = 0.2f)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(11);
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = rewardedLoadSeconds, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = Kit;
-        GameInput.Current = Input;
         Screen.SetSize((int)Window.X, (int)Window.Y);
+        Scene = new Scene();
+        Scene.Random.Seed(11);
+        Scene.Services.PublisherKit = Kit;
+        Scene.Input = Input;
         if (prepare != null)
         {
-            var record = new GameData(AsMain: true);
+            var record = new GameData(null);
             prepare(record);
-            GameData.Save();
+            record.SaveData(Scene.Settings);
         }
 
-        Scene = new Scene();
         UiSystem.Of(Scene).Input = Input;
         Parts = GameScene.Build(Scene);
     }
 
     public LevelManager Lm => Parts.LevelManager;
     public ModeRush.Content.Interface.InterfaceParts Ui => Parts.Interface;
-    public GameData Data => GameData.Main!;
+    public GameData Data => GameData.Of(Scene)!;
 
     /// <summary>The keyboard and gamepad's finger over the scripted input, once <see cref="UseDesktopControls"/> made it the game's.</summary>
     public DesktopControls? Controls { get; private set; }
@@ -59,7 +57,7 @@ public sealed class GameSceneFixture : IDisposable
     public DesktopControls UseDesktopControls()
     {
         Controls = new DesktopControls(Input);
-        GameInput.Current = Controls;
+        Scene.Input = Controls;
         UiSystem.Of(Scene).Input = Controls;
         return Controls;
     }
@@ -103,9 +101,5 @@ public sealed class GameSceneFixture : IDisposable
 
     public void Dispose()
     {
-        SoundPlayer.Main = null;
-        GameInput.Current = null!;
-        GameServices.Reset();
-        GameSettings.Store = SettingsStore.InMemory();
     }
 }

@@ -32,18 +32,16 @@ internal sealed class BotRace : IDisposable
     /// <param name="systems">Added to the scene before the game is built (a race log, say).</param>
     public BotRace(int seed, int botSeed, BotSkill skill, params object[] systems)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(seed);
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        GameServices.PublisherKit = Kit;
         Screen.SetSize(540, 960);
         try
         {
             Scene = new Scene();
+            Scene.Random.Seed(seed);
+            Scene.Services.PublisherKit = Kit;
             foreach (var system in systems) Scene.AddSystem(system);
             Bot = new AutoPlayer(Scene, botSeed, skill);
-            GameInput.Current = Bot.Input;
+            Scene.Input = Bot.Input;
             UiSystem.Of(Scene).Input = Bot.Input;
             Parts = GameScene.Build(Scene);
         }
@@ -58,7 +56,7 @@ internal sealed class BotRace : IDisposable
     public void Play(string level, int? reseed = null)
     {
         Lm.DebugLevel = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == level));
-        if (reseed is int s) Rand.Seed(s);
+        if (reseed is int s) Scene.Random.Seed(s);
         Lm.Restart(false, true);
     }
 
@@ -72,9 +70,5 @@ internal sealed class BotRace : IDisposable
 
     public void Dispose()
     {
-        GameInput.Current = null!;
-        GameServices.Reset();
-        GameSettings.Store = SettingsStore.InMemory();
-        SoundPlayer.Main = null;
     }
 }

@@ -67,7 +67,7 @@ public class MirroredPoseWallTests
         var definition = Definition(true);
         using var f = new GameSceneFixture();
         var bot = new AutoPlayer(f.Scene, 5, BotSkill.Flawless);
-        GameInput.Current = bot.Input;
+        f.Scene.Input = bot.Input;
         Platform.Ui.UiSystem.Of(f.Scene).Input = bot.Input;
         f.Lm.DebugLevel = new Template(definition.Name, scene => TrackBuilder.Build(scene, definition));
         f.Lm.Restart(false, true);

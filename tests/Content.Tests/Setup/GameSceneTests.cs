@@ -57,7 +57,7 @@ public class GameSceneTests
     {
         using var f = new GameSceneFixture();
         var player = f.Parts.Sound;
-        Assert.Same(player, SoundPlayer.Main);
+        Assert.Same(player, SoundPlayer.Of(f.Scene));
         var sources = new HashSet<AudioSource>();
         foreach (var field in typeof(SoundPlayer).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(x => x.Name.StartsWith("Sound_")))
         {

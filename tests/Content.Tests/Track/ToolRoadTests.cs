@@ -40,8 +40,8 @@ public class ToolRoadTests
     [Fact]
     public void A_rebuilt_level_draws_its_dirt_and_its_goods_again()
     {
-        Rand.Seed(5);
         var scene = new Scene();
+        scene.Random.Seed(5);
         var first = Dressing(scene);
         var second = Dressing(scene);
 

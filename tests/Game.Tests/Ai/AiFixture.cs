@@ -40,9 +40,8 @@ internal sealed class AiFixture : IDisposable
 
     public AiFixture(int seed = 1, Vector3? playerAt = null)
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameInput.Current = new ScriptedInput();
-        Rand.Seed(seed);
+        Scene.Input = new ScriptedInput();
+        Scene.Random.Seed(seed);
 
         // Kept inactive: the racers only read its fields and call its entry points.
         var holder = Scene.CreateObject("level manager");
@@ -61,8 +60,6 @@ internal sealed class AiFixture : IDisposable
 
     public void Dispose()
     {
-        GameInput.Current = null!;
-        Platform.Services.GameServices.Reset();
         Assert.True(Scene.Errors.Count == 0, "errors in the frame loop:\n" + string.Join("\n", Scene.Errors));
     }
 

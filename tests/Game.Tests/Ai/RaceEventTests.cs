@@ -43,7 +43,7 @@ public class RaceEventTests
 
         Assert.True(loser.LevelFinished && loser.isLoser && !loser.isPlaying);
         // Both read 0.9 when they were created; the loser wrote after the winner.
-        AiFixture.Near(1.0f, GameSettings.Store.GetFloat(loser.rubberbandSystem.DifficultyScalerKey));
+        AiFixture.Near(1.0f, f.Scene.Settings.GetFloat(loser.rubberbandSystem.DifficultyScalerKey));
 
         // A second loss of the same racer changes nothing.
         loser.OnLoseEvent();

@@ -13,12 +13,12 @@ public class RubberbandTests
     public void Without_a_stored_scaler_racers_start_from_0_9_and_store_it()
     {
         using var f = new AiFixture();
-        Assert.False(GameSettings.Store.HasKey(Key));
+        Assert.False(f.Scene.Settings.HasKey(Key));
 
         var ai = f.Racer(Vector3.Zero);
 
         AiFixture.Near(0.9f, ai.rubberbandSystem.DifficultyScaler);
-        AiFixture.Near(0.9f, GameSettings.Store.GetFloat(Key));
+        AiFixture.Near(0.9f, f.Scene.Settings.GetFloat(Key));
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public class RubberbandTests
     public void Every_write_is_clamped_to_0_7_and_1_05(float stored, string result, float expected)
     {
         using var f = new AiFixture();
-        GameSettings.Store.SetFloat(Key, stored);
+        f.Scene.Settings.SetFloat(Key, stored);
         var ai = f.Racer(Vector3.Zero);
 
         switch (result)
@@ -42,7 +42,7 @@ public class RubberbandTests
         }
 
         AiFixture.Near(expected, ai.rubberbandSystem.DifficultyScaler);
-        AiFixture.Near(expected, GameSettings.Store.GetFloat(Key));
+        AiFixture.Near(expected, f.Scene.Settings.GetFloat(Key));
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class RubberbandTests
         a.OnLoseEvent();
         b.OnLoseEvent();
 
-        AiFixture.Near(1.0f, GameSettings.Store.GetFloat(Key));
+        AiFixture.Near(1.0f, f.Scene.Settings.GetFloat(Key));
     }
 
     /// <summary>A racer on a straight level path 100 long, the player's racer at z = 50.</summary>
@@ -129,7 +129,7 @@ public class RubberbandTests
     public void A_very_bad_racer_runs_at_the_same_speed_whatever_the_scaler_and_the_lead(float stored, float z)
     {
         using var f = new AiFixture();
-        GameSettings.Store.SetFloat(Key, stored);
+        f.Scene.Settings.SetFloat(Key, stored);
         var ai = RacerAt(f, z, r => r.rubberbandSystem = new AI.RubberbandSystem { VeryBadOccurence = 1 });
         Assert.True(ai.rubberbandSystem.IsBadAI);
 

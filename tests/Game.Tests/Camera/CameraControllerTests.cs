@@ -7,10 +7,8 @@ using static ModeRush.Game.Tests.Camera.CameraFixture;
 
 namespace ModeRush.Game.Tests.Camera;
 
-public sealed class CameraControllerTests : IDisposable
+public sealed class CameraControllerTests
 {
-    public void Dispose() => GameInput.Current = null!;
-
     [Theory]
     [InlineData(1f, 1f, 60)]
     [InlineData(2f, 1f, 120)]
@@ -159,8 +157,8 @@ public sealed class CameraControllerTests : IDisposable
     public void The_developer_key_C_blends_to_the_next_view_and_wraps()
     {
         var input = new ScriptedInput();
-        GameInput.Current = input;
         var f = new CameraFixture();
+        f.Scene.Input = input;
         var views = new[] { f.AddView("v0"), f.AddView("v1"), f.AddView("v2") };
         var rig = f.AddRig(c => c.CurrentView = views[1]);
         var runner = new HeadlessRunner(f.Scene);
@@ -177,8 +175,8 @@ public sealed class CameraControllerTests : IDisposable
     [Fact]
     public void A_shake_jolts_the_camera_child_within_the_amplitude_then_puts_it_back_at_rest()
     {
-        Rand.Seed(7);
         var f = new CameraFixture();
+        f.Scene.Random.Seed(7);
         var view = f.AddView("idle", v => v.Offset = new Vector3(0, 2, -4));
         var rig = f.AddRig(c => c.CurrentView = view);
         f.Step(90);

@@ -44,7 +44,7 @@ internal sealed class ContactsFixture
 
     public ContactsFixture()
     {
-        Rand.Seed(7);
+        Scene.Random.Seed(7);
         var manager = Scene.CreateObject("level manager");
         manager.SetActive(false);
         Level = manager.AddComponent<LevelManager>();

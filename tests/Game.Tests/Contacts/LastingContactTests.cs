@@ -58,7 +58,7 @@ public class LastingContactTests
         }
         else
         {
-            var aim = Shooter.GetShootData(racer.Node.Position, pads[pad + 1].Node.Parent!.Position, 2.5f, 1f, PhysicsWorld.Of(f.Scene).Gravity.Y).Velocity;
+            var aim = Shooter.GetShootData(racer.Node.Position, pads[pad + 1].Node.Parent!.Position, 2.5f, 1f, PhysicsWorld.Of(f.Scene).Gravity.Y, f.Scene.Random).Velocity;
             Assert.NotEqual(0f, aim.X);
             ContactsFixture.Near(expected == "player" ? aim with { X = 0 } : aim, v);
         }

@@ -9,6 +9,9 @@ public class ShooterTests
 {
     private const float G = -9.81f;
 
+    // A throw of accuracy 1 draws nothing; it is given a source all the same.
+    private static readonly RandomSource Fixed = new(1);
+
     /// <summary>Where a body thrown with <paramref name="v"/> from <paramref name="from"/> is after <paramref name="t"/> seconds.</summary>
     private static Vector3 Flight(Vector3 from, Vector3 v, float t, float g = G) => from + v * t + new Vector3(0, 0.5f * g * t * t, 0);
 
@@ -26,7 +29,7 @@ public class ShooterTests
     [MemberData(nameof(Throws))]
     public void The_launch_reaches_its_target_after_the_flight_time(Vector3 from, Vector3 to, float g)
     {
-        var data = Shooter.GetShootData(from, to, 2.5f, 1f, g);
+        var data = Shooter.GetShootData(from, to, 2.5f, 1f, g, Fixed);
 
         ContactsFixture.Near(to, Flight(from, data.Velocity, data.Time, g), 1e-3f);
         Assert.True(data.Time > 0);
@@ -38,7 +41,7 @@ public class ShooterTests
     [Fact]
     public void A_level_throw_of_ten_units_takes_about_1_43_seconds_at_7_and_7()
     {
-        var data = Shooter.GetShootData(Vector3.Zero, new Vector3(0, 0, 10), 2.5f, 1f, G);
+        var data = Shooter.GetShootData(Vector3.Zero, new Vector3(0, 0, 10), 2.5f, 1f, G, Fixed);
 
         Assert.Equal(2f * MathF.Sqrt(5f / 9.81f), data.Time, 4);
         Assert.Equal(1.43f, data.Time, 2);
@@ -49,14 +52,14 @@ public class ShooterTests
     [Fact]
     public void Full_accuracy_repeats_and_less_scatters_within_three_times_the_miss()
     {
-        Rand.Seed(3);
+        var random = new RandomSource(3);
         var to = new Vector3(0, 0, 10);
-        Assert.Equal(Shooter.GetShootData(Vector3.Zero, to, 2.5f, 1f, G), Shooter.GetShootData(Vector3.Zero, to, 2.5f, 1f, G));
+        Assert.Equal(Shooter.GetShootData(Vector3.Zero, to, 2.5f, 1f, G, Fixed), Shooter.GetShootData(Vector3.Zero, to, 2.5f, 1f, G, Fixed));
 
         bool missed = false;
         for (int i = 0; i < 50; i++)
         {
-            var data = Shooter.GetShootData(Vector3.Zero, to, 2.5f, 0.5f, G);
+            var data = Shooter.GetShootData(Vector3.Zero, to, 2.5f, 0.5f, G, random);
             var landed = Flight(Vector3.Zero, data.Velocity, data.Time);
             float miss = Vector3.Distance(landed, to);
             Assert.True(miss <= 1.5f + 1e-3f, $"missed by {miss}");
@@ -75,8 +78,8 @@ public class ShooterTests
         ball.AddComponent<SphereCollider>(s => s.Radius = 0.1f);
         var target = new Vector3(0, 1, 8);
 
-        var data = Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, PhysicsWorld.Of(scene).Gravity.Y);
-        Assert.Equal(Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, -15f), data);
+        var data = Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, PhysicsWorld.Of(scene).Gravity.Y, Fixed);
+        Assert.Equal(Shooter.GetShootData(Vector3.Zero, target, 2.5f, 1f, -15f, Fixed), data);
 
         body.Velocity = data.Velocity;
         int steps = (int)MathF.Round(data.Time / GameTime.FixedStep);
@@ -92,5 +95,5 @@ public class ShooterTests
     [InlineData(2.5f, 0f)]
     [InlineData(2.5f, 9.81f)]
     public void An_arc_without_height_or_without_gravity_is_refused(float heightAdd, float g) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => Shooter.GetShootData(Vector3.Zero, Vector3.UnitZ, heightAdd, 1f, g));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Shooter.GetShootData(Vector3.Zero, Vector3.UnitZ, heightAdd, 1f, g, Fixed));
 }

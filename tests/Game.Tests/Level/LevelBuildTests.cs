@@ -22,7 +22,7 @@ public class LevelBuildTests
         Assert.Equal(1, f.Data.LevelIdx);
         Assert.Same(f.Static[0], f.Manager.CurrentLevelTemplate);
         Assert.Same(f.Static[0], f.Level().Template);
-        Assert.Equal(60, FrameRate.Target);
+        Assert.Equal(60, f.Scene.Time.TargetFrameRate);
 
         var player = f.Manager.CurrentPlayer!;
         var ai = Assert.Single(f.Manager.CurrentAIs);
@@ -50,7 +50,7 @@ public class LevelBuildTests
         Assert.True(f.Manager.ABShark && f.Manager.ABPogo && f.Manager.ABPaintGun);
         Assert.Equal("1", f.LevelText.Value);
         // The record is on the store from the start.
-        Assert.Contains("\"LevelIdx\":1", Platform.Storage.GameSettings.Store.GetString("GameData").Replace(" ", ""));
+        Assert.Contains("\"LevelIdx\":1", f.Scene.Settings.GetString("GameData").Replace(" ", ""));
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public class LevelBuildTests
             Assert.Equal(0, f.Data.CheckpointXMidArea);
         }
         // Stored at the end of the restart.
-        var stored = new GameData(AsMain: false);
-        stored.LoadData();
+        var stored = new GameData(null);
+        stored.LoadData(f.Scene.Settings);
         Assert.Equal(expectedLevel, stored.LevelIdx);
     }
 
@@ -178,8 +178,8 @@ public class LevelBuildTests
 
         Assert.Equal(new Vector3(0, 1, 0), f.Data.CheckPointPos);
         Assert.Equal(new Vector3(0, 2, 0), f.Slots.Position);
-        var stored = new GameData(AsMain: false);
-        stored.LoadData();
+        var stored = new GameData(null);
+        stored.LoadData(f.Scene.Settings);
         Assert.Equal(new Vector3(0, 1, 0), stored.CheckPointPos);
     }
 
@@ -403,8 +403,8 @@ public class LevelBuildTests
         f.NameInput.EndEdit();
         Assert.Equal("Mia", f.Data.PlayerName);
         Assert.Equal("Mia", f.Manager.CurrentPlayer!.NameTag!.Value);
-        var stored = new GameData(AsMain: false);
-        stored.LoadData();
+        var stored = new GameData(null);
+        stored.LoadData(f.Scene.Settings);
         Assert.Equal("Mia", stored.PlayerName);
 
         f.NameInput.Text = "   ";

@@ -52,13 +52,10 @@ public sealed class LevelFixture : IDisposable
     /// <param name="statics">Static templates; repeated and bonus lists get three each unless changed before <see cref="Create"/>.</param>
     public LevelFixture(int statics = 4, int seed = 1)
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameServices.Reset();
-        GameServices.PublisherKit = Kit;
-        GameInput.Current = Input;
-        Rand.Seed(seed);
-
         Scene = new Platform.Scene();
+        Scene.Random.Seed(seed);
+        Scene.Services.PublisherKit = Kit;
+        Scene.Input = Input;
         Scene.CreateObject("GameManager").AddComponent<GameManager>();
 
         var cam = Scene.CreateObject("Main Camera");
@@ -115,9 +112,9 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Stores a record as a previous run would have left it.</summary>
     public void Stored(Action<GameData> change)
     {
-        var d = new GameData(AsMain: false);
+        var d = new GameData(null);
         change(d);
-        d.SaveData();
+        d.SaveData(Scene.Settings);
     }
 
     /// <summary>Adds the themes manager; call before <see cref="Create"/>.</summary>
@@ -176,7 +173,7 @@ public sealed class LevelFixture : IDisposable
         return Manager;
     }
 
-    public GameData Data => GameData.Main!;
+    public GameData Data => GameData.Of(Scene)!;
 
     public void Step(int frames = 1)
     {
@@ -260,11 +257,9 @@ public sealed class LevelFixture : IDisposable
         return root;
     });
 
+    // Each fixture has a scene of its own, with its own store, services and input: nothing to put back.
     public void Dispose()
     {
-        GameInput.Current = null!;
-        GameServices.Reset();
-        GameSettings.Store = SettingsStore.InMemory();
     }
 }
 

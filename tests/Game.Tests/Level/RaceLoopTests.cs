@@ -93,8 +93,8 @@ public class RaceLoopTests
         Assert.Equal("8", f.CoinText.Value);
         f.Step(10);
         Assert.Equal(8, f.Data.CoinCount);
-        var stored = new GameData(AsMain: false);
-        stored.LoadData();
+        var stored = new GameData(null);
+        stored.LoadData(f.Scene.Settings);
         Assert.Equal(8, stored.CoinCount);
     }
 
@@ -135,20 +135,20 @@ public class RaceLoopTests
     {
         using var f = new LevelFixture();
         f.Create();
-        GameSettings.Store.SetInt("other", 3);
+        f.Scene.Settings.SetInt("other", 3);
         f.Data.CoinCount = 40;
 
         f.Input.Tap(Key.Delete);
         f.Step();
-        Assert.Equal(0, GameSettings.Store.Count);
+        Assert.Equal(0, f.Scene.Settings.Count);
         Assert.Equal(40, f.Data.CoinCount); // the record in memory is untouched
 
         Fly(f, Vector3.Zero, Vector3.One).Tick = 0.999f;
         f.Step();
-        var stored = new GameData(AsMain: false);
-        stored.LoadData();
+        var stored = new GameData(null);
+        stored.LoadData(f.Scene.Settings);
         Assert.Equal(41, stored.CoinCount);
-        Assert.False(GameSettings.Store.HasKey("other"));
+        Assert.False(f.Scene.Settings.HasKey("other"));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class RaceLoopTests
     {
         using var f = new LevelFixture();
         f.Create();
-        GameSettings.Store.SetInt("other", 3);
+        f.Scene.Settings.SetInt("other", 3);
         f.NameInput.Text = "Annx";
         f.NameInput.Focus();
         f.Input.Tap(Key.Left);
@@ -164,13 +164,13 @@ public class RaceLoopTests
 
         f.Input.Tap(Key.Delete);
         f.Step();
-        Assert.Equal(3, GameSettings.Store.GetInt("other"));
+        Assert.Equal(3, f.Scene.Settings.GetInt("other"));
         Assert.Equal("Ann", f.NameInput.Text);
 
         f.NameInput.EndEdit();
         f.Input.Tap(Key.Delete);
         f.Step();
-        Assert.False(GameSettings.Store.HasKey("other"));
+        Assert.False(f.Scene.Settings.HasKey("other"));
     }
 
     [Theory]
@@ -191,12 +191,11 @@ public class RaceLoopTests
         Assert.Equal(to, f.RewardBar.FillAmount);
         Assert.Equal(0f, f.Private<float>("RewardIncreaseTime"));
         f.Step(10);
-        var pool = SoundPlayer.Main!.Node.GetChild(0);
+        var pool = SoundPlayer.Of(f.Scene)!.Node.GetChild(0);
         int heard = Enumerable.Range(0, pool.ChildCount)
             .Select(i => pool.GetChild(i).Object.GetComponent<Platform.Audio.AudioSource>()!)
             .Count(s => s.IsPlaying && s.Clip!.Name == "Sound_RewardOpen");
         Assert.Equal(sounds, heard);
-        SoundPlayer.Main = null;
     }
 
     [Fact]

@@ -33,9 +33,8 @@ internal sealed class MotionFixture : IDisposable
 
     public MotionFixture()
     {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameInput.Current = Input;
-        Data = new GameData(AsMain: true);
+        Scene.Input = Input;
+        Data = new GameData(Scene);
 
         // Kept inactive: the racers only read its fields and call its entry points, and the level flow
         // itself (building levels at start) stays out of these scenes.
@@ -62,8 +61,6 @@ internal sealed class MotionFixture : IDisposable
 
     public void Dispose()
     {
-        GameInput.Current = null!;
-        Platform.Services.GameServices.Reset();
         // The frame loop reports what a component throws and goes on; a test must not pass over one. The
         // inactive level manager refusing to start its end-of-race sequences is this fixture's own doing.
         var errors = Scene.Errors.Where(e => !e.Message.StartsWith("LevelManager on 'level manager' cannot start a sequence", StringComparison.Ordinal)).ToList();
@@ -176,7 +173,7 @@ internal sealed class MotionFixture : IDisposable
     public DesktopControls UseDesktopControls()
     {
         Controls = new DesktopControls(Input);
-        GameInput.Current = Controls;
+        Scene.Input = Controls;
         return Controls;
     }
 

@@ -45,7 +45,7 @@ public class PlayerControlTests
     {
         using var f = new MotionFixture();
         var kit = new KitLog();
-        GameServices.PublisherKit = kit;
+        f.Scene.Services.PublisherKit = kit;
         f.Data.LevelIdx = 12;
         var player = Waiting(f);
         var ai = f.Racer<AI>(new Vector3(2, 0, 0), playing: false);
@@ -67,7 +67,7 @@ public class PlayerControlTests
         Assert.False(f.Level.MainMenu!.ActiveSelf);
         Assert.Same(player.GetAnimByTag(Character.TransGateTag), player.CurrentAnimationInfo);
         Assert.Equal(["12"], kit.Started);
-        Assert.True(Stored().SwipeTutorial);
+        Assert.True(Stored(f.Scene).SwipeTutorial);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class PlayerControlTests
     {
         using var f = new MotionFixture();
         var kit = new KitLog();
-        GameServices.PublisherKit = kit;
+        f.Scene.Services.PublisherKit = kit;
         f.Level.ReviveScreen = f.Scene.CreateObject("revive").AddComponent<ReviveScreen>(s => s.alreadyUse = true);
         f.Level.NormalCamera = f.Scene.CreateObject("normal view").AddComponent<CameraView>();
         var player = Waiting(f);
@@ -344,7 +344,7 @@ public class PlayerControlTests
 
         f.Step(20);
 
-        var stored = Stored();
+        var stored = Stored(f.Scene);
         Assert.Equal(new Vector3(0, 1, 2), stored.CheckPointPos);
         Assert.Equal(new Vector3(0, 0, 1), stored.CheckPointDirection);
         Assert.Equal(new Vector2(-2.75f, 3.75f), stored.CheckpointXArea);
@@ -369,7 +369,7 @@ public class PlayerControlTests
 
         player.OnTriggerEnter(trigger);
 
-        var stored = Stored();
+        var stored = Stored(f.Scene);
         bool seen = tag switch
         {
             "GateTutorial" => stored.GateTutorial,
@@ -388,11 +388,11 @@ public class PlayerControlTests
         using var f = new MotionFixture();
         var trigger = f.Scene.CreateObject("coin").AddComponent<BoxCollider>(b => b.IsTrigger = true);
         var player = Racing(f);
-        Assert.False(GameSettings.Store.HasKey(GameData.DataName));
+        Assert.False(f.Scene.Settings.HasKey(GameData.DataName));
 
         player.OnTriggerEnter(trigger);
 
-        Assert.True(GameSettings.Store.HasKey(GameData.DataName));
+        Assert.True(f.Scene.Settings.HasKey(GameData.DataName));
     }
 
     // ---- trees -----------------------------------------------------------------------------------
@@ -506,10 +506,10 @@ public class PlayerControlTests
         Assert.False(faller.isPlaying);
     }
 
-    private static GameData Stored()
+    private static GameData Stored(Scene scene)
     {
-        var d = new GameData(AsMain: false);
-        d.LoadData();
+        var d = new GameData(null);
+        d.LoadData(scene.Settings);
         return d;
     }
 

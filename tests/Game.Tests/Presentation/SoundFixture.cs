@@ -28,10 +28,8 @@ public sealed class SoundFixture : IDisposable
 
     public SoundFixture(int poolSize = 25)
     {
-        SoundPlayer.Main = null;
         AudioOutput.Backend = null!;
-        GameSettings.Store = SettingsStore.InMemory();
-        Data = new GameData(AsMain: true);
+        Data = new GameData(Scene);
         Player = Build(Scene, poolSize);
     }
 
@@ -83,7 +81,5 @@ public sealed class SoundFixture : IDisposable
 
     public void Dispose()
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
     }
 }

@@ -10,15 +10,15 @@ public class SoundPlayerTests
     public void The_pool_is_built_once_under_child_0_and_one_shots_take_its_sources_in_turn()
     {
         using var f = new SoundFixture(poolSize: 3);
-        Assert.Same(f.Player, SoundPlayer.Main);
+        Assert.Same(f.Player, SoundPlayer.Of(f.Scene));
         Assert.Equal(["SoundPool1", "SoundPool2", "SoundPool3"], Enumerable.Range(0, 3).Select(i => f.Pool.GetChild(i).Name));
         Assert.All(f.PoolSources, s => Assert.False(s.Loop || s.PlayOnAwake || s.IsPlaying));
 
         f.Player.Init();
         Assert.Equal(3, f.Pool.ChildCount);
 
-        SoundPlayer.Play(SoundType.Win);
-        SoundPlayer.Play(SoundType.Cash);
+        SoundPlayer.Play(f.Scene, SoundType.Win);
+        SoundPlayer.Play(f.Scene, SoundType.Cash);
         Assert.Equal("Sound_Win", f.Pool.Find("SoundPool1")!.Object.GetComponent<AudioSource>()!.Clip!.Name);
         Assert.Equal("Sound_Cash", f.Pool.Find("SoundPool2")!.Object.GetComponent<AudioSource>()!.Clip!.Name);
         // The source used longest ago is always first.
@@ -29,13 +29,13 @@ public class SoundPlayerTests
     public void The_twenty_sixth_overlapping_one_shot_cuts_the_first_off()
     {
         using var f = new SoundFixture();
-        SoundPlayer.Play(SoundType.Win);
-        for (int i = 0; i < 24; i++) SoundPlayer.Play(SoundType.Cash);
+        SoundPlayer.Play(f.Scene, SoundType.Win);
+        for (int i = 0; i < 24; i++) SoundPlayer.Play(f.Scene, SoundType.Cash);
         f.Step();
         Assert.Equal(25, f.Heard.Count);
         Assert.Contains("Sound_Win", f.Heard);
 
-        SoundPlayer.Play(SoundType.Cash);
+        SoundPlayer.Play(f.Scene, SoundType.Cash);
         Assert.Equal(25, f.Heard.Count);
         Assert.DoesNotContain("Sound_Win", f.Heard);
         var reused = f.Pool.Find("SoundPool1")!.Object.GetComponent<AudioSource>()!;
@@ -65,7 +65,7 @@ public class SoundPlayerTests
     public void Each_sound_type_plays_its_clip(SoundType type, string clip)
     {
         using var f = new SoundFixture();
-        SoundPlayer.Play(type);
+        SoundPlayer.Play(f.Scene, type);
         Assert.Equal([clip], f.Heard);
     }
 
@@ -81,14 +81,14 @@ public class SoundPlayerTests
     public void Pillow_hits_and_cheerleader_jumps_draw_every_variant_of_their_list()
     {
         using var f = new SoundFixture(poolSize: 1);
-        Rand.Seed(7);
+        f.Scene.Random.Seed(7);
         var pillow = new HashSet<string>();
         var jump = new HashSet<string>();
         for (int i = 0; i < 60; i++)
         {
-            SoundPlayer.Play(SoundType.PillowHit);
+            SoundPlayer.Play(f.Scene, SoundType.PillowHit);
             pillow.Add(f.Heard.Single());
-            SoundPlayer.Play(SoundType.CheerleaderJump);
+            SoundPlayer.Play(f.Scene, SoundType.CheerleaderJump);
             jump.Add(f.Heard.Single());
         }
         Assert.Equal(["Sound_PillowHit#0", "Sound_PillowHit#1", "Sound_PillowHit#2"], pillow.Order());
@@ -99,14 +99,14 @@ public class SoundPlayerTests
     public void A_value_without_a_clip_replays_what_its_source_last_held_and_nothing_on_a_fresh_source()
     {
         using var f = new SoundFixture(poolSize: 2);
-        SoundPlayer.Play(SoundType.Win);
-        SoundPlayer.Play(SoundType.Escallator);   // fresh source: nothing
+        SoundPlayer.Play(f.Scene, SoundType.Win);
+        SoundPlayer.Play(f.Scene, SoundType.Escallator);   // fresh source: nothing
         Assert.Equal(["Sound_Win"], f.Heard);
-        SoundPlayer.Play(SoundType.Escallator);   // back on the first source
-        SoundPlayer.Play((SoundType)99);
+        SoundPlayer.Play(f.Scene, SoundType.Escallator);   // back on the first source
+        SoundPlayer.Play(f.Scene, (SoundType)99);
         Assert.Equal(["Sound_Win"], f.Heard);
         f.Player.Sound_PillowHit.Clear();        // an empty list: the same
-        SoundPlayer.Play(SoundType.PillowHit);
+        SoundPlayer.Play(f.Scene, SoundType.PillowHit);
         Assert.Equal(["Sound_Win"], f.Heard);
     }
 
@@ -114,10 +114,10 @@ public class SoundPlayerTests
     public void A_one_shot_after_a_stair_note_plays_at_pitch_1_on_the_same_source()
     {
         using var f = new SoundFixture(poolSize: 1);
-        SoundPlayer.PlayFinishStep(1.4f);
+        SoundPlayer.PlayFinishStep(f.Scene, 1.4f);
         var source = f.PoolSources.Single();
         Assert.Equal(("Sound_FinishStep", 1.4f), (source.Clip!.Name, source.Pitch));
-        SoundPlayer.Play(SoundType.Cash);
+        SoundPlayer.Play(f.Scene, SoundType.Cash);
         Assert.Equal(("Sound_Cash", 1f, true), (source.Clip!.Name, source.Pitch, source.IsPlaying));
     }
 
@@ -125,24 +125,24 @@ public class SoundPlayerTests
     public void Starting_a_loop_stops_the_others_and_starting_it_again_restarts_it()
     {
         using var f = new SoundFixture();
-        SoundPlayer.PlaySwimSound();
+        SoundPlayer.PlaySwimSound(f.Scene);
         Assert.Equal(["Sound_Swim"], f.LoopsPlaying);
-        SoundPlayer.PlayRunSound();
+        SoundPlayer.PlayRunSound(f.Scene);
         Assert.Equal(["Sound_Run"], f.LoopsPlaying);
 
         f.Step(30);
         Assert.True(f.Loop("Sound_Run").PlaybackTime > 0.4f);
-        SoundPlayer.PlayRunSound();
+        SoundPlayer.PlayRunSound(f.Scene);
         Assert.Equal(0f, f.Loop("Sound_Run").PlaybackTime);
         Assert.Equal(["Sound_Run"], f.LoopsPlaying);
 
-        SoundPlayer.StopSwimSound();   // not playing: nothing changes
+        SoundPlayer.StopSwimSound(f.Scene);   // not playing: nothing changes
         Assert.Equal(["Sound_Run"], f.LoopsPlaying);
-        SoundPlayer.StopRunSound();
+        SoundPlayer.StopRunSound(f.Scene);
         Assert.Empty(f.LoopsPlaying);
     }
 
-    public static TheoryData<string, Action, Action> LoopOperations => new()
+    public static TheoryData<string, Action<Platform.Scene>, Action<Platform.Scene>> LoopOperations => new()
     {
         { "Sound_Run", SoundPlayer.PlayRunSound, SoundPlayer.StopRunSound },
         { "Sound_Swim", SoundPlayer.PlaySwimSound, SoundPlayer.StopSwimSound },
@@ -164,17 +164,17 @@ public class SoundPlayerTests
 
     [Theory]
     [MemberData(nameof(LoopOperations))]
-    public void Each_start_plays_its_own_loop_alone_and_its_stop_stops_it(string loop, Action start, Action stop)
+    public void Each_start_plays_its_own_loop_alone_and_its_stop_stops_it(string loop, Action<Platform.Scene> start, Action<Platform.Scene> stop)
     {
         using var f = new SoundFixture();
-        SoundPlayer.PlayShowerSound();
-        start();
+        SoundPlayer.PlayShowerSound(f.Scene);
+        start(f.Scene);
         Assert.Equal([loop], f.LoopsPlaying);
-        stop();
+        stop(f.Scene);
         Assert.Empty(f.LoopsPlaying);
 
-        start();
-        SoundPlayer.StopAll();
+        start(f.Scene);
+        SoundPlayer.StopAll(f.Scene);
         Assert.Empty(f.LoopsPlaying);
     }
 
@@ -182,24 +182,24 @@ public class SoundPlayerTests
     public void With_sound_off_nothing_new_is_heard_but_stopping_still_works()
     {
         using var f = new SoundFixture();
-        SoundPlayer.PlayRunSound();
+        SoundPlayer.PlayRunSound(f.Scene);
         f.Data.UseSound = false;
         Assert.Equal(["Sound_Run"], f.LoopsPlaying);   // a loop already playing goes on
 
-        SoundPlayer.Play(SoundType.Win);
-        SoundPlayer.PlayFinishStep(1.2f);
+        SoundPlayer.Play(f.Scene, SoundType.Win);
+        SoundPlayer.PlayFinishStep(f.Scene, 1.2f);
         f.Player.PlaySound(SoundType.Cash);
         Assert.Empty(f.Heard);
 
-        SoundPlayer.PlaySwimSound();                   // stops the run loop, starts nothing
+        SoundPlayer.PlaySwimSound(f.Scene);                   // stops the run loop, starts nothing
         Assert.Empty(f.LoopsPlaying);
-        SoundPlayer.PlayShowerSound();
+        SoundPlayer.PlayShowerSound(f.Scene);
         Assert.Empty(f.LoopsPlaying);
 
         f.Data.UseSound = true;
-        SoundPlayer.PlayClimbSound();
+        SoundPlayer.PlayClimbSound(f.Scene);
         f.Data.UseSound = false;
-        SoundPlayer.StopClimbSound();
+        SoundPlayer.StopClimbSound(f.Scene);
         Assert.Empty(f.LoopsPlaying);
     }
 
@@ -208,10 +208,10 @@ public class SoundPlayerTests
     {
         using var f = new SoundFixture();
         var shower = f.Loop("Sound_Shower");
-        SoundPlayer.PlayShowerSound();
+        SoundPlayer.PlayShowerSound(f.Scene);
         Assert.Equal((0.8f, true), (shower.Volume, shower.IsPlaying));
 
-        SoundPlayer.StopShowerSound();
+        SoundPlayer.StopShowerSound(f.Scene);
         Assert.True(f.Player.FadingShowerSound);
         Assert.Equal(0.8f, f.Player.FadingShowerTime);
         f.Step(24);                                     // 0.4 s
@@ -228,10 +228,10 @@ public class SoundPlayerTests
     {
         using var f = new SoundFixture();
         var shower = f.Loop("Sound_Shower");
-        SoundPlayer.PlayShowerSound();
-        SoundPlayer.StopShowerSound();
+        SoundPlayer.PlayShowerSound(f.Scene);
+        SoundPlayer.StopShowerSound(f.Scene);
         f.Step(30);
-        SoundPlayer.PlayShowerSound();
+        SoundPlayer.PlayShowerSound(f.Scene);
         f.Step(60);
         Assert.Equal((true, 0.8f, false), (shower.IsPlaying, shower.Volume, f.Player.FadingShowerSound));
     }
@@ -241,11 +241,11 @@ public class SoundPlayerTests
     {
         using var f = new SoundFixture(poolSize: 2);
         var second = SoundFixture.Build(f.Scene, poolSize: 2);
-        Assert.Same(f.Player, SoundPlayer.Main);
+        Assert.Same(f.Player, SoundPlayer.Of(f.Scene));
         f.Step();
         Assert.True(second.Object.IsDestroyed);
-        Assert.Same(f.Player, SoundPlayer.Main);
-        SoundPlayer.Play(SoundType.Win);
+        Assert.Same(f.Player, SoundPlayer.Of(f.Scene));
+        SoundPlayer.Play(f.Scene, SoundType.Win);
         Assert.Equal(["Sound_Win"], f.Heard);
     }
 
@@ -255,20 +255,22 @@ public class SoundPlayerTests
         using var f = new SoundFixture();
         f.Scene.Destroy(f.Player.Object);
         f.Step();
-        Assert.Null(SoundPlayer.Main);
-        SoundPlayer.Play(SoundType.Win);
-        SoundPlayer.PlayFinishStep(1f);
-        SoundPlayer.PlayRunSound();
-        SoundPlayer.StopShowerSound();
-        SoundPlayer.StopAll();
+        Assert.Null(SoundPlayer.Of(f.Scene));
+        SoundPlayer.Play(f.Scene, SoundType.Win);
+        SoundPlayer.PlayFinishStep(f.Scene, 1f);
+        SoundPlayer.PlayRunSound(f.Scene);
+        SoundPlayer.StopShowerSound(f.Scene);
+        SoundPlayer.StopAll(f.Scene);
     }
 
     [Fact]
-    public void A_sound_player_of_a_new_scene_becomes_main_in_place_of_the_old_scenes()
+    public void A_sound_player_of_another_scene_is_that_scenes_own_and_the_first_stays()
     {
         using var f = new SoundFixture();
-        var next = SoundFixture.Build(new Platform.Scene());
-        Assert.Same(next, SoundPlayer.Main);
+        var other = new Platform.Scene();
+        var next = SoundFixture.Build(other);
+        Assert.Same(next, SoundPlayer.Of(other));
+        Assert.Same(f.Player, SoundPlayer.Of(f.Scene));
         Assert.False(next.Object.IsDestroyedOrPending);
     }
 }

@@ -21,7 +21,7 @@ public class SportModeSkinTests
         const int draws = 3000;
         for (int i = 0; i < draws; i++)
         {
-            item.Randomize();
+            item.Randomize(scene.Random);
             Assert.Single(item.Items, o => o.ActiveSelf);
             Assert.Equal(item.SkinIdx, Shown(item));
             counts[item.SkinIdx]++;
@@ -104,7 +104,7 @@ public class SportModeSkinTests
         Assert.Equal(new Material?[] { slot0, old }, renderer.Materials);
         color.SetSkin(1);
         Assert.Equal(new Material?[] { slot0, blue }, renderer.Materials);
-        color.Randomize();
+        color.Randomize(scene.Random);
         Assert.Same(slot0, renderer.GetMaterial(0));
         Assert.Same(color.Materials[color.SkinIdx], renderer.GetMaterial(1));
     }

@@ -1,34 +1,38 @@
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
+using ModeRush.Platform;
 using ModeRush.Platform.Services;
 
 namespace ModeRush.Game.Tests.Presentation;
 
-public class VibrationTests : IDisposable
+public class VibrationTests
 {
     private readonly List<long> _requests = new();
-    private readonly GameData _data = new(AsMain: true);
+    private readonly Scene _scene = new();
+    private readonly GameData _data;
 
-    public VibrationTests() => GameServices.Vibration = new Recorder(_requests);
+    public VibrationTests()
+    {
+        _data = new GameData(_scene);
+        _scene.Services.Vibration = new Recorder(_requests);
+    }
 
-    public void Dispose() => GameServices.Reset();
-
-    public static TheoryData<Action, long> Requests => new()
+    public static TheoryData<Action<Scene>, long> Requests => new()
     {
         { Vibration.Vibrate, 30 },
         { Vibration.SmoothVibrate, 15 },
-        { () => Vibration.Vibrate(250L), 250 },
+        { s => Vibration.Vibrate(s, 250L), 250 },
     };
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Each_request_reaches_the_vibrator_with_its_length_only_while_vibration_is_on(Action request, long milliseconds)
+    public void Each_request_reaches_the_vibrator_with_its_length_only_while_vibration_is_on(Action<Scene> request, long milliseconds)
     {
-        request();
+        request(_scene);
         Assert.Equal([milliseconds], _requests);
 
         _data.UseVibrate = false;
-        request();
+        request(_scene);
         Assert.Equal([milliseconds], _requests);
     }
 

@@ -71,8 +71,8 @@ public sealed class GateTests
         var seen = new HashSet<Color>();
         for (int seed = 0; seed < 12; seed++)
         {
-            Rand.Seed(seed);
             var s = new Platform.Scene();
+            s.Random.Seed(seed);
             var gates = Group(s, [Red, Green, Blue], SportMode.Swimming, SportMode.Climbing).GetComponentsInChildren<Gate>();
 
             var c = MeshColor(gates[0]);
@@ -179,8 +179,8 @@ public sealed class GateTests
         int swapped = 0;
         for (int seed = 0; seed < 200; seed++)
         {
-            Rand.Seed(seed);
             var s = new Platform.Scene();
+            s.Random.Seed(seed);
             var (a, b, _) = Pair(s);
             var rotation = b.Rotation;
             s.Step(Frame);
@@ -202,8 +202,8 @@ public sealed class GateTests
     {
         for (int seed = 0; seed < 8; seed++)
         {
-            Rand.Seed(seed);
             var s = new Platform.Scene();
+            s.Random.Seed(seed);
             var (a, b, r) = Pair(s);
             switch (how)
             {

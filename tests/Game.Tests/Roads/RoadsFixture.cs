@@ -83,11 +83,9 @@ internal sealed class RoadsFixture : IDisposable
 
     public RoadsFixture(int seed = 7)
     {
-        Rand.Seed(seed);
-        SoundPlayer.Main = null;
+        Scene.Random.Seed(seed);
         AudioOutput.Backend = null!;
-        GameSettings.Store = SettingsStore.InMemory();
-        _ = new GameData(AsMain: true);
+        _ = new GameData(Scene);
         Sounds = SoundFixture.Build(Scene);
 
         // Inactive, so that its creation step (the whole level flow) never runs: only its fields are used.
@@ -204,7 +202,5 @@ internal sealed class RoadsFixture : IDisposable
 
     public void Dispose()
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
     }
 }

@@ -9,8 +9,8 @@ namespace ModeRush.Game.Tests.Screens;
 
 public class EndOfRaceTests
 {
-    private static int StoredMainScore() =>
-        JsonDocument.Parse(GameSettings.Store.GetString(GameData.DataName)).RootElement.GetProperty("MainScore").GetInt32();
+    private static int StoredMainScore(Platform.Scene scene) =>
+        JsonDocument.Parse(scene.Settings.GetString(GameData.DataName)).RootElement.GetProperty("MainScore").GetInt32();
 
     [Fact]
     public void The_run_score_adds_each_race_distance_and_a_loss_shows_it_once_more_then_resets_it()
@@ -41,7 +41,7 @@ public class EndOfRaceTests
         Assert.Equal("373", f.BestScoreText.Value);
         Assert.Equal(373, f.Data.BestScore);
         Assert.Equal(0, f.Data.MainScore);
-        Assert.Equal(0, StoredMainScore());
+        Assert.Equal(0, StoredMainScore(f.Scene));
 
         // Each report carries the run's score before its race, and the level it was played on.
         var finished = f.Finished;
@@ -106,7 +106,7 @@ public class EndOfRaceTests
 
         f.Lm.SetWin(true);
         Assert.Equal(35, f.Data.CoinCount);
-        Assert.Contains("\"CoinCount\":35", GameSettings.Store.GetString(GameData.DataName).Replace(" ", ""));
+        Assert.Contains("\"CoinCount\":35", f.Scene.Settings.GetString(GameData.DataName).Replace(" ", ""));
         Assert.True(effect.IsPlaying);
         Assert.False(ScreensFixture.Shown(f.InGameMenu));
 

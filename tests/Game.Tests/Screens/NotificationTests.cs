@@ -150,7 +150,7 @@ public class NotificationTests
         f.Step();
         Assert.Equal(LevelManager.SharkNotice, f.NotificationText.Value);
         Assert.True(f.Data.SharkTutorial);
-        Assert.Contains("\"SharkTutorial\":true", GameSettings.Store.GetString(GameData.DataName));
+        Assert.Contains("\"SharkTutorial\":true", f.Scene.Settings.GetString(GameData.DataName));
 
         f.Seconds(2f);
         f.Lm.ShowNotif("Cool!!");

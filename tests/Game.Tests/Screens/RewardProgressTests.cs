@@ -74,7 +74,7 @@ public class RewardProgressTests
             using var f = WithReward(3, 7, level);
             f.Lm.OnWinMenuClosed();
             Assert.False(ScreensFixture.Shown(f.SportRewardMenu));
-            Assert.Contains($"\"LastRewardLevel\":{level}", Stored());
+            Assert.Contains($"\"LastRewardLevel\":{level}", Stored(f.Scene));
         }
     }
 
@@ -85,14 +85,14 @@ public class RewardProgressTests
         f.Lm.OnWinMenuClosed();
         f.Seconds(1.1f);
         f.SportRewardMenu.SetActive(false);
-        string stored = Stored();
+        string stored = Stored(f.Scene);
         f.Data.CoinCount = 999;   // a change in memory that only a save would write
 
         f.Lm.OnWinMenuClosed();
         f.Step();
         Assert.False(ScreensFixture.Shown(f.SportRewardMenu));
         Assert.Equal(0.5f, f.RewardBar.FillAmount, 4);
-        Assert.Equal(stored, Stored());
+        Assert.Equal(stored, Stored(f.Scene));
     }
 
     [Theory]
@@ -103,5 +103,5 @@ public class RewardProgressTests
     public void The_percentage_is_the_integer_part_of_the_share(float share, int percent) =>
         Assert.Equal(percent, LevelManager.RewardPercent(share));
 
-    private static string Stored() => GameSettings.Store.GetString(GameData.DataName).Replace(" ", "");
+    private static string Stored(Platform.Scene scene) => scene.Settings.GetString(GameData.DataName).Replace(" ", "");
 }

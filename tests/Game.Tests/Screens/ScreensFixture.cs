@@ -58,9 +58,7 @@ public sealed class ScreensFixture : IDisposable
 
     public ScreensFixture(float rewardedLoadSeconds = 0.5f, string? cohort = null, Action<LevelManager>? data = null, bool consentApplies = false)
     {
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        Rand.Seed(7);
+        Scene.Random.Seed(7);
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions
         {
             RewardedLoadSeconds = rewardedLoadSeconds,
@@ -68,8 +66,8 @@ public sealed class ScreensFixture : IDisposable
             Cohort = cohort,
             ConsentApplies = consentApplies,
         });
-        GameServices.PublisherKit = Kit;
-        GameInput.Current = Input;
+        Scene.Services.PublisherKit = Kit;
+        Scene.Input = Input;
         UiSystem.Of(Scene).Input = Input;
 
         Scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -157,7 +155,7 @@ public sealed class ScreensFixture : IDisposable
         Step();
     }
 
-    public GameData Data => GameData.Main!;
+    public GameData Data => GameData.Of(Scene)!;
 
     public Player Player => Scene.FindFirst<Player>()!;
 
@@ -186,7 +184,7 @@ public sealed class ScreensFixture : IDisposable
     public DesktopControls UseDesktopControls()
     {
         Controls = new DesktopControls(Input);
-        GameInput.Current = Controls;
+        Scene.Input = Controls;
         UiSystem.Of(Scene).Input = Controls;
         return Controls;
     }
@@ -228,10 +226,6 @@ public sealed class ScreensFixture : IDisposable
 
     public void Dispose()
     {
-        SoundPlayer.Main = null;
-        GameInput.Current = null!;
-        GameServices.Reset();
-        GameSettings.Store = SettingsStore.InMemory();
     }
 
     // ---- the interface ----------------------------------------------------------------------------

@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
 using ModeRush.Game.State;
+using ModeRush.Platform;
 using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.State;
 
-public class GameDataTests : IDisposable
+public class GameDataTests
 {
     private static readonly string[] MemberOrder =
     {
@@ -17,15 +18,15 @@ public class GameDataTests : IDisposable
         "WallPoseTutorial", "PaintGunTutorial", "SharkTutorial", "UseSound", "UseVibrate",
     };
 
-    public GameDataTests() => GameSettings.Store = SettingsStore.InMemory();
-    public void Dispose() => GameSettings.Store = SettingsStore.InMemory();
+    // The scene holds the main record and the store it is kept in.
+    private readonly Scene _scene = new();
 
     [Fact]
     public void First_start_defaults()
     {
-        var d = new GameData(AsMain: true);
-        d.LoadData(); // nothing stored: nothing changes
-        Assert.Same(d, GameData.Main);
+        var d = new GameData(_scene);
+        d.LoadData(_scene.Settings); // nothing stored: nothing changes
+        Assert.Same(d, GameData.Of(_scene));
         Assert.Equal((1, 0, 0, 0), (d.LevelIdx, d.CoinCount, d.MainScore, d.LastLevelIdx));
         Assert.Equal("You", d.PlayerName);
         Assert.True(d.UseSound && d.UseVibrate);
@@ -39,7 +40,7 @@ public class GameDataTests : IDisposable
     [Fact]
     public void Every_field_survives_a_store_and_load_and_the_json_has_the_members_in_order()
     {
-        var d = new GameData(AsMain: true)
+        var d = new GameData(_scene)
         {
             LevelIdx = 17, CoinCount = 1234, LastLevelIdx = 3, MainScore = 987, BestScore = 2000, LastRewardLevel = 15,
             CheckPointPos = new Vector3(1.5f, -2.25f, 300.125f), CheckPointDirection = new Vector3(1, 0, 0),
@@ -52,9 +53,9 @@ public class GameDataTests : IDisposable
         };
         d.PlayedLevelIdx.AddRange(new[] { 0, 4, 2 });
         d.PlayedBonusIdx.Add(1);
-        GameData.Save();
+        GameData.Save(_scene);
 
-        var text = GameSettings.Store.GetString(GameData.DataName);
+        var text = _scene.Settings.GetString(GameData.DataName);
         using (var doc = JsonDocument.Parse(text))
         {
             Assert.Equal(MemberOrder, doc.RootElement.EnumerateObject().Select(m => m.Name));
@@ -62,8 +63,8 @@ public class GameDataTests : IDisposable
             Assert.Equal(new[] { "x", "y" }, doc.RootElement.GetProperty("CheckpointXArea").EnumerateObject().Select(m => m.Name));
         }
 
-        var back = new GameData(AsMain: true);
-        GameData.Load();
+        var back = new GameData(_scene);
+        GameData.Load(_scene);
         var fields = typeof(GameData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
         Assert.Equal(33, fields.Length);
         foreach (var f in fields)
@@ -88,9 +89,9 @@ public class GameDataTests : IDisposable
     [InlineData("{\"LevelIdx\": 9, \"CheckPointPos\": {\"x\": 1e39, \"y\": 0, \"z\": 0}}", 9, "You")]
     public void A_damaged_or_partial_text_keeps_what_parses_and_defaults_the_rest(string stored, int level, string name)
     {
-        GameSettings.Store.SetString(GameData.DataName, stored);
-        var d = new GameData(AsMain: true);
-        d.LoadData();
+        _scene.Settings.SetString(GameData.DataName, stored);
+        var d = new GameData(_scene);
+        d.LoadData(_scene.Settings);
         Assert.Equal(level, d.LevelIdx);
         Assert.Equal(name, d.PlayerName);
         Assert.Equal(0, d.CoinCount);
@@ -100,18 +101,18 @@ public class GameDataTests : IDisposable
     [Fact]
     public void An_unreadable_text_is_kept_aside_before_the_next_save_replaces_it()
     {
-        GameSettings.Store.SetString(GameData.DataName, "{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}");
-        var d = new GameData(AsMain: true);
-        d.LoadData();
-        GameData.Save();
-        Assert.Equal("{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}", GameSettings.Store.GetString(GameData.UnreadableDataName));
-        Assert.StartsWith("{\"LevelIdx\":4,", GameSettings.Store.GetString(GameData.DataName));
+        _scene.Settings.SetString(GameData.DataName, "{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}");
+        var d = new GameData(_scene);
+        d.LoadData(_scene.Settings);
+        GameData.Save(_scene);
+        Assert.Equal("{\"LevelIdx\": 4, \"CoinCount\": \"bad\"}", _scene.Settings.GetString(GameData.UnreadableDataName));
+        Assert.StartsWith("{\"LevelIdx\":4,", _scene.Settings.GetString(GameData.DataName));
     }
 
     [Fact]
     public void Non_finite_numbers_are_saved_as_the_member_default_and_the_rest_is_kept()
     {
-        var d = new GameData(AsMain: true)
+        var d = new GameData(_scene)
         {
             LevelIdx = 6,
             CheckPointPos = new Vector3(float.NaN, 0, 3),
@@ -120,17 +121,17 @@ public class GameDataTests : IDisposable
             CheckpointXMidArea = float.NegativeInfinity,
             PlayerName = "Zo\ud83d",
         };
-        GameData.Save();
+        GameData.Save(_scene);
 
-        var back = new GameData(AsMain: false);
-        back.LoadData();
+        var back = new GameData(null);
+        back.LoadData(_scene.Settings);
         Assert.Equal(6, back.LevelIdx);
         Assert.Equal(Vector3.Zero, back.CheckPointPos);
         Assert.Equal(new Vector3(0, 0, 1), back.CheckPointDirection);
         Assert.Equal(Vector2.Zero, back.CheckpointXArea);
         Assert.Equal(0f, back.CheckpointXMidArea);
         Assert.Equal("Zo\uFFFD", back.PlayerName);
-        Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName));
+        Assert.False(_scene.Settings.HasKey(GameData.UnreadableDataName));
     }
 
     // Many damaged record texts made from one good one: loading never throws, every member that
@@ -138,10 +139,10 @@ public class GameDataTests : IDisposable
     [Fact]
     public void No_damaged_record_text_makes_load_or_save_throw()
     {
-        var good = new GameData(AsMain: false) { LevelIdx = 12, CoinCount = 345, PlayerName = "Zoë", CheckPointPos = new Vector3(1, 2, 3) };
+        var good = new GameData(null) { LevelIdx = 12, CoinCount = 345, PlayerName = "Zoë", CheckPointPos = new Vector3(1, 2, 3) };
         good.PlayedLevelIdx.AddRange([1, 3]);
-        good.SaveData();
-        string text = GameSettings.Store.GetString(GameData.DataName);
+        good.SaveData(_scene.Settings);
+        string text = _scene.Settings.GetString(GameData.DataName);
         string[] inserts = ["\\ud800", "\\udc00", "1e39", "-", "null", "{", "]", "\"", "NaN", "99999999999", ".5", "\u00e9"];
         var r = new System.Random(5);
         for (int n = 0; n < 1000; n++)
@@ -157,16 +158,16 @@ public class GameDataTests : IDisposable
                     default: damaged[at] = (char)r.Next(32, 127); break;
                 }
             }
-            GameSettings.Store = SettingsStore.InMemory();
-            GameSettings.Store.SetString(GameData.DataName, damaged.ToString());
-            var d = new GameData(AsMain: true);
-            d.LoadData();
-            GameData.Save();
+            _scene.Settings = SettingsStore.InMemory();
+            _scene.Settings.SetString(GameData.DataName, damaged.ToString());
+            var d = new GameData(_scene);
+            d.LoadData(_scene.Settings);
+            GameData.Save(_scene);
 
-            GameSettings.Store.DeleteKey(GameData.UnreadableDataName);
-            var back = new GameData(AsMain: false);
-            back.LoadData();
-            Assert.False(GameSettings.Store.HasKey(GameData.UnreadableDataName), $"case {n}: {damaged}");
+            _scene.Settings.DeleteKey(GameData.UnreadableDataName);
+            var back = new GameData(null);
+            back.LoadData(_scene.Settings);
+            Assert.False(_scene.Settings.HasKey(GameData.UnreadableDataName), $"case {n}: {damaged}");
             Assert.Equal(d.LevelIdx, back.LevelIdx);
             Assert.Equal(d.PlayerName, back.PlayerName);
         }
@@ -175,9 +176,8 @@ public class GameDataTests : IDisposable
     [Fact]
     public void Load_and_save_do_nothing_without_a_main_record()
     {
-        typeof(GameData).GetProperty(nameof(GameData.Main))!.SetValue(null, null);
-        GameData.Save();
-        GameData.Load();
-        Assert.False(GameSettings.Store.HasKey(GameData.DataName));
+        GameData.Save(_scene);
+        GameData.Load(_scene);
+        Assert.False(_scene.Settings.HasKey(GameData.DataName));
     }
 }

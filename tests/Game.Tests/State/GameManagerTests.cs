@@ -5,18 +5,14 @@ using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.State;
 
-public class GameManagerTests : IDisposable
+public class GameManagerTests
 {
-    public GameManagerTests() => GameSettings.Store = SettingsStore.InMemory();
-    public void Dispose()
-    {
-        GameSettings.Store = SettingsStore.InMemory();
-        GameServices.Reset();
-    }
+    // Each test's scene: its store and services are the test's own.
+    private readonly Platform.Scene _scene = new();
 
-    private static (Platform.Scene scene, GameManager gm, Node sound) Setup()
+    private (Platform.Scene scene, GameManager gm, Node sound) Setup()
     {
-        var scene = new Platform.Scene();
+        var scene = _scene;
         var button = scene.CreateObject("SoundButton");
         scene.CreateObject("On", button.Node);
         scene.CreateObject("Off", button.Node);
@@ -31,13 +27,13 @@ public class GameManagerTests : IDisposable
         gm.Init();
         var writes = new List<string>();
         gm.ToggleSound();
-        Assert.False(GameData.Main!.UseSound);
+        Assert.False(GameData.Of(_scene)!.UseSound);
         Assert.False(sound.GetChild(0).Object.ActiveSelf);
         Assert.True(sound.GetChild(1).Object.ActiveSelf);
-        writes.Add(GameSettings.Store.GetString(GameData.DataName));
+        writes.Add(_scene.Settings.GetString(GameData.DataName));
         gm.ToggleSound();
-        writes.Add(GameSettings.Store.GetString(GameData.DataName));
-        Assert.True(GameData.Main.UseSound);
+        writes.Add(_scene.Settings.GetString(GameData.DataName));
+        Assert.True(GameData.Of(_scene)!.UseSound);
         Assert.True(sound.GetChild(0).Object.ActiveSelf);
         Assert.False(sound.GetChild(1).Object.ActiveSelf);
         Assert.Contains("\"UseSound\":false", writes[0]);
@@ -49,18 +45,18 @@ public class GameManagerTests : IDisposable
     {
         var (_, gm, _) = Setup();
         gm.Init();
-        var first = GameData.Main;
+        var first = GameData.Of(_scene);
         first!.CoinCount = 55; // changed in memory, not stored
         gm.Init();
-        Assert.Same(first, GameData.Main);
+        Assert.Same(first, GameData.Of(_scene));
         Assert.Same(first, gm.Data);
-        Assert.Equal(55, GameData.Main!.CoinCount);
+        Assert.Equal(55, GameData.Of(_scene)!.CoinCount);
     }
 
     [Fact]
     public void Init_shows_the_stored_switch_on_the_button()
     {
-        GameSettings.Store.SetString(GameData.DataName, "{\"UseSound\": false}");
+        _scene.Settings.SetString(GameData.DataName, "{\"UseSound\": false}");
         var (_, gm, sound) = Setup();
         gm.Init();
         Assert.False(sound.GetChild(0).Object.ActiveSelf);
@@ -86,7 +82,7 @@ public class GameManagerTests : IDisposable
     public void Quit_and_rate_go_to_the_platform()
     {
         var app = new NullAppServices();
-        GameServices.App = app;
+        _scene.Services.App = app;
         var (_, gm, _) = Setup();
         gm.ExitGame();
         gm.RateGame();

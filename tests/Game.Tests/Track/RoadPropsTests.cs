@@ -30,11 +30,9 @@ public sealed class RoadPropsTests : IDisposable
 
     public RoadPropsTests()
     {
-        Rand.Seed(11);
-        SoundPlayer.Main = null;
-        GameSettings.Store = SettingsStore.InMemory();
-        _ = new GameData(AsMain: true);
-        GameServices.Vibration = new Recorder(_vibrations);
+        _scene.Random.Seed(11);
+        _ = new GameData(_scene);
+        _scene.Services.Vibration = new Recorder(_vibrations);
         _sounds = SoundFixture.Build(_scene);
         _scene.AddSystem(new RaceLog()).Races.Add(_race);
         var manager = _scene.CreateObject("level manager");
@@ -44,9 +42,6 @@ public sealed class RoadPropsTests : IDisposable
 
     public void Dispose()
     {
-        SoundPlayer.Main = null;
-        GameServices.Reset();
-        GameSettings.Store = SettingsStore.InMemory();
     }
 
     private List<string> Heard => Enumerable.Range(0, _sounds.Node.GetChild(0).ChildCount)

@@ -79,20 +79,15 @@ public sealed class ScriptedInputTests
     [Fact]
     public void The_game_reads_a_null_input_until_one_is_installed()
     {
-        try
-        {
-            GameInput.Current = null!;
-            Assert.Same(NullInput.Instance, GameInput.Current);
-            Assert.False(GameInput.Current.PointerPressed);
-            Assert.True(GameInput.Current.ScreenSize.X > 0);
+        var scene = new ModeRush.Platform.Scene();
+        Assert.Same(NullInput.Instance, scene.Input);
+        Assert.False(scene.Input.PointerPressed);
+        Assert.True(scene.Input.ScreenSize.X > 0);
 
-            var scripted = new ScriptedInput(new Vector2(1080, 1920));
-            GameInput.Current = scripted;
-            Assert.Equal(1080, GameInput.Current.ScreenSize.X);
-        }
-        finally
-        {
-            GameInput.Current = NullInput.Instance;
-        }
+        var scripted = new ScriptedInput(new Vector2(1080, 1920));
+        scene.Input = scripted;
+        Assert.Equal(1080, scene.Input.ScreenSize.X);
+        scene.Input = null!;
+        Assert.Same(NullInput.Instance, scene.Input);
     }
 }

@@ -13,9 +13,10 @@ public sealed class RandTests
     }
 
     [Fact]
-    public void Reseeding_the_shared_source_repeats_every_kind_of_draw()
+    public void Reseeding_a_scenes_source_repeats_every_kind_of_draw()
     {
-        static List<object> Draws()
+        var Rand = new ModeRush.Platform.Scene().Random;
+        List<object> Draws()
         {
             var list = new List<object>();
             for (int i = 0; i < 50; i++)

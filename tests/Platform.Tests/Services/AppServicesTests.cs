@@ -56,20 +56,13 @@ public sealed class AppServicesTests
     [Fact]
     public void The_game_sees_safe_defaults_and_never_a_missing_service()
     {
-        try
-        {
-            GameServices.Reset();
-            Assert.IsType<LocalPublisherKit>(GameServices.PublisherKit);
-            Assert.IsType<JoltVibration>(GameServices.Vibration);
-            var app = Assert.IsType<NullAppServices>(GameServices.App);
-            Assert.False(GameServices.App.OpenStorePage());
-            Assert.Equal(1, app.StorePageRequests);
-            Assert.Throws<ArgumentNullException>(() => GameServices.App = null!);
-        }
-        finally
-        {
-            GameServices.Reset();
-        }
+        var services = new ModeRush.Platform.Scene().Services;
+        Assert.IsType<LocalPublisherKit>(services.PublisherKit);
+        Assert.IsType<JoltVibration>(services.Vibration);
+        var app = Assert.IsType<NullAppServices>(services.App);
+        Assert.False(services.App.OpenStorePage());
+        Assert.Equal(1, app.StorePageRequests);
+        Assert.Throws<ArgumentNullException>(() => services.App = null!);
     }
 }
 

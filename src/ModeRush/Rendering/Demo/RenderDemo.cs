@@ -46,8 +46,7 @@ public static class RenderDemo
         rig.GatePassed += () => vibration.Vibrate(120);
 
         var input = new RaylibInput();
-        var previousInput = GameInput.Current;
-        GameInput.Current = input;
+        scene.Input = input;
         using IAudioBackend audio = RaylibAudio.Open(headless: false);
         AudioOutput.Backend = audio;
         var bank = synthesis.GetAwaiter().GetResult();
@@ -84,7 +83,6 @@ public static class RenderDemo
         }
         finally
         {
-            GameInput.Current = previousInput;
             AudioOutput.Backend = null!;
         }
 
