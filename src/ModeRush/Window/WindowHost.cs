@@ -66,7 +66,7 @@ public static class WindowHost
             if (options.FrameLogPath != null)
             {
                 frameLog = new StreamWriter(options.FrameLogPath);
-                frameLog.WriteLine("frame,seconds,work,step,cull,world,overlay,present,cpu,triangles,draws,objects,tag");
+                frameLog.WriteLine("frame,seconds,work,step,cull,world,overlay,present,cpu,triangles,draws,objects,uploads,tag");
             }
             renderer = new WorldRenderer(resources);
             options.Opened?.Invoke();
@@ -113,12 +113,13 @@ public static class WindowHost
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 startSeconds.Add(Stopwatch.GetElapsedTime(firstStart, now).TotalSeconds);
+                int uploads = resources.DrawUploads;
                 resources.EndFrame();
                 renderer.EndFrame();
                 drawCalls = renderer.DrawCalls;
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
-                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer);
+                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer, uploads);
                 frames++;
                 if (frames == 1)
                 {
@@ -247,7 +248,7 @@ public static class WindowHost
         }
     }
 
-    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer)
+    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer, int uploads)
     {
         static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
         TimeSpan cpu = Environment.CpuUsage.TotalTime;
@@ -255,7 +256,7 @@ public static class WindowHost
         lastCpu = cpu;
         string tag = options.FrameTag?.Invoke() ?? "";
         log.WriteLine(FormattableString.Invariant(
-            $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{tag}"));
+            $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{uploads},{tag}"));
     }
 
     static TimeSpan ProcessCpu()
