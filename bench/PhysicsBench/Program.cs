@@ -36,7 +36,7 @@ public static class Program
         var origins = new Vector3[Rays];
         for (int i = 0; i < Rays; i++)
             origins[i] = new Vector3(((float)random.NextDouble() - 0.5f) * 5f, 3f, (float)random.NextDouble() * TrackLength);
-        int roadMask = Layers.Mask("Roads");
+        int roadMask = 1 << BenchLayers.Roads;
 
         for (int round = 0; round < 5; round++) RayRound(world, origins, roadMask, round == 4);
         for (int round = 0; round < 3; round++) StepRound(scene, world, racers, round == 2);
@@ -149,17 +149,17 @@ public static class Program
         const float tile = 2f;
         int tiles = (int)(TrackLength / tile);
         for (int i = 0; i < tiles; i++, count++)
-            Add(scene, level, "road", Layers.Roads, new Vector3(0, -0.25f, i * tile + tile / 2), new Vector3(6, 0.5f, tile), false, Shape.Box);
+            Add(scene, level, "road", BenchLayers.Roads, new Vector3(0, -0.25f, i * tile + tile / 2), new Vector3(6, 0.5f, tile), false, Shape.Box);
         for (int i = 0; i < tiles; i++, count += 2)
         {
             Add(scene, level, "rail", Layers.Default, new Vector3(-3.25f, 0.5f, i * tile + tile / 2), new Vector3(0.5f, 1, tile), false, Shape.Box);
             Add(scene, level, "rail", Layers.Default, new Vector3(3.25f, 0.5f, i * tile + tile / 2), new Vector3(0.5f, 1, tile), false, Shape.Box);
         }
         for (int i = 0; i < 40; i++, count++)
-            Add(scene, level, "gate", Layers.Gate, new Vector3(0, 1.5f, 10 + i * 10), new Vector3(6, 3, 0.5f), true, Shape.Box);
+            Add(scene, level, "gate", BenchLayers.Gate, new Vector3(0, 1.5f, 10 + i * 10), new Vector3(6, 3, 0.5f), true, Shape.Box);
         // Blockers across two of the five lanes, far down the track.
-        Add(scene, level, "blocker", Layers.RoadBlocker, new Vector3(-1.1f, 1, 300), new Vector3(2, 2, 0.5f), false, Shape.Box); count++;
-        Add(scene, level, "blocker", Layers.RoadBlocker, new Vector3(2.2f, 1, 250), new Vector3(1, 2, 0.5f), false, Shape.Box); count++;
+        Add(scene, level, "blocker", BenchLayers.RoadBlocker, new Vector3(-1.1f, 1, 300), new Vector3(2, 2, 0.5f), false, Shape.Box); count++;
+        Add(scene, level, "blocker", BenchLayers.RoadBlocker, new Vector3(2.2f, 1, 250), new Vector3(1, 2, 0.5f), false, Shape.Box); count++;
         // Scenery beside the track: boxes, balls and posts.
         for (; count < StaticColliders; count++)
         {
@@ -193,11 +193,11 @@ public static class Program
         for (int i = 0; i < Racers; i++)
         {
             var root = scene.CreateObject("racer" + i);
-            root.Layer = Layers.Character;
+            root.Layer = BenchLayers.Character;
             root.Node.Position = StartOf(i);
             racers[i] = root.AddComponent<RigidBody>(r => { r.FreezeRotation = true; r.IsKinematic = i % 2 == 1; });
             var body = scene.CreateObject("body", root.Node);
-            body.Layer = Layers.Character;
+            body.Layer = BenchLayers.Character;
             all.Add(body.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; }));
         }
         // Racers never push each other.
@@ -212,4 +212,10 @@ public static class Program
 internal sealed class ForwardMotion : Component
 {
     public override void Update() => Node.Position += new Vector3(0, 0, 8f * Time.DeltaTime);
+}
+
+/// <summary>The game's layer numbers (the engine leaves every layer above 4 to the game).</summary>
+static class BenchLayers
+{
+    public const int Roads = 5, Gate = 6, RoadBlocker = 9, Character = 10;
 }

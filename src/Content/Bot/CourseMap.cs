@@ -1,5 +1,6 @@
 using System.Numerics;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -84,7 +85,7 @@ public sealed class CourseMap
     private void Read(Node n)
     {
         var o = n.Object;
-        if (o.Layer == Layers.Roads && o.Tag != SceneObject.Untagged && o.GetComponent<Collider>() != null)
+        if (o.Layer == GameLayers.Roads && o.Tag != SceneObject.Untagged && o.GetComponent<Collider>() != null)
             _roads.Add(new RoadMark(Along(n.Position), o.Tag, o));
         if (HazardTags.Contains(o.Tag)) _hazards.Add((o, HalfWidthOf(o)));
         if (PickupTags.Contains(o.Tag)) _pickups.Add(o);

@@ -6,6 +6,7 @@ using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Ui;
 using static ModeRush.Platform.Ui.Shapes;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Effects;
 
@@ -25,12 +26,8 @@ public static class PaintTemplates
     /// <summary>Radius of a paint ball.</summary>
     public const float BallRadius = 0.13f;
 
-    public const string BallLayerName = "PaintBalls";
-
-    static readonly Lazy<int> s_layer = new(() => Layers.Claim(BallLayerName));
-
     /// <summary>The paint balls' layer: they fly through racers and through each other.</summary>
-    public static int BallLayer => s_layer.Value;
+    public const int BallLayer = GameLayers.PaintBalls;
 
     /// <summary>
     /// The rules a scene with paint guns and robots needs: balls pass through racers, each other and
@@ -39,10 +36,10 @@ public static class PaintTemplates
     public static void ApplyRules(Scene scene)
     {
         var physics = PhysicsWorld.Of(scene);
-        physics.IgnoreLayerCollision(BallLayer, Layers.Character);
+        physics.IgnoreLayerCollision(BallLayer, GameLayers.Character);
         physics.IgnoreLayerCollision(BallLayer, BallLayer);
         physics.IgnoreLayerCollision(BallLayer, Props.DebrisLayer);
-        physics.IgnoreLayerCollision(Layers.Robots, Layers.Character);
+        physics.IgnoreLayerCollision(GameLayers.Robots, GameLayers.Character);
     }
 
     /// <summary>A paint ball: a small sphere with a rigid body under gravity, coloured by the gun.</summary>

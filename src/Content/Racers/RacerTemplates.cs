@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Effects;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.Racers;
 using ModeRush.Game.State;
@@ -39,7 +40,7 @@ public static class RacerTemplates
     {
         var root = scene.CreateObject(isPlayer ? "Player" : "AI");
         root.Tag = isPlayer ? "Player" : "Untagged";
-        root.Layer = Layers.Character;
+        root.Layer = GameLayers.Character;
         Character racer = isPlayer ? root.AddComponent<Player>() : root.AddComponent<AI>(Tune);
 
         // The body first: the model root must be the racer node's first child.
@@ -125,7 +126,7 @@ public static class RacerTemplates
     static void Tune(AI ai)
     {
         ai.OutlineColor = Outline;
-        ai.ForceUpdateMask = (1 << Layers.Default) | (1 << Layers.Robots) | (1 << Layers.RoadBlocker);
+        ai.ForceUpdateMask = (1 << Layers.Default) | (1 << GameLayers.Robots) | (1 << GameLayers.RoadBlocker);
         ai.ControlTime = 0.5f;
         // A rival that falls behind catches up hard, so a race stays a race even after its wrong gate.
         ai.rubberbandSystem = new AI.RubberbandSystem

@@ -6,6 +6,7 @@ using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Ui;
 using static ModeRush.Content.Track.TrackMeshes;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Track;
 
@@ -52,7 +53,7 @@ public static class BonusStairSection
     {
         var s = StepSize;
         var root = scene.CreateObject("Step");
-        root.Layer = Layers.FinishStep;
+        root.Layer = GameLayers.FinishStep;
         root.Node.LocalScale = s;
         root.AddComponent<BoxCollider>(c => { c.Size = Vector3.One; c.IsTrigger = true; });
         root.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Material = s_stepMaterial.Value; });
@@ -113,7 +114,7 @@ public static class BonusStairSection
         top.Node.LocalScale = PlatformSize;
         // Its road: a slab whose top is the running surface at its node, as every road piece's is.
         var deck = ctx.Scene.CreateObject("TopDeck", top.Node);
-        deck.Layer = Layers.Roads;
+        deck.Layer = GameLayers.Roads;
         deck.Tag = RoadTags.BonusRoad;
         deck.Node.LocalPosition = new Vector3(0, 0.5f, 0);
         deck.AddComponent<BoxCollider>(b => { b.Size = Vector3.One; b.Center = new Vector3(0, -0.5f, 0); });
@@ -139,7 +140,7 @@ public static class BonusStairSection
         var rampFrom = foot - c.Forward * (s.Z / 2f);
         var rampTo = foot + c.Forward * Run + Vector3.UnitY * Rise;
         var ramp = ctx.Scene.CreateObject("StairRamp", stage);
-        ramp.Layer = Layers.Roads;
+        ramp.Layer = GameLayers.Roads;
         ramp.Tag = RoadTags.BonusRoad;
         float length = Vector3.Distance(rampFrom, rampTo);
         float pitch = MathF.Atan2(Rise, Run + s.Z / 2f);

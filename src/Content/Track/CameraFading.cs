@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
@@ -32,15 +33,11 @@ public static class CameraFading
             if (r.CameraClearance < clearance) r.CameraClearance = clearance;
     }
 
-    public const string BlockerLayerName = "CameraBlocker";
-
-    static readonly Lazy<int> s_blocker = new(() => Layers.Claim(BlockerLayerName));
-
     /// <summary>
     /// The layer of walls that only the camera meets: the views whose probe uses it stop in front of
     /// them. Nothing collides with it, so racers and loose parts never feel these walls.
     /// </summary>
-    public static int BlockerLayer => s_blocker.Value;
+    public const int BlockerLayer = GameLayers.CameraBlocker;
 
     /// <summary>
     /// A wall for the camera alone: a box of <paramref name="size"/> centred at <paramref name="centre"/>,

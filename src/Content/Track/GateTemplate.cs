@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -105,7 +106,7 @@ public static class GateTemplate
 
         var trigger = scene.CreateObject("MorphTrigger", gate.Node);
         trigger.Tag = "MorphGate";
-        trigger.Layer = Layers.Gate;
+        trigger.Layer = GameLayers.Gate;
         trigger.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;

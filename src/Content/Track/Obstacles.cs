@@ -4,6 +4,7 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using static ModeRush.Content.Track.TrackMeshes;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Track;
 
@@ -11,15 +12,11 @@ namespace ModeRush.Content.Track;
 // animator parameters that contact addresses.
 public static partial class Props
 {
-    static readonly Lazy<int> s_debris = new(() => Layers.Claim(DebrisLayerName));
-
-    public const string DebrisLayerName = "Debris";
-
     /// <summary>
     /// The layer of loose parts that fly about (a burst snowman's balls): they land on roads but pass
     /// through racers; the track builder sets that rule in every scene it builds in.
     /// </summary>
-    public static int DebrisLayer => s_debris.Value;
+    public const int DebrisLayer = GameLayers.Debris;
 
     static Quaternion Flat => RotX(90);
 
@@ -532,7 +529,7 @@ public static partial class Props
     public static SceneObject WoodenBox(TrackContext ctx, Vector3 at, Node parent)
     {
         var o = Root(ctx, "WoodenBox", at, parent, LevelTags.WoodenBox);
-        o.Layer = Layers.RoadBlocker;
+        o.Layer = GameLayers.RoadBlocker;
         o.AddComponent<BoxCollider>(b => { b.Size = V(1.3f); b.Center = V(0, 0.65f, 0); });
         TrackPieces.LocalMesh(ctx, o.Node, "Crate", Vector3.Zero, Composed("Crate", b =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
@@ -404,7 +405,7 @@ public static class RoadSections
         var c = ctx.Cursor;
         var v = ctx.Scene.CreateObject(name, parent);
         v.Tag = RoadTags.PogoRoad;
-        v.Layer = Layers.Roads;
+        v.Layer = GameLayers.Roads;
         const float height = 2f;
         v.Node.SetPositionAndRotation(from + c.Forward * (length / 2f) + Vector3.UnitY * (-PitDepth - height / 2f), c.Rotation);
         v.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(TrackPieces.RoadWidth + 1f, height, length); });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -122,7 +123,7 @@ public static class Sections
         h.AddComponent<SpriteRenderer>(r => { r.Sprite = WorldSprites.Highlight; r.Color = new Color(0, 0, 0, 0); });
         if (barrier)
         {
-            h.Layer = Layers.RoadBlocker;
+            h.Layer = GameLayers.RoadBlocker;
             // In the lying sprite's space: x across, y along the road, z down.
             h.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width / k, 0.4f / k, 3f); b.Center = new Vector3(0, 0, -1.5f); });
             var sign = ctx.Scene.CreateObject("Sign", h.Node);
@@ -150,7 +151,7 @@ public static class Sections
         float side = TurnRadius + half;
         var tile = ctx.Scene.CreateObject(kind.Tag, node.Node);
         tile.Tag = kind.Tag;
-        tile.Layer = Layers.Roads;
+        tile.Layer = GameLayers.Roads;
         tile.Node.Position = c.Local(sign * (TurnRadius - half) / 2f, 0f, side / 2f);
         tile.Node.Rotation = c.Rotation;
         tile.AddComponent<BoxCollider>(b => { b.Size = new Vector3(side, TrackPieces.Thickness, side); b.Center = new Vector3(0, -TrackPieces.Thickness / 2f, 0); });
@@ -372,7 +373,7 @@ public static class Sections
         Vector3 end = start + c.Forward * length;
         var piece = ctx.Scene.CreateObject(kind.Tag + HalfNameSuffix, parent);
         piece.Tag = kind.Tag;
-        piece.Layer = Layers.Roads;
+        piece.Layer = GameLayers.Roads;
         piece.Node.Position = (start + end) * 0.5f;
         piece.Node.Rotation = c.Rotation;
         piece.Node.LocalScale = new Vector3(side < 0 ? -1f : 1f, 1f, 1f);

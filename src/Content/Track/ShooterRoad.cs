@@ -5,6 +5,7 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using static ModeRush.Content.Track.TrackMeshes;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Track;
 
@@ -102,7 +103,7 @@ public static partial class Props
         var o = ctx.Scene.CreateObject("Robot", parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation * RotY(180));
         o.Tag = RobotTag;
-        o.Layer = Layers.Robots;
+        o.Layer = GameLayers.Robots;
         o.AddComponent<BoxCollider>(b => { b.Size = RobotSize; b.Center = new Vector3(0, RobotSize.Y / 2f, 0); });
         o.AddComponent<Animator>(a => a.Controller = RobotAnimations.Robot);
 

@@ -6,6 +6,7 @@ using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using static ModeRush.Content.Track.TrackMeshes;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Track;
 
@@ -15,20 +16,15 @@ public static partial class Props
 {
     // ---- layers ------------------------------------------------------------------------------------
 
-    public const string ToolLayerName = "Tools", ToolTargetLayerName = "ToolTargets";
-
-    static readonly Lazy<int> s_tools = new(() => Layers.Claim(ToolLayerName));
-    static readonly Lazy<int> s_targets = new(() => Layers.Claim(ToolTargetLayerName));
-
     /// <summary>
     /// The layer of a racer's tool reach. It hangs on the racer's rigid body, so everything it touches
     /// is also told to the racer: it must meet the things tools clear and nothing else (a gate or an
     /// obstacle met by the reach ahead of the racer would count as met by the racer).
     /// </summary>
-    public static int ToolLayer => s_tools.Value;
+    public const int ToolLayer = GameLayers.Tools;
 
     /// <summary>The layer of what tools clear: met by tool reaches only.</summary>
-    public static int ToolTargetLayer => s_targets.Value;
+    public const int ToolTargetLayer = GameLayers.ToolTargets;
 
     /// <summary>Tools meet their targets and nothing else; the track builder sets this in every scene it builds in.</summary>
     public static void SetToolRules(PhysicsWorld world)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -49,7 +50,7 @@ public static class TrackBuilder
         var root = scene.CreateObject(definition.Name, parent);
         var ctx = new TrackContext(scene, root, definition) { GateFactory = gates ?? GateTemplate.Build };
         // Loose parts (a burst snowman's balls) fall onto the roads but never push a racer.
-        PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, Layers.Character);
+        PhysicsWorld.Of(scene).IgnoreLayerCollision(Props.DebrisLayer, GameLayers.Character);
         CameraFading.IgnoreBlockers(scene);
         Effects.PaintTemplates.ApplyRules(scene);
         Props.SetToolRules(PhysicsWorld.Of(scene));

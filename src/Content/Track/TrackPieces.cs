@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -38,7 +39,7 @@ public static class TrackPieces
 
         var piece = ctx.Scene.CreateObject(name ?? tag, parent);
         piece.Tag = tag;
-        piece.Layer = Layers.Roads;
+        piece.Layer = GameLayers.Roads;
         piece.Node.Position = (start + end) * 0.5f;
         piece.Node.Rotation = rotation;
         int step = GroundStep(ctx);

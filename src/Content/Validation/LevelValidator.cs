@@ -1,5 +1,6 @@
 using System.Numerics;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
@@ -178,7 +179,7 @@ public static class LevelValidator
         {
             foreach (var o in _all)
             {
-                if (o.Layer != Layers.Roads || o.GetComponent<Collider>() == null || !o.ActiveInHierarchy) continue;
+                if (o.Layer != GameLayers.Roads || o.GetComponent<Collider>() == null || !o.ActiveInHierarchy) continue;
                 if (!_records.ContainsKey(o.Tag))
                     throw Fail(o, $"road piece has tag \"{o.Tag}\", which no road record describes");
                 var f = Vector3.Transform(Vector3.UnitZ, o.Node.Rotation);
@@ -209,7 +210,7 @@ public static class LevelValidator
                 for (int i = 0; i < node.Node.ChildCount; i++)
                 {
                     var child = node.Node.GetChild(i).Object;
-                    if (child.Layer == Layers.Roads && child.GetComponent<Collider>() != null && child.Tag != RoadTags.TransGate) hasRoad = true;
+                    if (child.Layer == GameLayers.Roads && child.GetComponent<Collider>() != null && child.Tag != RoadTags.TransGate) hasRoad = true;
                 }
                 if (!hasRoad) throw Fail(node, "no road piece is a direct child of the path node, so no racer can enter it");
                 if (node.Name == "Catwalk") continue;
@@ -218,7 +219,7 @@ public static class LevelValidator
                 for (float d = path.Length * 0.5f + 0.5f; d <= path.Length && !exit; d += 0.5f)
                 {
                     var p = path.GetPointAtDistance(d, EndOfPathInstruction.Stop);
-                    exit = _physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << Layers.Roads) && hit.Collider.Object.Tag == RoadTags.TransGate;
+                    exit = _physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << GameLayers.Roads) && hit.Collider.Object.Tag == RoadTags.TransGate;
                 }
                 if (!exit) throw Fail(node, "path does not end on a \"TransGate\" road past its middle");
             }
@@ -227,7 +228,7 @@ public static class LevelValidator
             // laid as halves may match one.
             foreach (var o in _all)
             {
-                if (o.Layer != Layers.Roads || o.GetComponent<BoxCollider>() is not { IsTrigger: false } || !o.ActiveInHierarchy) continue;
+                if (o.Layer != GameLayers.Roads || o.GetComponent<BoxCollider>() is not { IsTrigger: false } || !o.ActiveInHierarchy) continue;
                 if (o.GetComponentInParent<PathInfo>() != null) continue;
                 bool alongZ = AlongZ(o.Node.Rotation);
                 var r = o.Node.Position;
@@ -245,7 +246,7 @@ public static class LevelValidator
         void Pools()
         {
             var parents = new Dictionary<Node, int>();
-            foreach (var piece in Tagged(RoadTags.WaterPool).Where(o => o.Layer == Layers.Roads))
+            foreach (var piece in Tagged(RoadTags.WaterPool).Where(o => o.Layer == GameLayers.Roads))
             {
                 var parent = piece.Node.Parent ?? throw Fail(piece, "pool piece has no parent");
                 if (parent.Object.GetComponent<PathInfo>() != null || parent.Name == "Track" || parent == root.Node)
@@ -295,7 +296,7 @@ public static class LevelValidator
                     sprite |= child.GetComponentInChildren<SpriteRenderer>(includeInactive: true) != null;
                     foreach (var c in child.GetComponentsInChildren<Collider>(includeInactive: true))
                         if (c.IsTrigger && c.Object.CompareTag(LevelTags.MorphGate) && c.Object.GetComponentInParent<Gate>() == gate) morph = true;
-                    if (child.Layer == Layers.Gate && child.GetComponent<Collider>() != null) look = true;
+                    if (child.Layer == GameLayers.Gate && child.GetComponent<Collider>() != null) look = true;
                 }
                 if (!label) throw Fail(o, "a gate needs a text label outside its icon anchor");
                 if (!sprite) throw Fail(o, "a gate needs a sprite renderer outside its icon anchor");
@@ -314,7 +315,7 @@ public static class LevelValidator
             var lines = Tagged(LevelTags.FinishLine).ToList();
             if (lines.Count != 1) throw Fail(null, $"a level has one \"FinishLine\", found {lines.Count}");
             if (lines[0].GetComponent<Collider>() is not { IsTrigger: true }) throw Fail(lines[0], "the finish line is a trigger volume");
-            if (!_all.Any(o => o.CompareTag(RoadTags.BonusRoad) && o.Layer == Layers.Roads && o.GetComponentInParent<PathInfo>() != null))
+            if (!_all.Any(o => o.CompareTag(RoadTags.BonusRoad) && o.Layer == GameLayers.Roads && o.GetComponentInParent<PathInfo>() != null))
                 throw Fail(null, "the finish needs a catwalk: a road tagged \"BonusRoad\" under a path node");
 
             var pickups = Tagged(LevelTags.FinishPickups).ToList();
@@ -438,11 +439,11 @@ public static class LevelValidator
             var c = o.GetComponent<Collider>() ?? throw Fail(o, "a robot needs a collider");
             if (c.IsTrigger)
             {
-                if (o.Node.Parent?.Object is not { Layer: Layers.Robots } robot || robot.GetComponent<Collider>() is not { IsTrigger: false })
+                if (o.Node.Parent?.Object is not { Layer: GameLayers.Robots } robot || robot.GetComponent<Collider>() is not { IsTrigger: false })
                     throw Fail(o, "a robot's hold volume is a child of a solid robot on the layer \"Robots\"");
                 return;
             }
-            if (o.Layer != Layers.Robots) throw Fail(o, "a robot is solid on the layer \"Robots\" (what a paint ball hits)");
+            if (o.Layer != GameLayers.Robots) throw Fail(o, "a robot is solid on the layer \"Robots\" (what a paint ball hits)");
             NeedAnimator(o, PaintBullet.DeathTrigger, AnimatorParameterType.Trigger);
         }
 
@@ -453,7 +454,7 @@ public static class LevelValidator
             {
                 if (h.GetComponent<SpriteRenderer>() == null) throw Fail(h, "a road highlight carries a sprite renderer");
                 var road = h.Node.Parent?.Object;
-                if (road == null || road.Layer != Layers.Roads || !_records.ContainsKey(road.Tag)) throw Fail(h, "a road highlight is a child of a road piece with a road record");
+                if (road == null || road.Layer != GameLayers.Roads || !_records.ContainsKey(road.Tag)) throw Fail(h, "a road highlight is a child of a road piece with a road record");
                 var d = road.Node.Position - h.Node.Position;
                 bool alongZ = AlongZ(road.Node.Rotation);
                 if (MathF.Abs(d.Y) >= 3f || MathF.Abs(alongZ ? d.Z : d.X) >= 3f)

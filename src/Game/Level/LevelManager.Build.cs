@@ -12,6 +12,7 @@ using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Game.Level;
 
@@ -318,7 +319,7 @@ public sealed partial class LevelManager
     private void CheckCheckpoint(GameData data)
     {
         var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
-        if (PhysicsWorld.Of(Scene).Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
+        if (PhysicsWorld.Of(Scene).Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, 1 << GameLayers.Roads)) return;
         ResetCheckpoint(data, DefaultStartPos);
         GameData.Save(Scene);
     }
@@ -512,7 +513,7 @@ public sealed partial class LevelManager
                 if (info.RoadTag != null) byTag.TryAdd(info.RoadTag, info.Type);
             void Visit(Node n)
             {
-                if (n.Object.Layer == Layers.Roads && byTag.TryGetValue(n.Object.Tag, out var type)) kinds.Add(type);
+                if (n.Object.Layer == GameLayers.Roads && byTag.TryGetValue(n.Object.Tag, out var type)) kinds.Add(type);
                 for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i));
             }
             Visit(level.Node);

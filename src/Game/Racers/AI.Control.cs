@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -42,7 +43,7 @@ public partial class AI
     // that starts inside a collider does not see it.
     private static readonly Vector3 RayLift = new(0, 0.2f, 0);
 
-    private static readonly int RoadCheckMask = 1 << Layers.Roads;
+    private static readonly int RoadCheckMask = 1 << GameLayers.Roads;
 
     public override void Update()
     {

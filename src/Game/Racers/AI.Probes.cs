@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 
@@ -19,7 +20,7 @@ public partial class AI
     /// <summary>Lateral speed, in units per second, at which the target moves away from probed obstacles.</summary>
     public const float DodgeSpeed = 10f;
 
-    private static readonly int GateMask = 1 << Layers.Gate;
+    private static readonly int GateMask = 1 << GameLayers.Gate;
 
     /// <summary>
     /// The gate the look-ahead meets becomes the target; within one group (the gates under the same

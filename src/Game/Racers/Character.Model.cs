@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
@@ -179,6 +180,6 @@ public abstract partial class Character
     /// </summary>
     public void ToggleObstacleCollision(bool value)
     {
-        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.NameToLayer("RoadBlocker"), !value);
+        if (RB != null) Physics.IgnoreLayerCollision(RB, GameLayers.RoadBlocker, !value);
     }
 }

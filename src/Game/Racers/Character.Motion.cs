@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -46,7 +47,7 @@ public abstract partial class Character
     public const string EskalatorName = "Eskalator";
     public const string MirroredPoolName = "PoolL";
 
-    private static readonly int RoadsMask = 1 << Layers.Roads;
+    private static readonly int RoadsMask = 1 << GameLayers.Roads;
 
     /// <summary>True when the racer runs along ±z, so that its lateral coordinate is world x.</summary>
     public bool RunsAlongZ => MathF.Abs(MoveDirection.X) < MathF.Abs(MoveDirection.Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
@@ -36,7 +37,7 @@ public abstract partial class Character
     private const float FinishStepBrightening = 1.5f;
     private const float FullBlendWeight = 100f;
 
-    private static readonly int FinishStepMask = 1 << Layers.FinishStep;
+    private static readonly int FinishStepMask = 1 << GameLayers.FinishStep;
 
     private void SinkIntoManHole(float dt) => Node.Position -= Vector3.UnitY * (dt * ManHoleSinkSpeed);
 

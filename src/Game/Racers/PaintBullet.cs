@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Animation;
@@ -36,7 +37,7 @@ public sealed class PaintBullet : Component, ICollisionHandler
     // A ball may touch a road and a robot in one physics step; only its first hit counts.
     private bool _spent;
 
-    private static readonly int RoadsMask = 1 << Layers.Roads;
+    private static readonly int RoadsMask = 1 << GameLayers.Roads;
 
     public void OnCollisionEnter(Collision collision) => Hit(collision);
 
@@ -52,14 +53,14 @@ public sealed class PaintBullet : Component, ICollisionHandler
         var hit = collision.Collider.Object;
         var color = OwnColor();
 
-        if (hit.Layer == Layers.Roads)
+        if (hit.Layer == GameLayers.Roads)
         {
             _spent = true;
             Splash(p, n, color);
             Burst(p, n, color);
             Scene.Destroy(Object);
         }
-        else if (hit.Layer == Layers.Robots)
+        else if (hit.Layer == GameLayers.Robots)
         {
             _spent = true;
             if (PhysicsWorld.Of(Scene).Raycast(p, -Vector3.UnitY, out var below, RoadBelowDistance, RoadsMask))

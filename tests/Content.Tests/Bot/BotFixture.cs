@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Bot;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.State;
@@ -64,11 +65,11 @@ internal sealed class BotFixture : IDisposable
     private Player Racer(Vector3 feet, bool racing, SportMode mode)
     {
         var o = Scene.CreateObject("Player");
-        o.Layer = Layers.Character;
+        o.Layer = GameLayers.Character;
         o.Node.Position = feet;
         var body = o.AddComponent<RigidBody>(r => r.FreezeRotation = true);
         var capsule = Scene.CreateObject("body", o.Node);
-        capsule.Layer = Layers.Character;
+        capsule.Layer = GameLayers.Character;
         capsule.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
         return o.AddComponent<Player>(r =>
         {

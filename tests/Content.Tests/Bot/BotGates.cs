@@ -1,5 +1,6 @@
 using System.Numerics;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -42,7 +43,7 @@ internal static class BotGates
         scene.CreateObject("Sign", gate.Node).AddComponent<SpriteRenderer>();
         var trigger = scene.CreateObject("Trigger", gate.Node);
         trigger.Tag = "MorphGate";
-        trigger.Layer = Layers.Gate;
+        trigger.Layer = GameLayers.Gate;
         trigger.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width - 0.2f, 3f, 0.5f); b.Center = new Vector3(0, 1.5f, 0); b.IsTrigger = true; });
         gate.AddComponent<Gate>(g =>
         {

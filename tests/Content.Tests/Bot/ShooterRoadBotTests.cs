@@ -1,5 +1,6 @@
 using ModeRush.Content.Effects;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
@@ -33,7 +34,7 @@ public class ShooterRoadBotTests
             BodiesInfo = { new SportModeInfo.Bodies { SecondaryBodies = m == SportMode.Shooter ? new List<SceneObject> { gun } : new() } },
         }).ToList();
 
-        var robots = Walk(f.Track.Node).Where(o => o.CompareTag(Props.RobotTag) && o.Layer == Layers.Robots).ToList();
+        var robots = Walk(f.Track.Node).Where(o => o.CompareTag(Props.RobotTag) && o.Layer == GameLayers.Robots).ToList();
         float last = robots.Max(r => f.Map.Measure(r.Node.Position).Along);
         bool through = f.StepUntil(() => f.Where.Along > last + 2f, maxFrames: 60 * 25);
 

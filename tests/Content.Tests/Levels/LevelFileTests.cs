@@ -2,6 +2,7 @@ using System.Numerics;
 using ModeRush.Content.Levels;
 using ModeRush.Content.Track;
 using ModeRush.Content.Validation;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
@@ -59,7 +60,7 @@ public class LevelFileTests
         for (float d = 0; d <= turn.Length; d += 0.5f)
         {
             var p = turn.GetPointAtDistance(d, EndOfPathInstruction.Stop);
-            Assert.True(PhysicsWorld.Of(scene).Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 2f, 1 << Layers.Roads), $"no road under {p}");
+            Assert.True(PhysicsWorld.Of(scene).Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 2f, 1 << GameLayers.Roads), $"no road under {p}");
         }
     }
 

@@ -1,5 +1,6 @@
 using ModeRush.Content.Levels;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -38,7 +39,7 @@ public class LevelSetTests
                 partial |= o.Name.StartsWith(Sections.LaneNamePrefix, StringComparison.Ordinal)
                     || o.Name.EndsWith(Sections.HalfNameSuffix, StringComparison.Ordinal)
                     || o.Name.StartsWith("Halves ", StringComparison.Ordinal);
-                if (o.Layer == Layers.Roads && o.GetComponent<Collider>() != null && byTag.TryGetValue(o.Tag, out var type))
+                if (o.Layer == GameLayers.Roads && o.GetComponent<Collider>() != null && byTag.TryGetValue(o.Tag, out var type))
                     roads.Add(new Met(type, partial));
                 for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i), partial);
             }

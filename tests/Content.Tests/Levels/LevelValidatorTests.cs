@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Track;
 using ModeRush.Content.Validation;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -110,7 +111,7 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.Shark)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Trampoline;
                 break;
             case "pool in the track's own node":
-                var pool = First(root, o => o.CompareTag(Game.Racers.RoadTags.WaterPool) && o.Layer == Layers.Roads);
+                var pool = First(root, o => o.CompareTag(Game.Racers.RoadTags.WaterPool) && o.Layer == GameLayers.Roads);
                 pool.Node.SetParent(root.Node.Find("Track"));
                 break;
             case "gate without colours":
@@ -124,10 +125,10 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.MorphGate)).Layer = Layers.Default;
                 break;
             case "road tag without record":
-                First(root, o => o.CompareTag(Game.Racers.RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
+                First(root, o => o.CompareTag(Game.Racers.RoadTags.DirtyRoad) && o.Layer == GameLayers.Roads).Tag = "Mud";
                 break;
             case "transition road with two slots":
-                var t = First(root, o => o.CompareTag(Game.Racers.RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
+                var t = First(root, o => o.CompareTag(Game.Racers.RoadTags.TransGate) && o.Layer == GameLayers.Roads).GetComponent<MeshRenderer>()!;
                 t.Materials = t.Materials.Take(2).ToArray();
                 break;
             case "pose wall misnamed":
@@ -324,7 +325,7 @@ public class LevelValidatorTests
         var records = RoadKinds.AnimationTable();
         foreach (var piece in halves)
         {
-            Assert.Equal(Layers.Roads, piece.Layer);
+            Assert.Equal(GameLayers.Roads, piece.Layer);
             Assert.True(records.Single(r => r.RoadTag == piece.Tag).HalfRoad);
             bool mirrored = piece.Node.LocalScale.X < 0;
             Assert.Equal(piece.Tag == "RedCarpet", mirrored);
@@ -332,10 +333,10 @@ public class LevelValidatorTests
             // width to its side. The ground there is this half; across the middle, the other one.
             var right = Vector3.Transform(Vector3.UnitX, piece.Node.Rotation);
             var aim = piece.Node.Position + right * (mirrored ? -3.75f : 3.75f) / 2f;
-            Assert.True(physics.Raycast(aim + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << Layers.Roads));
+            Assert.True(physics.Raycast(aim + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, 1 << GameLayers.Roads));
             Assert.Equal(piece.Tag, hit.Collider.Object.Tag);
             var across = piece.Node.Position - right * (mirrored ? -1.6f : 1.6f);
-            Assert.True(physics.Raycast(across + Vector3.UnitY, -Vector3.UnitY, out hit, 3f, 1 << Layers.Roads));
+            Assert.True(physics.Raycast(across + Vector3.UnitY, -Vector3.UnitY, out hit, 3f, 1 << GameLayers.Roads));
             Assert.NotEqual(piece.Tag, hit.Collider.Object.Tag);
         }
         // Each half begins with its own highlight, on its own side.
@@ -356,14 +357,14 @@ public class LevelValidatorTests
             """);
         LevelValidator.CheckBuilt(definition, root);
         Assert.Empty(root.Scene.Errors);
-        var pieces = Walk(root.Node).Where(o => o.Tag == "WaterPool" && o.Layer == Layers.Roads).ToList();
+        var pieces = Walk(root.Node).Where(o => o.Tag == "WaterPool" && o.Layer == GameLayers.Roads).ToList();
         Assert.True(pieces.Count >= 3);
         var pool = Assert.Single(pieces.Select(p => p.Node.Parent).Distinct());
         Assert.Equal(2, Walk(pool!).Count(o => o.CompareTag(LevelTags.Shark)));
         var right = Vector3.Transform(Vector3.UnitX, pool!.Rotation);
         Assert.All(pieces, p => Assert.Equal(-Sections.LaneWidth / 2f, Vector3.Dot(p.Node.Position, right), 3));
         // The snow half lies beside it off any path, so the racers keep their own speed on it.
-        var snow = Walk(root.Node).Where(o => o.Tag == "SnowyRoad" && o.Layer == Layers.Roads).ToList();
+        var snow = Walk(root.Node).Where(o => o.Tag == "SnowyRoad" && o.Layer == GameLayers.Roads).ToList();
         Assert.NotEmpty(snow);
         Assert.All(snow, o => Assert.Null(o.GetComponentInParent<ModeRush.Game.Track.PathInfo>()));
     }
@@ -383,7 +384,7 @@ public class LevelValidatorTests
         LevelValidator.CheckBuilt(definition, root);
         Assert.Empty(root.Scene.Errors);
         var physics = PhysicsWorld.Of(root.Scene);
-        var walls = Walk(root.Node).Where(o => o.Tag == "ClimbWall" && o.Layer == Layers.Roads).ToList();
+        var walls = Walk(root.Node).Where(o => o.Tag == "ClimbWall" && o.Layer == GameLayers.Roads).ToList();
         Assert.True(walls.Max(o => o.Node.Position.Y) > 2f);
         foreach (var piece in walls)
         {
@@ -391,13 +392,13 @@ public class LevelValidatorTests
             var right = Vector3.Transform(Vector3.UnitX, piece.Node.Rotation) with { Y = 0 };
             var aim = piece.Node.Position + Vector3.Normalize(right) * 3.75f / 2f;
             Assert.True(aim.X < 0, "the aim lies on the left half");
-            Assert.True(physics.Raycast(aim + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 6f, 1 << Layers.Roads));
+            Assert.True(physics.Raycast(aim + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 6f, 1 << GameLayers.Roads));
             Assert.Equal("ClimbWall", hit.Collider.Object.Tag);
             // The solid is where the piece is drawn: up on the plateau, not left lying on the land.
             Assert.Equal(piece.Node.Position.Y, hit.Point.Y, 1);
         }
         // The ballet half beside it stays level and carries on to the finish.
-        Assert.All(Walk(root.Node).Where(o => o.Tag == "Ballet" && o.Layer == Layers.Roads), o => Assert.Equal(0f, o.Node.Position.Y, 3));
+        Assert.All(Walk(root.Node).Where(o => o.Tag == "Ballet" && o.Layer == GameLayers.Roads), o => Assert.Equal(0f, o.Node.Position.Y, 3));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using ModeRush.Content.Effects;
 using ModeRush.Content.Tests.Racers;
 using ModeRush.Content.Track;
 using ModeRush.Content.Validation;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
@@ -45,7 +46,7 @@ public class ShooterRoadTests
     }
 
     static List<SceneObject> Robots(SceneObject root) =>
-        Walk(root.Node).Where(o => o.CompareTag(Props.RobotTag) && o.Layer == Layers.Robots).ToList();
+        Walk(root.Node).Where(o => o.CompareTag(Props.RobotTag) && o.Layer == GameLayers.Robots).ToList();
 
     [Fact]
     public void Each_row_of_robots_leaves_a_side_lane_free_in_turn_and_a_half_has_one_robot_a_row()
@@ -138,9 +139,9 @@ public class ShooterRoadTests
 
         PaintTemplates.ApplyRules(f.Scene);
         var physics = PhysicsWorld.Of(f.Scene);
-        Assert.True(physics.GetIgnoreLayerCollision(ball.Layer, Layers.Character));
-        Assert.True(physics.GetIgnoreLayerCollision(Layers.Robots, Layers.Character));
-        Assert.False(physics.GetIgnoreLayerCollision(ball.Layer, Layers.Roads));
-        Assert.False(physics.GetIgnoreLayerCollision(ball.Layer, Layers.Robots));
+        Assert.True(physics.GetIgnoreLayerCollision(ball.Layer, GameLayers.Character));
+        Assert.True(physics.GetIgnoreLayerCollision(GameLayers.Robots, GameLayers.Character));
+        Assert.False(physics.GetIgnoreLayerCollision(ball.Layer, GameLayers.Roads));
+        Assert.False(physics.GetIgnoreLayerCollision(ball.Layer, GameLayers.Robots));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
@@ -32,7 +33,7 @@ public class TrackPiecesTests
         for (int i = 0; i < steps; i++)
         {
             // Lifted a little: the racer's feet rest on the surface, not in it.
-            Assert.True(physics.Raycast(p + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 5.3f, 1 << Layers.Roads), $"no ground under {p} after {i} steps");
+            Assert.True(physics.Raycast(p + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 5.3f, 1 << GameLayers.Roads), $"no ground under {p} after {i} steps");
             var v = Vector3.Normalize(Vector3.Cross(hit.Normal, side));
             p = hit.Point + v * step;
         }
@@ -107,7 +108,7 @@ public class TrackPiecesTests
             { "kind": "road", "road": "pool", "length": 24 }, { "kind": "finish" }
             """);
         var pools = root.GetComponentsInChildren<BoxCollider>().Select(c => c.Object)
-            .Where(o => o.CompareTag(RoadTags.WaterPool) && o.Layer == Layers.Roads).Select(o => o.Node.Parent!).Distinct().ToList();
+            .Where(o => o.CompareTag(RoadTags.WaterPool) && o.Layer == GameLayers.Roads).Select(o => o.Node.Parent!).Distinct().ToList();
         Assert.Equal(2, pools.Count);
         var sharks = pools.Select(p => p.Object.GetComponentsInChildren<BoxCollider>().Select(c => c.Object).Where(o => o.CompareTag(RoadTags.Shark)).ToList()).ToList();
         Assert.All(sharks, s => Assert.Equal(2, s.Count));
@@ -150,7 +151,7 @@ public class TrackPiecesTests
         var physics = PhysicsWorld.Of(scene);
         string RoadUnder(float x)
         {
-            Assert.True(physics.Raycast(new Vector3(x, 1.2f, b.Center.Z), -Vector3.UnitY, out var hit, 20f, 1 << Layers.Roads, QueryTriggers.Ignore));
+            Assert.True(physics.Raycast(new Vector3(x, 1.2f, b.Center.Z), -Vector3.UnitY, out var hit, 20f, 1 << GameLayers.Roads, QueryTriggers.Ignore));
             return hit.Object.Tag;
         }
         Assert.Equal(RoadKinds.Get(left).Tag, RoadUnder(-0.05f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Racers;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
@@ -26,7 +27,7 @@ public class RacerTemplateTests
         Assert.NotNull(racer.Head);
         Assert.NotNull(racer.RB);
         Assert.True(racer.RB!.Friction > 1f, "racers stand on the ramps they run up");
-        Assert.Equal(Layers.Character, o.Layer);
+        Assert.Equal(GameLayers.Character, o.Layer);
         Assert.NotNull(racer.CapsuleCol);
         Assert.NotNull(racer.BoxCol);
 

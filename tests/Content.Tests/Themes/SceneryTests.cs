@@ -2,6 +2,7 @@ using System.Numerics;
 using ModeRush.Content.Levels;
 using ModeRush.Content.Themes;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
@@ -53,7 +54,7 @@ public class SceneryTests
 
         // Nothing a racer could touch, on the road layers or any other.
         var colliders = scenery.Object.GetComponentsInChildren<Collider>(includeInactive: true);
-        Assert.DoesNotContain(colliders, c => c.Object.Layer is Layers.Roads or Layers.Gate);
+        Assert.DoesNotContain(colliders, c => c.Object.Layer is GameLayers.Roads or GameLayers.Gate);
         Assert.Empty(colliders);
 
         // The centre line, finely sampled, with the sideways direction at each point.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Levels;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Track;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
@@ -31,7 +32,7 @@ public class FinishStairTests
             Assert.Equal(last.Y + BonusStairSection.StepSize.Y / 2f, surface, 3);
             var world = PhysicsWorld.Of(scene);
             foreach (var step in stair.Steps)
-                Assert.True(world.Raycast(step.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 4f, 1 << Layers.FinishStep) && hit.Object.Node == step,
+                Assert.True(world.Raycast(step.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 4f, 1 << GameLayers.FinishStep) && hit.Object.Node == step,
                     $"{definition.Name}: no step found over {step.Position}");
         }
     }

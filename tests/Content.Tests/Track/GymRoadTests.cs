@@ -2,6 +2,7 @@ using System.Numerics;
 using ModeRush.Content.Bot;
 using ModeRush.Content.Tests.Bot;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -42,7 +43,7 @@ public class GymRoadTests
     public void The_split_road_carries_a_solid_low_bar_along_its_middle_with_a_curve_a_computer_racer_follows()
     {
         var root = Build("""{ "kind": "start" }, { "kind": "road", "road": "splitroad", "length": 24 }, { "kind": "finish" }""");
-        var roads = Walk(root.Node).Where(o => o.CompareTag(RoadTags.SplitRoad) && o.Layer == Layers.Roads).ToList();
+        var roads = Walk(root.Node).Where(o => o.CompareTag(RoadTags.SplitRoad) && o.Layer == GameLayers.Roads).ToList();
         Assert.Equal(2, roads.Count);
         // The AI looks for the pole as a child of the split road, and for its curve on that road's first child.
         var bars = roads.Where(r => r.Node.ChildCount > 0 && r.Node.GetChild(0).Name == AI.SplitPoleName).ToList();
@@ -130,7 +131,7 @@ public class GymRoadTests
         var start = bar.GetPointAtDistance(0f);
         // The racer template's square foot box, which a square bar end would stop.
         var feet = f.Scene.CreateObject("feet", f.Player.Node);
-        feet.Layer = Layers.Character;
+        feet.Layer = GameLayers.Character;
         feet.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.85f, 0); c.Size = new Vector3(0.6f, 1.7f, 0.45f); });
         f.Player.RB!.Teleport(start - Vector3.UnitZ * 0.6f - Vector3.UnitY * 0.0002f);
         Assert.True(f.StepUntil(() => f.Player.LastRoadTag != RoadTags.SplitRoad, 60 * 40), $"held at {f.Player.Node.Position}, the bar from {start}");

@@ -9,6 +9,7 @@ using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using Props = ModeRush.Content.Track.Props;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Content.Tests.Track;
 
@@ -86,7 +87,7 @@ public class ToolRoadTests
         var scene = new Scene();
         Props.SetToolRules(PhysicsWorld.Of(scene));
         var racer = scene.CreateObject("racer");
-        racer.Layer = Layers.Character;
+        racer.Layer = GameLayers.Character;
         racer.AddComponent<RigidBody>(r => { r.UseGravity = false; r.FreezeRotation = true; });
         var ears = racer.AddComponent<Ears>();
         var reach = scene.CreateObject("reach", racer.Node);

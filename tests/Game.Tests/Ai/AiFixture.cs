@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
@@ -52,7 +53,7 @@ internal sealed class AiFixture : IDisposable
         Level = holder.AddComponent<LevelManager>(lm => lm.InGameMenu = InGameMenu);
 
         var p = Scene.CreateObject("player");
-        p.Layer = Layers.Character;
+        p.Layer = GameLayers.Character;
         p.Node.Position = playerAt ?? new Vector3(0, 0, -50);
         Player = p.AddComponent<Player>(r => r.LManager = Level);
         Player.Enabled = false;
@@ -78,7 +79,7 @@ internal sealed class AiFixture : IDisposable
     {
         var o = Scene.CreateObject(name);
         o.Tag = tag;
-        o.Layer = Layers.Roads;
+        o.Layer = GameLayers.Roads;
         o.Node.Position = top - new Vector3(0, 0.5f, 0);
         o.AddComponent<BoxCollider>(c => c.Size = new Vector3(6.5f, 1, length));
         return o;
@@ -104,7 +105,7 @@ internal sealed class AiFixture : IDisposable
         {
             var gate = Scene.CreateObject("gate", group.Node);
             gate.Node.Position = new Vector3(x, 0, z);
-            var sense = Block(new Vector3(x, 0, z), new Vector3(2.8f, 3, 0.2f), Layers.Gate, gate.Node, "look-ahead");
+            var sense = Block(new Vector3(x, 0, z), new Vector3(2.8f, 3, 0.2f), GameLayers.Gate, gate.Node, "look-ahead");
             colliders.Add(sense.Node);
         }
         return colliders;
@@ -126,7 +127,7 @@ internal sealed class AiFixture : IDisposable
     public AI Racer(Vector3 feet, Action<AI>? init = null)
     {
         var o = Scene.CreateObject("computer racer");
-        o.Layer = Layers.Character;
+        o.Layer = GameLayers.Character;
         o.Node.Position = feet;
         return o.AddComponent<AI>(r =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Storage;
@@ -100,7 +101,7 @@ public class RubberbandTests
         ai.Object.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
         var player = f.Player.Object.AddComponent<RigidBody>(b => { b.UseGravity = false; b.FreezeRotation = true; });
         f.Player.Object.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
-        f.Block(new Vector3(0, 0, 52), new Vector3(6.5f, 3, 0.5f), Layers.RoadBlocker, name: "wooden box");
+        f.Block(new Vector3(0, 0, 52), new Vector3(6.5f, 3, 0.5f), GameLayers.RoadBlocker, name: "wooden box");
 
         for (int i = 0; i < 60; i++)
         {
@@ -108,9 +109,9 @@ public class RubberbandTests
             f.Step();
         }
         Assert.False(ai.IsEnableObstacleCollision);
-        Assert.True(Physics.GetIgnoreLayerCollision(ai.RB, Layers.RoadBlocker));
-        Assert.False(Physics.GetIgnoreLayerCollision(player, Layers.RoadBlocker));
-        Assert.False(PhysicsWorld.Of(f.Scene).GetIgnoreLayerCollision(Layers.Character, Layers.RoadBlocker));
+        Assert.True(Physics.GetIgnoreLayerCollision(ai.RB, GameLayers.RoadBlocker));
+        Assert.False(Physics.GetIgnoreLayerCollision(player, GameLayers.RoadBlocker));
+        Assert.False(PhysicsWorld.Of(f.Scene).GetIgnoreLayerCollision(GameLayers.Character, GameLayers.RoadBlocker));
         Assert.True(player.Position.Z < 52f - 0.25f - 0.3f, $"the player ran through the box to z = {player.Position.Z}");
 
         // Level again (the player falls back beside it): the computer racer is stopped by road blockers again.
@@ -118,7 +119,7 @@ public class RubberbandTests
         player.Teleport(new Vector3(2, 0, 40));
         f.Step(3);
         Assert.True(ai.IsEnableObstacleCollision, $"the computer racer at {ai.Node.Position}");
-        Assert.False(Physics.GetIgnoreLayerCollision(ai.RB, Layers.RoadBlocker));
+        Assert.False(Physics.GetIgnoreLayerCollision(ai.RB, GameLayers.RoadBlocker));
     }
 
     [Theory]

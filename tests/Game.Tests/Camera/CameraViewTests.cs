@@ -3,6 +3,7 @@ using ModeRush.Game.Camera;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 using static ModeRush.Game.Tests.Camera.CameraFixture;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Game.Tests.Camera;
 
@@ -187,14 +188,14 @@ public class CameraViewTests
         var f = new CameraFixture();
         // Across the line from the target to the camera's place: a trigger, a wall on another layer,
         // then the wall on the mask.
-        AddWall(f, "gate", z: -3f, layer: Layers.Gate, trigger: true);
+        AddWall(f, "gate", z: -3f, layer: GameLayers.Gate, trigger: true);
         AddWall(f, "other", z: -4f, layer: Layers.Default, trigger: false);
-        AddWall(f, "blocker", z: -6f, layer: Layers.RoadBlocker, trigger: false);
+        AddWall(f, "blocker", z: -6f, layer: GameLayers.RoadBlocker, trigger: false);
         var view = f.AddView("normal", v =>
         {
             v.Offset = new Vector3(0, 0, -10);
             v.UseCollision = true;
-            v.CollisionMask = Layers.Mask("RoadBlocker", "Gate");
+            v.CollisionMask = GameLayers.Mask("RoadBlocker", "Gate");
             v.CollisionAreaRadius = 0.5f;
         });
         f.AddRig().SnapView(view);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using ModeRush.Game.Camera;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.Racers;
@@ -83,7 +84,7 @@ internal sealed class ContactsFixture
     public ContactsRacer Racer(bool player = false, Vector3 position = default, string name = "racer")
     {
         var root = Scene.CreateObject(name);
-        root.Layer = Layers.Character;
+        root.Layer = GameLayers.Character;
         root.Node.Position = position;
 
         var model = Scene.CreateObject("model", root.Node);
@@ -120,10 +121,10 @@ internal sealed class ContactsFixture
             r.FreezeRotation = true;
         });
         var capsule = Scene.CreateObject("capsule", root.Node);
-        capsule.Layer = Layers.Character;
+        capsule.Layer = GameLayers.Character;
         var capsuleCol = capsule.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
         var box = Scene.CreateObject("box", root.Node);
-        box.Layer = Layers.Character;
+        box.Layer = GameLayers.Character;
         var boxCol = box.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Size = new Vector3(0.6f, 1.8f, 0.6f); });
 
         return root.AddComponent<ContactsRacer>(r =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
@@ -27,10 +28,10 @@ public class PaintGunTests
         public Shooting()
         {
             F.Scene.AddSystem(new RaceLog()).Races.Add(Race);
-            F.World.IgnoreLayerCollision(BallLayer, Layers.Character);
-            F.World.IgnoreLayerCollision(Layers.Robots, Layers.Character);
+            F.World.IgnoreLayerCollision(BallLayer, GameLayers.Character);
+            F.World.IgnoreLayerCollision(GameLayers.Robots, GameLayers.Character);
             Road = F.Solid("Road", new Vector3(0, -0.5f, 0), size: new Vector3(10, 1, 40));
-            Road.Object.Layer = Layers.Roads;
+            Road.Object.Layer = GameLayers.Roads;
             Ball = new Template("ball", s =>
             {
                 var o = s.CreateObject("ball");
@@ -56,7 +57,7 @@ public class PaintGunTests
         public (SceneObject Robot, Animator Animator) Robot(Vector3 at)
         {
             var robot = F.Solid("Robots", at + new Vector3(0, 0.9f, 0), "robot", size: new Vector3(0.9f, 1.8f, 0.6f)).Object;
-            robot.Layer = Layers.Robots;
+            robot.Layer = GameLayers.Robots;
             var animator = ContactsFixture.Animator(robot, PaintBullet.DeathTrigger);
             var hold = F.Trigger("Robots", at, "hold", robot.Node, new Vector3(1.3f, 2f, 2f));
             hold.Center = new Vector3(0, 1f, -1.3f);

@@ -15,6 +15,7 @@ using ModeRush.Platform.Tweens;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 using UiSprite = ModeRush.Platform.Ui.Sprite;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Game.Tests.Level;
 
@@ -209,7 +210,7 @@ public sealed class LevelFixture : IDisposable
 
         var road = s.CreateObject("Road", root.Node);
         road.Tag = "Road";
-        road.Layer = Layers.Roads;
+        road.Layer = GameLayers.Roads;
         road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
         road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.State;
@@ -74,7 +75,7 @@ internal sealed class MotionFixture : IDisposable
     {
         var o = Scene.CreateObject(name, parent);
         o.Tag = tag;
-        o.Layer = Layers.Roads;
+        o.Layer = GameLayers.Roads;
         o.Node.Position = top - new Vector3(0, 0.5f, 0);
         var size = alongX ? new Vector3(length, 1, 6.5f) : new Vector3(6.5f, 1, length);
         o.AddComponent<BoxCollider>(b => b.Size = size);
@@ -86,7 +87,7 @@ internal sealed class MotionFixture : IDisposable
     {
         var o = Scene.CreateObject("ramp");
         o.Tag = RoadTag;
-        o.Layer = Layers.Roads;
+        o.Layer = GameLayers.Roads;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathX.Deg2Rad);
         o.Node.Rotation = rotation;
         o.Node.Position = surfacePoint - Vector3.Transform(new Vector3(0, 0.5f, 0), rotation);
@@ -130,14 +131,14 @@ internal sealed class MotionFixture : IDisposable
     public T Racer<T>(Vector3 feet, bool withBody = false, bool playing = true, Action<T>? init = null) where T : Character, new()
     {
         var o = Scene.CreateObject(typeof(T).Name);
-        o.Layer = Layers.Character;
+        o.Layer = GameLayers.Character;
         o.Node.Position = feet;
         RigidBody? body = null;
         if (withBody)
         {
             body = o.AddComponent<RigidBody>(r => r.FreezeRotation = true);
             var capsule = Scene.CreateObject("body", o.Node);
-            capsule.Layer = Layers.Character;
+            capsule.Layer = GameLayers.Character;
             capsule.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 2; });
         }
         return o.AddComponent<T>(r =>

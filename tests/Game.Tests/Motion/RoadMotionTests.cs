@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 
@@ -222,8 +223,8 @@ public class RoadMotionTests
         racer.IsEnableObstacleCollision = false;
         f.Step();
 
-        Assert.True(physics.GetIgnoreLayerCollision(racer.RB!, Platform.Physics.Layers.RoadBlocker));
-        Assert.False(physics.GetIgnoreLayerCollision(racer.Object.Layer, Platform.Physics.Layers.RoadBlocker));
+        Assert.True(physics.GetIgnoreLayerCollision(racer.RB!, GameLayers.RoadBlocker));
+        Assert.False(physics.GetIgnoreLayerCollision(racer.Object.Layer, GameLayers.RoadBlocker));
         Assert.False(racer.LastEnableObstacleCollision);
     }
 }

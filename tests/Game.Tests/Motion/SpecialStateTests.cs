@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
@@ -188,7 +189,7 @@ public class SpecialStateTests
     {
         using var f = new MotionFixture();
         var step = f.Scene.CreateObject("finish step");
-        step.Layer = Layers.FinishStep;
+        step.Layer = GameLayers.FinishStep;
         step.Node.Position = new Vector3(0, -0.5f, 0);
         step.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 1, 10));
         var renderer = step.AddComponent<MeshRenderer>(m => m.Material = new Material("step", new Color(0.4f, 0.2f, 0.1f, 0.5f)));
@@ -214,7 +215,7 @@ public class SpecialStateTests
     {
         using var f = new MotionFixture();
         var step = f.Scene.CreateObject("finish step");
-        step.Layer = Layers.FinishStep;
+        step.Layer = GameLayers.FinishStep;
         step.Node.Position = new Vector3(0, -0.5f, 0);
         step.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 1, 40));
         var renderer = step.AddComponent<MeshRenderer>(m => m.Material = new Material("step", new Color(0.4f, 0.2f, 0.1f, 1f)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ModeRush.Content.Levels;
 using ModeRush.Content.Track;
+using ModeRush.Game.Contract;
 using ModeRush.Platform;
 using ModeRush.Platform.Physics;
 
@@ -28,7 +29,7 @@ public sealed class BuiltLevelRoadTests
         racer.AnimationInfo = RoadKinds.AnimationTable();
 
         var pieces = root.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.Object.Layer == Layers.Roads && !c.IsTrigger).ToList();
+            .Where(c => c.Object.Layer == GameLayers.Roads && !c.IsTrigger).ToList();
         Assert.NotEmpty(pieces);
         foreach (var collider in pieces)
         {

@@ -14,6 +14,7 @@ using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 using static ModeRush.Game.Racers.Character;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Game.Tests.Roads;
 
@@ -113,7 +114,7 @@ internal sealed class RoadsFixture : IDisposable
     public RoadsRacer AddRacer(string name = "racer", bool isPlayer = false, SportMode mode = SportMode.Sprint, Vector3 position = default)
     {
         var o = Scene.CreateObject(name);
-        o.Layer = Layers.Character;
+        o.Layer = GameLayers.Character;
         o.Node.Position = position;
 
         var controller = new AnimatorController(name + " states");
@@ -161,7 +162,7 @@ internal sealed class RoadsFixture : IDisposable
     {
         var o = Scene.CreateObject(name ?? tag, parent);
         o.Tag = tag;
-        o.Layer = Layers.Roads;
+        o.Layer = GameLayers.Roads;
         o.Node.Position = at;
         o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6.5f, 0.6f, length); b.Center = new Vector3(0, -0.3f, 0); });
         return o;

@@ -16,6 +16,7 @@ using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 using Sprite = ModeRush.Platform.Ui.Sprite;
+using ModeRush.Game.Contract;
 
 namespace ModeRush.Game.Tests.Screens;
 
@@ -392,7 +393,7 @@ public sealed class ScreensFixture : IDisposable
     {
         var level = s.CreateObject("Level");
         var road = s.CreateObject("Road", level.Node);
-        road.Layer = Layers.NameToLayer("Roads");
+        road.Layer = GameLayers.NameToLayer("Roads");
         road.Tag = "Road";
         road.Node.Position = new Vector3(0, -0.5f, 150);
         road.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 1, 400));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
 using ModeRush.Game.Tests.Presentation;
 using ModeRush.Game.Track;
@@ -20,7 +21,7 @@ public class BonusStairTests
     static readonly Template StepTemplate = new("Step", scene =>
     {
         var root = scene.CreateObject("Step");
-        root.Layer = Layers.FinishStep;
+        root.Layer = GameLayers.FinishStep;
         root.Node.LocalScale = S;
         root.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
         root.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Material = new Material("step", new Color(0.5f, 0.5f, 0.5f, 1f)); });

@@ -16,12 +16,12 @@ public class CollisionRuleTests
         switch (rule)
         {
             case Rule.ColliderPair: Physics.IgnoreCollision(capsule, ground, ignore); break;
-            case Rule.LayerPair: scene.World().IgnoreLayerCollision(Layers.Character, Layers.Roads, ignore); break;
+            case Rule.LayerPair: scene.World().IgnoreLayerCollision(TestLayers.Character, TestLayers.Roads, ignore); break;
             case Rule.WholeSubtrees: Physics.IgnoreCollisions(racer.Object, ground.Object, ignore); break;
-            case Rule.OneBodyAgainstALayer: scene.World().IgnoreLayerCollision(racer, Layers.Roads, ignore); break;
+            case Rule.OneBodyAgainstALayer: scene.World().IgnoreLayerCollision(racer, TestLayers.Roads, ignore); break;
             case Rule.ObjectMovedToAnIgnoredLayer:
-                scene.World().IgnoreLayerCollision(Layers.Character, Layers.Water);
-                ground.Object.Layer = ignore ? Layers.Water : Layers.Roads;
+                scene.World().IgnoreLayerCollision(TestLayers.Character, Layers.Water);
+                ground.Object.Layer = ignore ? Layers.Water : TestLayers.Roads;
                 break;
         }
     }
@@ -30,7 +30,7 @@ public class CollisionRuleTests
     {
         var scene = NewScene();
         var ground = Ground(scene);
-        ground.Object.Layer = Layers.Roads;
+        ground.Object.Layer = TestLayers.Roads;
         var racer = Racer(scene, new Vector3(0, 1, 0));
         return (scene, ground, racer);
     }
@@ -84,16 +84,16 @@ public class CollisionRuleTests
     public void Rules_also_keep_triggers_quiet()
     {
         var scene = NewScene();
-        var gate = Box(scene, "gate", new Vector3(0, 0, 3), new Vector3(2, 2, 1), trigger: true, layer: Layers.Gate);
+        var gate = Box(scene, "gate", new Vector3(0, 0, 3), new Vector3(2, 2, 1), trigger: true, layer: TestLayers.Gate);
         var box = FloatingBox(scene, "box", Vector3.Zero);
         box.Velocity = new Vector3(0, 0, 5);
-        scene.World().IgnoreLayerCollision(Layers.Default, Layers.Gate);
+        scene.World().IgnoreLayerCollision(Layers.Default, TestLayers.Gate);
         var log = gate.Log();
 
         scene.Run(1.5f);
 
         Assert.Empty(log.Calls);
-        Assert.True(scene.World().GetIgnoreLayerCollision(Layers.Gate, Layers.Default));
+        Assert.True(scene.World().GetIgnoreLayerCollision(TestLayers.Gate, Layers.Default));
     }
 
     [Fact]
@@ -102,15 +102,15 @@ public class CollisionRuleTests
         var (scene, _, racer) = RacerOverRoad();
         var other = Racer(scene, new Vector3(3, 1, 0));
         Assert.Equal(racer.Object.Layer, other.Object.Layer);
-        scene.World().IgnoreLayerCollision(racer, Layers.Roads);
+        scene.World().IgnoreLayerCollision(racer, TestLayers.Roads);
 
         scene.Run(1f);
 
         Assert.True(racer.Node.Position.Y < -2f, $"y = {racer.Node.Position.Y}");
         Assert.InRange(other.Node.Position.Y, -0.02f, 0.02f);
-        Assert.True(scene.World().GetIgnoreLayerCollision(racer, Layers.Roads));
-        Assert.False(scene.World().GetIgnoreLayerCollision(other, Layers.Roads));
-        Assert.False(scene.World().GetIgnoreLayerCollision(racer.Object.Layer, Layers.Roads));
+        Assert.True(scene.World().GetIgnoreLayerCollision(racer, TestLayers.Roads));
+        Assert.False(scene.World().GetIgnoreLayerCollision(other, TestLayers.Roads));
+        Assert.False(scene.World().GetIgnoreLayerCollision(racer.Object.Layer, TestLayers.Roads));
     }
 
     [Fact]
@@ -132,17 +132,8 @@ public class CollisionRuleTests
     }
 
     [Fact]
-    public void Layers_have_names_and_masks()
+    public void A_layer_outside_the_32_is_refused()
     {
-        foreach (var name in new[] { "Default", "Roads", "Gate", "Robots", "FinishStep", "RoadBlocker", "Character" })
-        {
-            int layer = Layers.NameToLayer(name);
-            Assert.InRange(layer, 0, Layers.Count - 1);
-            Assert.Equal(name, Layers.LayerToName(layer));
-        }
-        Assert.Equal(-1, Layers.NameToLayer("Nowhere"));
-        Assert.Equal((1 << Layers.Roads) | (1 << Layers.Gate), Layers.Mask("Roads", "Gate", "Nowhere"));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Define(Layers.Roads, "Mine"));
         Assert.Throws<ArgumentOutOfRangeException>(() => NewScene().World().IgnoreLayerCollision(32, 0));
     }
 }

@@ -3,6 +3,12 @@ using ModeRush.Platform.Physics;
 
 namespace ModeRush.Platform.Tests.Physics;
 
+/// <summary>Layers numbered as a game numbers its own: the engine leaves every layer above 4 to the game.</summary>
+internal static class TestLayers
+{
+    public const int Roads = 5, Gate = 6, Robots = 7, RoadBlocker = 9, Character = 10;
+}
+
 /// <summary>Small scenes for the physics tests: boxes, racer-like capsules, and a handler that logs contacts.</summary>
 internal static class PhysicsFixture
 {
@@ -34,11 +40,11 @@ internal static class PhysicsFixture
     public static RigidBody Racer(Platform.Scene scene, Vector3 feet, float radius = 0.4f)
     {
         var root = scene.CreateObject("racer");
-        root.Layer = Layers.Character;
+        root.Layer = TestLayers.Character;
         root.Node.Position = feet;
         var body = root.AddComponent<RigidBody>(r => r.FreezeRotation = true);
         var child = scene.CreateObject("body", root.Node);
-        child.Layer = Layers.Character;
+        child.Layer = TestLayers.Character;
         child.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = radius; c.Height = 2; });
         return body;
     }

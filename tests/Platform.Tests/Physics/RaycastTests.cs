@@ -33,18 +33,18 @@ public class RaycastTests
     public void A_ray_sees_only_its_mask_and_skips_triggers_when_told()
     {
         var scene = NewScene();
-        Box(scene, "gate", new Vector3(0, 0, 3), new Vector3(4, 4, 1), trigger: true, layer: Layers.Gate);
-        Box(scene, "blocker", new Vector3(0, 0, 6), new Vector3(4, 4, 1), layer: Layers.RoadBlocker);
-        Box(scene, "road", new Vector3(0, 0, 9), new Vector3(4, 4, 1), layer: Layers.Roads);
+        Box(scene, "gate", new Vector3(0, 0, 3), new Vector3(4, 4, 1), trigger: true, layer: TestLayers.Gate);
+        Box(scene, "blocker", new Vector3(0, 0, 6), new Vector3(4, 4, 1), layer: TestLayers.RoadBlocker);
+        Box(scene, "road", new Vector3(0, 0, 9), new Vector3(4, 4, 1), layer: TestLayers.Roads);
         var origin = Vector3.Zero;
         string? First(int mask, QueryTriggers triggers = QueryTriggers.Collide) =>
             PhysicsWorld.Of(scene).Raycast(origin, Vector3.UnitZ, out var hit, 50f, mask, triggers) ? hit.Object.Name : null;
 
         Assert.Equal("gate", First(Layers.AllLayers));
         Assert.Equal("blocker", First(Layers.AllLayers, QueryTriggers.Ignore));
-        Assert.Equal("road", First(Layers.Mask("Roads")));
-        Assert.Equal("road", First(Layers.Mask("Roads", "Gate"), QueryTriggers.Ignore));
-        Assert.Null(First(Layers.Mask("Robots")));
+        Assert.Equal("road", First(1 << TestLayers.Roads));
+        Assert.Equal("road", First((1 << TestLayers.Roads) | (1 << TestLayers.Gate), QueryTriggers.Ignore));
+        Assert.Null(First(1 << TestLayers.Robots));
         Assert.Null(First(0));
 
         var all = PhysicsWorld.Of(scene).RaycastAll(origin, Vector3.UnitZ, 50f, Layers.AllLayers);

@@ -47,7 +47,7 @@ public class RepeatableStepTests
         {
             var racer = Racer(scene, new Vector3(x, 0.3f, -4));
             var chest = scene.CreateObject("chest", racer.Node);
-            chest.Layer = Layers.Character;
+            chest.Layer = TestLayers.Character;
             chest.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 0.5f, 0); b.Size = new Vector3(0.7f, 1f, 0.5f); });
             racer.Velocity = new Vector3(-x * 0.2f, 0, 4);
             bodies.Add(racer);

@@ -14,7 +14,7 @@ public class ScriptedMoveTests
     {
         var scene = NewScene();
         Ground(scene);
-        Box(scene, "wall", new Vector3(0, 1, WallFace + 0.25f), new Vector3(6, 2, 0.5f), layer: Layers.RoadBlocker);
+        Box(scene, "wall", new Vector3(0, 1, WallFace + 0.25f), new Vector3(6, 2, 0.5f), layer: TestLayers.RoadBlocker);
         var racer = Racer(scene, Vector3.Zero, Radius);
         racer.IsKinematic = kinematic;
         racer.Object.AddComponent<ScriptedMotion>(m => m.Velocity = new Vector3(0, 0, speed));
