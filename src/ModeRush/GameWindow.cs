@@ -64,9 +64,9 @@ internal sealed class GameWindow
         CodeWarmup.Start(typeof(GameWindow).Assembly, typeof(GameScene).Assembly, typeof(ModeRush.Game.Level.LevelManager).Assembly,
             typeof(Scene).Assembly, typeof(Jitter2.World).Assembly);
         IInput previousInput = _scene.Input;
-        IAudioBackend previousAudio = AudioOutput.Backend;
+        IAudioBackend previousAudio = _scene.Audio;
         _audio = RaylibAudio.Open(headless: false);
-        AudioOutput.Backend = _audio;
+        _scene.Audio = _audio;
         if (_bot == null) _scene.Input = _gate;
         try
         {
@@ -110,7 +110,7 @@ internal sealed class GameWindow
         finally
         {
             _scene.Input = previousInput;
-            AudioOutput.Backend = previousAudio;
+            _scene.Audio = previousAudio;
             _audio.Dispose();
         }
     }

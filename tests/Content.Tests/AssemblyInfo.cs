@@ -1,3 +1,3 @@
-// The engine keeps one current scene and one random source per process, as the game does;
-// tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds scenes of its own, and a scene holds its random source, services, input,
+// settings store, sound output and single instances: tests run in parallel, one collection per class.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

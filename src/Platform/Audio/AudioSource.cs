@@ -82,7 +82,7 @@ public sealed class AudioSource : Component
         if (IsPlaying) Stop();
         if (_clip == null || _clip.Samples.Length == 0 || !IsActiveAndEnabled) return;
 
-        var backend = AudioOutput.Backend;
+        var backend = Scene.Audio;
         if (_voice == null || !ReferenceEquals(_voiceBackend, backend))
         {
             _voice?.Dispose();

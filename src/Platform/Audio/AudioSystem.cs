@@ -29,7 +29,7 @@ internal sealed class AudioSystem : IFrameSystem
             if (i >= _playing.Count) continue;
             _playing[i].Advance(dt);
         }
-        AudioOutput.Backend.BeginFrame();
+        _scene.Audio.BeginFrame();
     }
 
     public void AfterUpdate()

@@ -6,13 +6,11 @@ namespace ModeRush.Platform.Rendering;
 /// A particle effect: bursts and continuous emission of camera-facing soft discs, stepped with the
 /// scaled frame time after the frame's movement (LateUpdate). With <see cref="PlayOnEnable"/> it starts
 /// whenever its object is shown; hiding the object stops and clears it. Emission is seeded from the
-/// run's seed and the effect's creation order, so a seeded run repeats, without drawing from the
-/// game's own random sequence.
+/// scene's seed and the order in which the scene's effects first emit, so a seeded run repeats,
+/// without drawing from the game's own random sequence.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    static int s_created;
-
     ParticleSimulation? _sim;
     RenderWorld? _world;
 
@@ -25,7 +23,7 @@ public sealed class ParticleEffect : Component
     /// <summary>How the particles are drawn: unlit blended discs unless given.</summary>
     public Material Material { get; set; } = DefaultMaterials.Particle;
 
-    ParticleSimulation Sim => _sim ??= new ParticleSimulation(Settings, unchecked(Scene.Random.CurrentSeed * 31 + Interlocked.Increment(ref s_created) * 7919));
+    ParticleSimulation Sim => _sim ??= new ParticleSimulation(Settings, unchecked(Scene.Random.CurrentSeed * 31 + ++RenderWorld.Of(Scene).ParticleSeedsGiven * 7919));
 
     public Color StartColor
     {

@@ -18,6 +18,9 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
+    // Particle effects of this scene given their emission seed so far: the next one's creation order.
+    internal int ParticleSeedsGiven;
+
     /// <summary>The scene's render world, made on first use.</summary>
     public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>() ?? scene.AddSystem(new RenderWorld());
 

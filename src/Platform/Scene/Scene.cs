@@ -1,4 +1,5 @@
 using System.Collections;
+using ModeRush.Platform.Audio;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
@@ -66,6 +67,19 @@ public sealed class Scene
     }
 
     private SettingsStore _settings = SettingsStore.InMemory();
+
+    /// <summary>
+    /// Where this scene's audio sources are heard: silent until the host gives its device (null puts
+    /// the silent one back; the caller keeps disposing its own). Sources that already hold a voice of
+    /// an earlier backend take a new one at their next <see cref="AudioSource.Play"/>.
+    /// </summary>
+    public IAudioBackend Audio
+    {
+        get => _audio;
+        set => _audio = value ?? new SilentAudio();
+    }
+
+    private IAudioBackend _audio = new SilentAudio();
 
     /// <summary>Every exception that reached the frame loop, in order. The loop goes on after each.</summary>
     public IReadOnlyList<Exception> Errors => _errors;

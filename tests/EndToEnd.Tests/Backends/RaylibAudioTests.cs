@@ -3,10 +3,8 @@ using ModeRush.Platform.Audio;
 
 namespace ModeRush.EndToEnd.Tests.Backends;
 
-public class RaylibAudioTests : IDisposable
+public class RaylibAudioTests
 {
-    public void Dispose() => AudioOutput.Backend = null!;
-
     [Fact]
     public void Headless_runs_never_open_the_device_and_say_nothing()
     {
@@ -29,8 +27,8 @@ public class RaylibAudioTests : IDisposable
 
         // A machine with sound: a loop and overlapping one-shots go through the device and end as they should.
         Assert.Equal("", notices.ToString());
-        AudioOutput.Backend = backend;
         var scene = new Platform.Scene();
+        scene.Audio = backend;
         var samples = Enumerable.Range(0, 4410).Select(i => 0.1f * MathF.Sin(i * 0.06f)).ToArray();
         var clip = new AudioClip("tone", 44100, samples);
         var loop = scene.CreateObject("loop").AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = true; });

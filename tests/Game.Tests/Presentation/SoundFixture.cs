@@ -28,7 +28,6 @@ public sealed class SoundFixture : IDisposable
 
     public SoundFixture(int poolSize = 25)
     {
-        AudioOutput.Backend = null!;
         Data = new GameData(Scene);
         Player = Build(Scene, poolSize);
     }

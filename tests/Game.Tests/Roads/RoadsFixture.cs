@@ -85,7 +85,6 @@ internal sealed class RoadsFixture : IDisposable
     public RoadsFixture(int seed = 7)
     {
         Scene.Random.Seed(seed);
-        AudioOutput.Backend = null!;
         _ = new GameData(Scene);
         Sounds = SoundFixture.Build(Scene);
 

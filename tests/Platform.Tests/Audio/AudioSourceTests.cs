@@ -2,11 +2,9 @@ using ModeRush.Platform.Audio;
 
 namespace ModeRush.Platform.Tests.Audio;
 
-public class AudioSourceTests : IDisposable
+public class AudioSourceTests
 {
     private const float Frame = 1f / 60f;
-
-    public void Dispose() => AudioOutput.Backend = null!;
 
     private static AudioClip Clip(float seconds, string name = "beep") =>
         new(name, 1000, new float[(int)MathF.Round(seconds * 1000)]);
@@ -93,8 +91,8 @@ public class AudioSourceTests : IDisposable
     public void The_backend_renders_what_the_source_does_and_a_new_backend_gets_new_voices()
     {
         var first = new RecordingBackend();
-        AudioOutput.Backend = first;
         var (scene, source) = Setup(Clip(0.05f));
+        scene.Audio = first;
         source.Volume = 0.5f;
         source.Play();
         source.Pitch = 1.5f;
@@ -105,7 +103,7 @@ public class AudioSourceTests : IDisposable
         Assert.True(first.FramesBegun > 0);
 
         var second = new RecordingBackend();
-        AudioOutput.Backend = second;
+        scene.Audio = second;
         source.Play();
         Assert.Equal(1, second.VoicesMade);
         Assert.Equal(["play beep loop=False vol=1 pitch=1.5"], second.Log);
@@ -119,8 +117,8 @@ public class AudioSourceTests : IDisposable
     public void Switching_looping_on_during_a_single_pass_starts_the_voice_again_as_a_loop()
     {
         var backend = new RecordingBackend();
-        AudioOutput.Backend = backend;
         var (scene, source) = Setup(Clip(0.05f));
+        scene.Audio = backend;
         source.Play();
         source.Loop = true;
         for (int i = 0; i < 10; i++) scene.Step(Frame);

@@ -48,7 +48,7 @@ public static class RenderDemo
         var input = new RaylibInput();
         scene.Input = input;
         using IAudioBackend audio = RaylibAudio.Open(headless: false);
-        AudioOutput.Backend = audio;
+        scene.Audio = audio;
         var bank = synthesis.GetAwaiter().GetResult();
         if (bank.Loops.TryGetValue("Sound_Run", out AudioClip? run))
             scene.CreateObject("Footsteps").AddComponent<AudioSource>(a => { a.Clip = run; a.Loop = true; a.Volume = 0.5f; }).Play();
@@ -83,7 +83,7 @@ public static class RenderDemo
         }
         finally
         {
-            AudioOutput.Backend = null!;
+            scene.Audio = null!;
         }
 
         var world = RenderWorld.Of(scene);
