@@ -21,7 +21,6 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(UiFonts fonts)
     {
         Fonts = fonts;
-        FontMetrics.Current = fonts;
     }
 
     public UiFonts Fonts { get; }

@@ -7,9 +7,11 @@ using ModeRush.Platform.Storage;
 namespace ModeRush.Platform;
 
 /// <summary>
-/// The one scene of a run: its objects, its clock, its timed sequences and its scene-wide systems
-/// (physics, rendering state, tweens…). <see cref="Step"/> runs one frame:
-/// time advances → pending Starts → fixed steps (physics and its contact callbacks) → Update →
+/// A scene: its objects, its clock, its timed sequences, its scene-wide systems (physics, rendering
+/// state, tweens…) and what its game reaches (random source, services, input, settings store, sound
+/// output, the objects it holds one of). Nothing of it is shared with another scene, so two can live
+/// side by side; none is "current": code reaches its scene through its components.
+/// <see cref="Step"/> runs one frame: time advances → pending Starts → fixed steps (physics and its contact callbacks) → Update →
 /// timed sequences and delayed calls → LateUpdate → deferred destruction → end of frame.
 /// Everything runs on the caller's thread.
 /// </summary>

@@ -9,7 +9,7 @@ public interface IFontMetrics
 
 /// <summary>
 /// Metrics for runs without fonts (headless, tests): every glyph is a fixed share of the size wide, close
-/// to a bold sans. The window replaces them with the loaded font's own (<see cref="FontMetrics.Current"/>).
+/// to a bold sans. The window draws with the loaded fonts' own, handed to each draw list it builds.
 /// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
@@ -20,18 +20,6 @@ public sealed class ApproximateFontMetrics : IFontMetrics
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) =>
         text.Length * fontSize * (bold ? AdvanceBold : AdvanceRegular);
-}
-
-public static class FontMetrics
-{
-    private static IFontMetrics _current = ApproximateFontMetrics.Instance;
-
-    /// <summary>The metrics text layout uses; the drawing side installs its fonts' metrics.</summary>
-    public static IFontMetrics Current
-    {
-        get => _current;
-        set => _current = value ?? ApproximateFontMetrics.Instance;
-    }
 }
 
 /// <summary>The characters the interface's fonts carry: printable Latin-1 and Latin Extended-A, and a few marks.</summary>
