@@ -158,13 +158,13 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         racer.Enabled = false;
         Sleep(racer.RB ?? racer.GetComponent<RigidBody>());
         racer.GetComponentInChildren<Animator>()?.SetTrigger(DeathTrigger);
-        racer.isPlaying = false;
+        racer.Race.Stop();
         racer.CountKnockout();
         if (racer.IsPlayer) lm?.SetGameOver();
         Fighting = false;
         Feather?.SetActive(false);
         _animator?.SetTrigger(DanceTriggers[Rand.Range(0, 2)]);
-        racer.Dead = true;
+        racer.Race.Die();
         racer.PillowFighting = false;
         if (ReferenceEquals(racer.PillowOpponent, this)) racer.PillowOpponent = null;
         if (racer.IsPlayer) SoundPlayer.Play(SoundType.PillowLose);

@@ -130,7 +130,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         var lm = LManager!;
         lm.isPlaying = true;
-        isPlaying = true;
+        Race.Start();
         Scene.GetSystem<Level.RaceLog>()?.NotePlayerMode(CurrentMode.ToString());
         lm.InGameMenu?.SetActive(true);
         lm.MainMenu?.SetActive(false);
@@ -141,7 +141,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
         foreach (var ai in Scene.FindAll<AI>())
         {
-            ai.isPlaying = true;
+            ai.Race.Start();
             ai.ToggleSecondaryBody(true);
             (ai.RB ?? ai.GetComponent<RigidBody>())?.WakeUp();
             ai.MainAnimator?.SetTrigger("Run");
@@ -335,13 +335,10 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void OnWinEvent()
     {
-        if (LevelFinished) return;
+        if (!Race.Win()) return;
         ResetBodyShapes();
         ResetAllTrigger();
         SoundPlayer.Play(SoundType.Win);
-        LevelFinished = true;
-        isPlaying = false;
-        CoinRush = false;
         var lm = LManager;
         if (lm?.CoinRushCamera != null) lm.CoinRushCamera.Target = null;
         ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
@@ -356,11 +353,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public override void OnLoseEvent()
     {
         SoundPlayer.StopAll();
-        if (LevelFinished || Dead) return;
+        if (!Race.Lose()) return;
         ResetAllTrigger();
-        isPlaying = false;
         SoundPlayer.Play(SoundType.Lose);
-        LevelFinished = true;
         StrikeLosePose();
         var lm = LManager;
         lm?.SetGameOver();
@@ -377,10 +372,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         SoundPlayer.Play(SoundType.Lose);
         SoundPlayer.StopAll();
-        if (LevelFinished) return;
+        if (!Race.Fall()) return;
         ResetAllTrigger();
-        LevelFinished = true;
-        isPlaying = false;
         ChangeAnim("Falling1");
         var lm = LManager;
         lm?.SetGameOver();
