@@ -101,11 +101,7 @@ public abstract partial class Character
                 break;
             case "PoseWall":
                 // Slow motion while the player strikes the pose.
-                if (IsPlayer && LManager != null)
-                {
-                    LManager.Slowmo = true;
-                    LManager.SlowmoMin = 0.05f;
-                }
+                if (IsPlayer) LManager?.StartSlowMotion(0.05f);
                 break;
             case "CheerleaderJumpTrigger":
                 StartCheerleaderJump();
@@ -389,7 +385,7 @@ public abstract partial class Character
             if (LManager != null)
             {
                 LManager.CollectMultipleCoin(at, 20, 50f);
-                LManager.EarnedRewardCount += 10;
+                LManager.EarnReward(10);
             }
             SoundPlayer.Play(SoundType.Checkpoint);
             if (!CoinRush) SoundPlayer.Play(SoundType.Cash);
@@ -407,7 +403,7 @@ public abstract partial class Character
             if (LManager != null)
             {
                 LManager.CollectCoin(at);
-                LManager.EarnedRewardCount += 10;
+                LManager.EarnReward(10);
             }
             SoundPlayer.Play(SoundType.MoneyCollect);
         }
@@ -484,7 +480,7 @@ public abstract partial class Character
             LManager?.ShowNotif("Dress Up!!");
         }
         if (Head != null) LManager?.ShowEmoji(CoinRush, Head);
-        winners?.Add(this);
+        LManager?.AddFinisher(this);
         ToggleSecondaryBody(false);
     }
 

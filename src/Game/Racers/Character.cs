@@ -132,7 +132,8 @@ public abstract partial class Character : Component
     public bool LastEnableObstacleCollision;
     public bool isBonusLevel;
     public CameraController? CManager;
-    public LevelManager? LManager;
+    /// <summary>The level this racer runs in, as racers see it.</summary>
+    public IRaceLevel? LManager;
     public SceneObject? CurrentLevel;
     public RectTransform? ProgressArrow;
     public Character? Other;

@@ -173,7 +173,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
 
     // Only a fight that put bars up takes bars down: the level manager matches an absent target to every
     // bar without one, so a computer racer's fight ending would take the player's bars with it.
-    private void RemoveBars(LevelManager? lm, Character racer)
+    private void RemoveBars(IRaceLevel? lm, Character racer)
     {
         if (!_bars) return;
         _bars = false;
@@ -198,5 +198,5 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         rb.Sleep();
     }
 
-    private static LevelManager? Manager(Character racer) => racer.LManager ?? LevelManager.Instance;
+    private static IRaceLevel? Manager(Character racer) => racer.LManager ?? LevelManager.Instance;
 }

@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Services;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 
@@ -106,7 +104,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         var input = Input;
 
-        if (input.PointerPressed && !IsPointerOverUIElement() && SafePlay && LManager != null && !LManager.isPlaying)
+        if (input.PointerPressed && !IsPointerOverUIElement() && SafePlay && LManager != null && !LManager.IsRaceOn)
             StartRace(input);
 
         if (input.PointerPressed && isPlaying)
@@ -129,15 +127,10 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     private void StartRace(IInput input)
     {
         var lm = LManager!;
-        lm.isPlaying = true;
+        lm.BeginRace();
         Race.Start();
         Scene.GetSystem<Level.RaceLog>()?.NotePlayerMode(CurrentMode.ToString());
-        lm.InGameMenu?.SetActive(true);
-        lm.MainMenu?.SetActive(false);
         ToggleSecondaryBody(true);
-
-        if (!(lm.ReviveScreen?.alreadyUse ?? false))
-            GameServices.PublisherKit.ReportGameStarted((GameData.Main?.LevelIdx ?? 0).ToString(CultureInfo.InvariantCulture));
 
         foreach (var ai in Scene.FindAll<AI>())
         {
