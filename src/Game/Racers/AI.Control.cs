@@ -273,5 +273,5 @@ public partial class AI
         }
     }
 
-    private LevelManager? Level => LManager ?? LevelManager.Of(Scene);
+    private IRaceLevel? Level => LManager ?? LevelManager.Of(Scene);
 }

@@ -155,7 +155,6 @@ public abstract partial class Character
             ChangeAnim("Lose");
             Node.Forward = -MoveDirection;
         }
-        isLoser = true;
     }
 
     public void ChangeAnim(string TriggerName)
