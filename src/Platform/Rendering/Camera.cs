@@ -5,7 +5,7 @@ namespace ModeRush.Platform.Rendering;
 /// <summary>
 /// A camera at its node: it looks along the node's +z with +x to the right and +y up. Draws into the
 /// window, or into <see cref="TargetTexture"/> when one is set (the inset view of a computer racer).
-/// <see cref="Main"/> is the live camera tagged "MainCamera" (else the first live camera that draws
+/// <see cref="MainOf"/> a scene is its live camera tagged "MainCamera" (else the first live camera that draws
 /// into the window). Screen points are pixels from the bottom-left of the camera's target, viewport
 /// points run 0..1 over it, and the z of both is the distance in front of the camera.
 /// </summary>
