@@ -4,7 +4,6 @@ using ModeRush.Content.Setup;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 using ModeRush.Platform.Hosting;
-using ModeRush.Platform.Input;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
 
 namespace ModeRush.EndToEnd.Tests;

@@ -5,7 +5,6 @@ using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Rendering;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 

@@ -1,5 +1,4 @@
 using ModeRush.Platform;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Racers;
 

@@ -1,5 +1,4 @@
 using ModeRush.Platform;
-using ModeRush.Platform.Services;
 
 namespace ModeRush.Game.State;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
-using ModeRush.Platform.Input;
 
 namespace ModeRush.Game.Ui;
 

@@ -7,9 +7,7 @@ using ModeRush.Game.Racers;
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Hosting;
-using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Content.Tests.Bot;

@@ -5,10 +5,8 @@ using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
 using ModeRush.Platform;
-using ModeRush.Platform.Input;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Content.Tests.Levels;

@@ -5,7 +5,6 @@ using ModeRush.Content.Track;
 using ModeRush.Content.Validation;
 using ModeRush.Game.Racers;
 using ModeRush.Game.Track;
-using ModeRush.Platform.Input;
 using ModeRush.Platform;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Rendering;

@@ -7,7 +7,6 @@ using ModeRush.Platform;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.Ai;
 

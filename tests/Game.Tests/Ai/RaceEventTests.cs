@@ -2,7 +2,6 @@ using System.Numerics;
 using ModeRush.Game.Racers;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.Ai;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using ModeRush.Game.Contract;
 using ModeRush.Game.Racers;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.Ai;
 

@@ -10,7 +10,6 @@ using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Tweens;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;

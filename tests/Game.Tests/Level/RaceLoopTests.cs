@@ -7,7 +7,6 @@ using ModeRush.Game.Tests.Presentation;
 using ModeRush.Platform;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Rendering;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Tests.Level;

@@ -9,7 +9,6 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Tests.Motion;

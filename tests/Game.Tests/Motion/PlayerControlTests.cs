@@ -8,7 +8,6 @@ using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Tests.Motion;

@@ -2,7 +2,6 @@ using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Audio;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.Presentation;
 

@@ -11,7 +11,6 @@ using ModeRush.Platform.Audio;
 using ModeRush.Platform.Paths;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 using static ModeRush.Game.Racers.Character;
 using ModeRush.Game.Contract;

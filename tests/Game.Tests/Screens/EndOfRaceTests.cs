@@ -3,7 +3,6 @@ using ModeRush.Game.Level;
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Rendering;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.Screens;
 

@@ -1,5 +1,4 @@
 using ModeRush.Game.State;
-using ModeRush.Platform.Storage;
 using ModeRush.Game.Level;
 using ModeRush.Platform;
 

@@ -1,6 +1,5 @@
 using ModeRush.Game.Level;
 using ModeRush.Game.State;
-using ModeRush.Platform.Storage;
 using Sprite = ModeRush.Platform.Ui.Sprite;
 
 namespace ModeRush.Game.Tests.Screens;

@@ -1,7 +1,6 @@
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Services;
-using ModeRush.Platform.Storage;
 
 namespace ModeRush.Game.Tests.State;
 

@@ -10,7 +10,6 @@ using ModeRush.Platform.Animation;
 using ModeRush.Platform.Physics;
 using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
-using ModeRush.Platform.Storage;
 using ModeRush.Platform.Ui;
 
 namespace ModeRush.Game.Tests.Track;
