@@ -52,7 +52,7 @@ public sealed partial class AutoPlayer
         // A stream of its own, so the bot's slips do not shift the game's own draws.
         _rng = new RandomSource(unchecked(seed * 31 + 0x5eed));
         Skill = skill ?? new BotSkill();
-        Input = new ScriptedInput(new Vector2(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height));
+        Input = new ScriptedInput(new Vector2(scene.Screen.Width, scene.Screen.Height));
     }
 
     /// <summary>The input the bot drives; the host makes it the game's input and the interface's.</summary>
@@ -84,7 +84,7 @@ public sealed partial class AutoPlayer
 
     private void Think()
     {
-        Input.ScreenSize = new Vector2(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height);
+        Input.ScreenSize = new Vector2(_scene.Screen.Width, _scene.Screen.Height);
         float dt = RealDelta;
         _cooldown = MathF.Max(0, _cooldown - dt);
 

@@ -157,7 +157,7 @@ public sealed class InsetDetail : Component
     {
         var camera = Object.GetComponent<Camera>();
         if (camera?.TargetTexture is not { } target) return;
-        float shown = ShownSize * Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
+        float shown = ShownSize * Scene.Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
         int side = SideFor(shown);
         target.SetSize(side, side);
         camera.DetailScale = Math.Clamp(shown / target.Height, 0.1f, 1f);

@@ -29,7 +29,6 @@ public static class LayoutDemo
         var store = SettingsStore.InMemory();
         var kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.3f, ConsentApplies = true });
         var input = new ScriptedInput(new Vector2(width, height));
-        Screen.SetSize(width, height);
 
         // The record the page starts from: a player a few levels in, with coins to show.
         var seed = new GameData(null);
@@ -43,6 +42,7 @@ public static class LayoutDemo
 
         var scene = new Scene();
         scene.Random.Seed(5);
+        scene.Screen.SetSize(width, height);
         scene.Settings = store;
         scene.Services.PublisherKit = kit;
         scene.Input = input;

@@ -81,7 +81,7 @@ public static class WindowHost
                 if (frames > 1) intervalMs.Add(dt * 1000.0);
                 last = now;
 
-                Platform.Rendering.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                scene.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t0 = Stopwatch.GetTimestamp();
                 try
                 {

@@ -50,8 +50,8 @@ public sealed class Camera : Component
 
     public void ResetAspect() => _aspect = null;
 
-    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
-    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+    public int PixelWidth => TargetTexture?.Width ?? Scene.Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Scene.Screen.Height;
 
     /// <summary>The main camera of a scene, or null.</summary>
     public static Camera? MainOf(Scene scene) => RenderWorld.Of(scene).MainCamera;

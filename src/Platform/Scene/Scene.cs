@@ -1,6 +1,7 @@
 using System.Collections;
 using ModeRush.Platform.Audio;
 using ModeRush.Platform.Input;
+using ModeRush.Platform.Rendering;
 using ModeRush.Platform.Services;
 using ModeRush.Platform.Storage;
 
@@ -9,7 +10,7 @@ namespace ModeRush.Platform;
 /// <summary>
 /// A scene: its objects, its clock, its timed sequences, its scene-wide systems (physics, rendering
 /// state, tweens…) and what its game reaches (random source, services, input, settings store, sound
-/// output, the objects it holds one of). Nothing of it is shared with another scene, so two can live
+/// output, window size, the objects it holds one of). Nothing of it is shared with another scene, so two can live
 /// side by side; none is "current": code reaches its scene through its components.
 /// <see cref="Step"/> runs one frame: time advances → pending Starts → fixed steps (physics and its contact callbacks) → Update →
 /// timed sequences and delayed calls → LateUpdate → deferred destruction → end of frame.
@@ -82,6 +83,9 @@ public sealed class Scene
     }
 
     private IAudioBackend _audio = new SilentAudio();
+
+    /// <summary>The size of the window this scene is drawn into.</summary>
+    public Screen Screen { get; } = new();
 
     /// <summary>Every exception that reached the frame loop, in order. The loop goes on after each.</summary>
     public IReadOnlyList<Exception> Errors => _errors;

@@ -29,8 +29,8 @@ public sealed class GameSceneFixture : IDisposable
     public GameSceneFixture(Action<GameData>? prepare = null, float rewardedLoadSeconds = 0.2f)
     {
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = rewardedLoadSeconds, RewardedSeconds = 0.5f });
-        Screen.SetSize((int)Window.X, (int)Window.Y);
         Scene = new Scene();
+        Scene.Screen.SetSize((int)Window.X, (int)Window.Y);
         Scene.Random.Seed(11);
         Scene.Services.PublisherKit = Kit;
         Scene.Input = Input;

@@ -31,10 +31,10 @@ internal sealed class BotRace : IDisposable
     public BotRace(int seed, int botSeed, BotSkill skill, params object[] systems)
     {
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
-        Screen.SetSize(540, 960);
         try
         {
             Scene = new Scene();
+            Scene.Screen.SetSize(540, 960);
             Scene.Random.Seed(seed);
             Scene.Services.PublisherKit = Kit;
             foreach (var system in systems) Scene.AddSystem(system);

@@ -15,7 +15,7 @@ public class CameraRigTests
     public void The_running_view_keeps_the_racer_centred_in_the_lower_half_whichever_way_the_track_runs(float x, float y, float z)
     {
         var scene = new Scene();
-        Screen.SetSize(540, 960);
+        scene.Screen.SetSize(540, 960);
         var rig = CameraRig.Build(scene);
         var racer = scene.CreateObject("racer");
         var direction = new Vector3(x, y, z);
@@ -94,7 +94,7 @@ public class InsetPictureTests
         f.Step(3);
 
         var camera = f.Parts.Cameras.AICamera.Object.GetComponentInChildren<Camera>(includeInactive: true)!;
-        float shown = InsetDetail.ShownSize * Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
+        float shown = InsetDetail.ShownSize * f.Scene.Screen.Height / ModeRush.Platform.Ui.Canvas.ReferenceResolution.Y;
         Assert.Equal(InsetDetail.SideFor(shown), lm.AICameraRT!.Height);
         Assert.Equal(lm.AICameraRT.Width, lm.AICameraRT.Height);
         Assert.InRange(camera.DetailScale, 0.9f, 1f);
