@@ -1,4 +1,5 @@
 using System.Numerics;
+using ModeRush.Content.Levels;
 using ModeRush.Content.Setup;
 using ModeRush.Game.Level;
 using ModeRush.Game.Presentation;
@@ -29,6 +30,9 @@ public sealed class GameSceneFixture : IDisposable
     public GameSceneFixture(Action<GameData>? prepare = null, float rewardedLoadSeconds = 0.2f)
     {
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = rewardedLoadSeconds, RewardedSeconds = 0.5f });
+        // The shipped levels are checked once per process, drawing from the scene that asks first:
+        // checked before this scene exists, every test's game draws alike whichever test runs first.
+        _ = LevelLibrary.Shipped;
         Scene = new Scene();
         Scene.Screen.SetSize((int)Window.X, (int)Window.Y);
         Scene.Random.Seed(11);

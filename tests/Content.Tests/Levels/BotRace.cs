@@ -31,6 +31,9 @@ internal sealed class BotRace : IDisposable
     public BotRace(int seed, int botSeed, BotSkill skill, params object[] systems)
     {
         Kit = new LocalPublisherKit(new LocalPublisherKitOptions { RewardedLoadSeconds = 0.2f, RewardedSeconds = 0.5f });
+        // The shipped levels are checked once per process, drawing from the scene that asks first:
+        // checked before this scene exists, every test's game draws alike whichever test runs first.
+        _ = LevelLibrary.Shipped;
         try
         {
             Scene = new Scene();
