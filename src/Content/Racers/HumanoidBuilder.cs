@@ -16,9 +16,6 @@ namespace ModeRush.Content.Racers;
 /// </summary>
 public static partial class HumanoidBuilder
 {
-    /// <summary>The tag the head anchor carries, as the pillow fighters' heads do.</summary>
-    public const string HeadTag = "PlayerHead";
-
     private static readonly Color FaceDark = Color.FromHex("#2B2140");
     private static readonly Color Cheek = Color.FromHex("#FF9AA2");
     private static readonly Color Mouth = Color.FromHex("#B5374B");
@@ -91,7 +88,7 @@ public static partial class HumanoidBuilder
         }
         var anchor = scene.CreateObject("HeadTop", head);
         anchor.Node.LocalPosition = new Vector3(0, 0.5f, 0);
-        anchor.Tag = HeadTag;
+        anchor.Tag = LevelTags.PlayerHead;
         h.Head = anchor.Node;
 
         var wardrobe = root.AddComponent<Wardrobe>(w => { w.Parts = parts; w.Hair = hair; });

@@ -60,7 +60,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject Litter(TrackContext ctx, Vector3 at, Node parent, RandomSource rng)
     {
-        var o = Target(ctx.Scene, "Litter", DirtyRoad.DirtsTag, parent);
+        var o = Target(ctx.Scene, "Litter", PickupTags.Dirts, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)));
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1f, 0.8f, 1f); b.Center = V(0, 0.3f, 0); });
         // Three kinds of litter under one node; which one lies here, how it is turned and how big
@@ -136,7 +136,7 @@ public static partial class Props
 
     static Template Good(string name, Mesh mesh, string body, string trim) => new("ShopItem " + name, scene =>
     {
-        var o = Target(scene, "ShopItem " + name, ShopCart.ShopItemTag, null);
+        var o = Target(scene, "ShopItem " + name, PickupTags.ShopItem, null);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(0.9f, 1.2f, 0.9f); b.Center = V(0, 0.6f, 0); });
         var look = scene.CreateObject(name, o.Node);
         look.Node.LocalScale = V(1.35f);
@@ -205,7 +205,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject LumberTree(TrackContext ctx, Vector3 at, Node parent, float size, float fall)
     {
-        var o = Target(ctx.Scene, "LumberTree", Game.Track.RoadType1Tool.RoadType1ObjectTag, parent);
+        var o = Target(ctx.Scene, "LumberTree", LevelTags.RoadType1Object, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.3f, 3f, 1.3f); b.Center = V(0, 1.5f, 0); });
         var looks = ctx.Scene.CreateObject("Looks", o.Node);
@@ -268,7 +268,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject Apple(TrackContext ctx, Vector3 at, Node parent, int variant)
     {
-        var o = Target(ctx.Scene, "Apple", Game.Track.RoadType1Tool.RoadType1ObjectTag, parent);
+        var o = Target(ctx.Scene, "Apple", LevelTags.RoadType1Object, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.2f, 1.6f, 1.2f); b.Center = V(0, 1.2f, 0); });
         var skin = variant % 3 == 2 ? "#8BC34A" : "#E03131";

@@ -19,9 +19,6 @@ public sealed partial class LevelManager
     /// <summary>The cohort that sees an interstitial before the win screen instead of before the next level.</summary>
     public const string CohortInterstitialBeforeWin = "FSBeforeWinScreen";
 
-    /// <summary>Objects with this tag play their particle effect when the player wins.</summary>
-    public const string MelodyParticlesTag = "MelodyParticles";
-
     /// <summary>Finish nodes of a level carry this in their name; child 0 films the player, child 1 a computer racer.</summary>
     public const string FinishNodeMark = "New Finish";
 
@@ -62,7 +59,7 @@ public sealed partial class LevelManager
         }
         EndRaceRecord(won: true);
 
-        foreach (var o in Scene.FindWithTag(MelodyParticlesTag))
+        foreach (var o in Scene.FindWithTag(LevelTags.MelodyParticles))
             o.GetComponent<ParticleEffect>()?.Play();
 
         GameData.Save();

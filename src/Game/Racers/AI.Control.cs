@@ -105,7 +105,7 @@ public partial class AI
         // No record for the mode (a gap in the level data): the road counts as full width.
         SteppingTransRoad = !(ValidRoadInfo?.HalfRoad ?? false);
 
-        if (tag is TransGateTag or RoadTurnTag || matching) return;
+        if (tag is RoadTags.TransGate or RoadTags.RoadTurn || matching) return;
         float u = Lateral(position);
         TargetXPos = MathF.Abs(u - XArea.X) < MathF.Abs(u - XArea.Y) ? XArea.Y : XArea.X;
     }

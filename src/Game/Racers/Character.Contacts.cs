@@ -55,51 +55,51 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "PogoRoad":
+            case RoadTags.PogoRoad:
                 if (isPlaying) FallOffPogoCourse();
                 break;
-            case "Boost":
+            case PickupTags.Boost:
                 ConvettiExplosionFX?.Instantiate(Scene, o.Node.Position, Quaternion.Identity);
                 BoostTime = 1f;
                 Scene.Destroy(o);
                 break;
-            case "FinishGate":
+            case LevelTags.FinishGate:
                 if (CoinRush) PassFinishGate(o);
                 break;
-            case "FinishPickups":
+            case LevelTags.FinishPickups:
                 TakeFinishPickup(o);
                 break;
-            case "Manhole":
+            case LevelTags.Manhole:
                 if (!IsInvincible) FallIntoManhole(o);
                 break;
-            case "BananaPeel":
-                if (!IsInvincible) Stumble(CurrentMode == SportMode.Ballerina ? "BananaFall2" : "BananaFall1");
+            case LevelTags.BananaPeel:
+                if (!IsInvincible) Stumble(CurrentMode == SportMode.Ballerina ? RacerAnimations.BananaFall2 : RacerAnimations.BananaFall1);
                 break;
-            case "Soap":
-                if (!IsInvincible) Stumble("ShowerFail");
+            case LevelTags.Soap:
+                if (!IsInvincible) Stumble(RacerAnimations.ShowerFail);
                 break;
-            case "Snowman":
+            case LevelTags.Snowman:
                 if (!IsInvincible) BurstSnowman(other);
                 break;
-            case "Thief":
+            case LevelTags.Thief:
                 if (!IsInvincible && CurrentMode == SportMode.Investor) MeetThief(o);
                 break;
-            case "FallTrigger":
+            case LevelTags.FallTrigger:
                 FallOffTrack();
                 break;
-            case "MorphGate":
+            case LevelTags.MorphGate:
                 TakeGate(other);
                 break;
-            case "InvestorHeistFinish":
+            case LevelTags.InvestorHeistFinish:
                 if (CurrentMode == SportMode.Investor) CashInvestorBag(o);
                 break;
-            case "Chest":
+            case PickupTags.Chest:
                 TakeChest(o);
                 break;
-            case "Dollar":
+            case PickupTags.Dollar:
                 TakeDollar(o);
                 break;
-            case "PoseWall":
+            case LevelTags.PoseWall:
                 // Slow motion while the player strikes the pose.
                 if (IsPlayer && LManager != null)
                 {
@@ -107,13 +107,13 @@ public abstract partial class Character
                     LManager.SlowmoMin = 0.05f;
                 }
                 break;
-            case "CheerleaderJumpTrigger":
+            case LevelTags.CheerleaderJumpTrigger:
                 StartCheerleaderJump();
                 break;
-            case "FinishLine":
+            case LevelTags.FinishLine:
                 if (!Finished) CrossFinishLine(o);
                 break;
-            case "DeathLine":
+            case LevelTags.DeathLine:
                 if (!Finished) CountKnockout();
                 RB?.WakeUp();
                 Finished = true;
@@ -136,7 +136,7 @@ public abstract partial class Character
             if (CManager != null) CManager.Target = null;
         }
         ToggleSecondaryBody(false);
-        PlayState("Falling1");
+        PlayState(RacerAnimations.Falling1);
         // Without colliders the racer drops through the ground.
         SetOwnCollidersEnabled(false);
     }
@@ -145,9 +145,9 @@ public abstract partial class Character
     {
         if (FinishBeautyValue >= 1f)
         {
-            foreach (var animator in gate.GetComponentsInChildren<Animator>()) animator.SetTrigger("Open");
+            foreach (var animator in gate.GetComponentsInChildren<Animator>()) animator.SetTrigger(PropTriggers.Open);
             RunSpeed /= 1.2f;
-            MainAnimator?.SetTrigger("CatWalk");
+            MainAnimator?.SetTrigger(RacerAnimations.CatWalk);
             if (IsPlayer) LManager?.ShowNotif("Princess!!");
             CoinRushBeauty = true;
         }
@@ -173,7 +173,7 @@ public abstract partial class Character
         if (name != "Trophy")
         {
             var stands = row.GetChild(0);
-            if (item < stands.ChildCount) AnimatorOf(stands.GetChild(item).Object)?.SetTrigger("Opened");
+            if (item < stands.ChildCount) AnimatorOf(stands.GetChild(item).Object)?.SetTrigger(PropTriggers.Opened);
             FinishBeautyValue += FinishPickupBeauty;
         }
         pickup.SetActive(false);
@@ -201,7 +201,7 @@ public abstract partial class Character
     private void FallIntoManhole(SceneObject manhole)
     {
         var lid = AnimatorOf(manhole);
-        if (lid != null && lid.GetBool("Closed")) return;
+        if (lid != null && lid.GetBool(PropTriggers.Closed)) return;
 
         CountKnockout();
         isPlaying = false;
@@ -211,7 +211,7 @@ public abstract partial class Character
         RB?.Sleep();
         SetOwnCollidersEnabled(false);
         if (RB != null) RB.IsKinematic = true;
-        lid?.SetBool("Closed", true);
+        lid?.SetBool(PropTriggers.Closed, true);
 
         if (IsPlayer)
         {
@@ -241,17 +241,17 @@ public abstract partial class Character
             part.AddTorque(spin * spinSpeed);
         }
         snowman.Enabled = false;
-        Stumble("SnowFail");
+        Stumble(RacerAnimations.SnowFail);
     }
 
     private void MeetThief(SceneObject thief)
     {
         ChangeInvestorWealth(-0.4f);
-        AnimatorOf(thief)?.SetTrigger("Steal");
+        AnimatorOf(thief)?.SetTrigger(PropTriggers.Steal);
         if (InvestorWealthProgress <= 0f)
         {
             ToggleSecondaryBody(false);
-            MainAnimator?.SetTrigger("Death");
+            MainAnimator?.SetTrigger(RacerAnimations.Death);
             KnockOut();
         }
         PlayPooledEffect(LManager?.DollarFXPool, thief.Node.Position);
@@ -265,7 +265,7 @@ public abstract partial class Character
         if (RB != null) RB.Velocity += Node.Forward * 4f;
         CountKnockout();
         isPlaying = false;
-        MainAnimator?.SetTrigger("Falling1");
+        MainAnimator?.SetTrigger(RacerAnimations.Falling1);
         if (IsPlayer)
         {
             LManager?.SetGameOver();
@@ -289,7 +289,7 @@ public abstract partial class Character
         // The mode in force now: the gate's, unless the switch was refused (finished, jumping, dead).
         var newMode = CurrentMode;
 
-        if (newMode == SportMode.Fat) MainAnimator?.SetTrigger("FatRun");
+        if (newMode == SportMode.Fat) MainAnimator?.SetTrigger(RacerAnimations.FatRun);
         if (IsMorphMode(oldMode) || IsMorphMode(newMode)) SkinMorphTime = 1f;
         gate.DestroyIcon();
         if (CurrentRoad != null) UpdateXArea(CurrentRoad);
@@ -311,7 +311,7 @@ public abstract partial class Character
     /// </summary>
     public void RecolourRoadHighlights()
     {
-        var highlights = Scene.FindWithTag("RoadHighlight");
+        var highlights = Scene.FindWithTag(LevelTags.RoadHighlight);
         var here = Node.Position;
 
         // The reference: a highlight ahead. As tuned, each highlight's forward projection is compared
@@ -422,12 +422,12 @@ public abstract partial class Character
         CheerleaderJumping = true;
         if (CurrentMode == SportMode.Cheerleader)
         {
-            MainAnimator?.SetTrigger("CheerleaderJump");
+            MainAnimator?.SetTrigger(RacerAnimations.CheerleaderJump);
             Invoke(ResetCheerleaderJump, 2f);
         }
         else
         {
-            MainAnimator?.SetTrigger("CheerleaderJumpWrong");
+            MainAnimator?.SetTrigger(RacerAnimations.CheerleaderJumpWrong);
             Invoke(CheerleaderWrongJump, 2f);
             Invoke(CheerleaderLoseSound, 1f);
             Dead = true;
@@ -438,7 +438,7 @@ public abstract partial class Character
     /// <summary>The first racer over the line walks the catwalk; every later one loses at once. All dress up.</summary>
     private void CrossFinishLine(SceneObject line)
     {
-        MainAnimator?.SetTrigger("Walk");
+        MainAnimator?.SetTrigger(RacerAnimations.Walk);
         var centre = line.Node.Position;
         FinishMidPos = MathF.Abs(MoveDirection.X) > MathF.Abs(MoveDirection.Z) ? centre.Z : centre.X;
         var sounds = GetComponentInChildren<AnimSoundPlayer>(includeInactive: true);
@@ -544,7 +544,7 @@ public abstract partial class Character
     }
 
     /// <summary>The node that one-off effects are cloned under.</summary>
-    protected Node? EffectsParent => Scene.FindFirstWithTag("ParticlesParent")?.Node;
+    protected Node? EffectsParent => Scene.FindFirstWithTag(LevelTags.ParticlesParent)?.Node;
 
     private Node? ModelChild(int index)
     {

@@ -27,11 +27,11 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "WaterPool":
+            case RoadTags.WaterPool:
                 if (!LevelFinished) SwimThroughPool();
                 break;
-            case "FriendlyRobot":
-            case "Robots":
+            case LevelTags.FriendlyRobot:
+            case LevelTags.Robots:
                 WaitBehindRobot(o);
                 break;
         }
@@ -79,11 +79,11 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "FriendlyRobot":
+            case LevelTags.FriendlyRobot:
                 PathHoldTime = 0f;
                 TemporarySpeed = 1f;
                 break;
-            case "PoseWall":
+            case LevelTags.PoseWall:
                 if (LManager != null) LManager.Slowmo = false;
                 CheckPose(o);
                 break;
@@ -122,24 +122,24 @@ public abstract partial class Character
         var o = collision.Object;
         switch (o.Tag)
         {
-            case "FinishDetection":
+            case LevelTags.FinishDetection:
                 // The end of the catwalk.
                 if (CoinRush) FinishCoinRush(false);
                 break;
-            case "Trampoline":
+            case LevelTags.Trampoline:
                 if (CurrentMode == SportMode.Pogo) PogoLaunch(collision);
                 SplashMark(collision);
                 break;
-            case "WaterPool":
+            case RoadTags.WaterPool:
                 UpdateAnim();
                 break;
-            case "BalancingPole":
+            case RoadTags.BalancingPole:
                 if (!Balancing) StepOntoBalancingPole(collision.Node);
                 break;
-            case "BreakableGlass":
+            case LevelTags.BreakableGlass:
                 if (CurrentMode == SportMode.Fat) BreakGlass(o);
                 break;
-            case "Shark":
+            case RoadTags.Shark:
                 // A shark bites in its own water only: beside a pool half, the racer on the other half
                 // (its centre on the other road) is out of its reach even where the turning shark's body
                 // crosses the seam.
@@ -189,7 +189,7 @@ public abstract partial class Character
         if (RB != null) RB.Velocity = velocity;
 
         if (IsPlayer) Vibration.Vibrate();
-        collision.Object.GetComponentInParent<Platform.Animation.Animator>()?.SetTrigger("Push");
+        collision.Object.GetComponentInParent<Platform.Animation.Animator>()?.SetTrigger(PropTriggers.Push);
     }
 
     /// <summary>A splash picture on the trampoline where the racer landed, and a burst.</summary>
@@ -247,16 +247,16 @@ public abstract partial class Character
         var o = collision.Object;
         switch (o.Tag)
         {
-            case "Road":
+            case RoadTags.Road:
             case RoadTags.Spawner:
-            case "TransGate":
+            case RoadTags.TransGate:
                 // The rigid body's own drift dies out on the ground.
                 if (RB != null) RB.Velocity = MathX.Lerp(RB.Velocity, Vector3.Zero, Time.SmoothDeltaTime * 3f);
                 break;
-            case "RoadHighlight":
+            case LevelTags.RoadHighlight:
                 PassBarrierIfRightMode(collision.Collider);
                 break;
-            case "WoodenBox":
+            case LevelTags.WoodenBox:
                 PushWoodenBox(collision);
                 break;
         }
@@ -289,7 +289,7 @@ public abstract partial class Character
             RunSpeed = 0f;
         }
         TemporarySpeed = 0f;
-        MainAnimator?.SetTrigger("Push");
+        MainAnimator?.SetTrigger(RacerAnimations.Push);
     }
 
     // ---- a collision ends -----------------------------------------------------------------------
@@ -298,7 +298,7 @@ public abstract partial class Character
     {
         // Only a push that is still on gives its speed back: a box touched at a glancing angle, or
         // one whose push the timer already ended, must not overwrite the racer's speed.
-        if (collision.Object.CompareTag("WoodenBox") && PushingWoodenBox && TemporarySpeed != 1f)
+        if (collision.Object.CompareTag(LevelTags.WoodenBox) && PushingWoodenBox && TemporarySpeed != 1f)
         {
             TemporarySpeed = 1f;
             PushingWoodenBox = false;

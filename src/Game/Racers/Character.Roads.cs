@@ -114,7 +114,7 @@ public abstract partial class Character
 
         string? anim = matching ? info?.TargetAnimation : info?.WrongAnimation;
         ResetAllTrigger();
-        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? "FatRun" : "Run";
+        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? RacerAnimations.FatRun : RacerAnimations.Run;
         if (anim != null) GetComponentInChildren<Animator>()?.SetTrigger(anim);
 
         if (IsPlayer)
@@ -321,7 +321,7 @@ public abstract partial class Character
     private void ReleaseShark(Node shark)
     {
         shark.Object.SetActive(true);
-        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger("Start");
+        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger(PropTriggers.Start);
         if (IsPlayer)
         {
             LManager?.ShowDangerPopup(shark);
@@ -350,7 +350,7 @@ public abstract partial class Character
     public void StartCoinRushAnim()
     {
         RB?.WakeUp();
-        ChangeAnim("CatWalk");
+        ChangeAnim(RacerAnimations.CatWalk);
         SkinMorphTime = 0f;
         if (BodyShapesSkin == null) return;
         foreach (var skin in BodyShapesSkin)

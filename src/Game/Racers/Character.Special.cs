@@ -55,9 +55,9 @@ public abstract partial class Character
                 RunSpeed = WoodenBoxPushStartSpeed;
             }
         }
-        else if (MainAnimator != null && MainAnimator.GetCurrentStateName(0) == "Push")
+        else if (MainAnimator != null && MainAnimator.GetCurrentStateName(0) == RacerAnimations.Push)
         {
-            MainAnimator.SetTrigger("Run");
+            MainAnimator.SetTrigger(RacerAnimations.Run);
         }
     }
 
@@ -139,7 +139,7 @@ public abstract partial class Character
         }
         CountKnockout();
         isPlaying = false;
-        MainAnimator?.SetTrigger("Falling1");
+        MainAnimator?.SetTrigger(RacerAnimations.Falling1);
         if (IsPlayer)
         {
             LManager?.SetGameOver();
@@ -155,7 +155,7 @@ public abstract partial class Character
         if (CurrentPathDistance > LadderFinishDistance)
         {
             LadderFinished = true;
-            MainAnimator?.SetTrigger("Climb_Finish");
+            MainAnimator?.SetTrigger(RacerAnimations.ClimbFinish);
         }
     }
 

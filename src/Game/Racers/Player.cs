@@ -46,11 +46,6 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     /// <summary>Length of the pose wall's gauge, in interface units.</summary>
     public const float PoseGaugeLength = 298f;
 
-    public const string TreeTag = Track.RoadType1Tool.RoadType1ObjectTag;
-    public const string SeparatorTag = "Separator";
-    public const string CheckPointTag = "CheckPoint";
-    public const string LumbercraftTag = "Lumbercraft";
-    public const string FitHoleRunTag = "FitHoleRun";
 
     private const float FollowRate = 12f;
     private const float SeparatorFollowRate = 3f;
@@ -91,7 +86,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         ModeSwitched = GameData.Main?.SprintUnlocked ?? false;
 
         PathTrees.Clear();
-        foreach (var o in Scene.FindWithTag(TreeTag))
+        foreach (var o in Scene.FindWithTag(LevelTags.RoadType1Object))
             if (o.Name.Contains("Tree", StringComparison.Ordinal))
                 PathTrees.Add(new PathTree { Tree = o.Node, PathDistance = 0 });
     }
@@ -120,7 +115,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (input.PointerReleased) HoldingMouse = false;
         else if (HoldingMouse && isPlaying) Steer(input);
 
-        if (WallPosing) MainAnimator?.Play("BalletHoleRun", 0, PoseWallTime);
+        if (WallPosing) MainAnimator?.Play(RacerAnimations.BalletHoleRun, 0, PoseWallTime);
 
         UpdateTrees();
         OnUpdate();
@@ -144,7 +139,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             ai.isPlaying = true;
             ai.ToggleSecondaryBody(true);
             (ai.RB ?? ai.GetComponent<RigidBody>())?.WakeUp();
-            ai.MainAnimator?.SetTrigger("Run");
+            ai.MainAnimator?.SetTrigger(RacerAnimations.Run);
         }
 
         // The health bar is a template here, not a placed node: there is nothing to reorder.
@@ -159,7 +154,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         HoldingMouse = true;
         LastMousePos = ScreenPoint(input);
 
-        CurrentAnimationInfo = GetAnimByTag(TransGateTag);
+        CurrentAnimationInfo = GetAnimByTag(RoadTags.TransGate);
 
         var data = GameData.Main;
         if (data != null && !data.SwipeTutorial)
@@ -169,7 +164,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             GameData.Save();
         }
 
-        MainAnimator?.SetTrigger("Run");
+        MainAnimator?.SetTrigger(RacerAnimations.Run);
     }
 
     // ---- steering --------------------------------------------------------------------------------
@@ -225,7 +220,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
                 PathPos = Vector3.Zero;
             }
 
-            if (CurrentPathTransform != null && CurrentPathTransform.Object.CompareTag(FitHoleRunTag)) PathPos = Vector3.Zero;
+            if (CurrentPathTransform != null && CurrentPathTransform.Object.CompareTag(LevelTags.FitHoleRun)) PathPos = Vector3.Zero;
         }
 
         LastMousePos = pointer;
@@ -249,7 +244,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (PathTrees.Count == 0) return;
         if (IsOnPath)
         {
-            if (CurrentPathTransform == null || !CurrentPathTransform.Object.CompareTag(LumbercraftTag)) return;
+            if (CurrentPathTransform == null || !CurrentPathTransform.Object.CompareTag(RoadTags.Lumbercraft)) return;
             foreach (var tree in PathTrees)
                 if (tree.PathDistance < CurrentPathDistance) ShowTree(tree, cut: true);
             return;
@@ -292,7 +287,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         MouseStartPos = ViewportPoint(Input);
         WorldStartPos.X = 0;
-        if (newPath.Object.CompareTag(LumbercraftTag) && CurrentPath != null) MeasureTreesAlong(CurrentPath);
+        if (newPath.Object.CompareTag(RoadTags.Lumbercraft) && CurrentPath != null) MeasureTreesAlong(CurrentPath);
     }
 
     public override void OnLeavingPath()
@@ -344,7 +339,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         CoinRush = false;
         var lm = LManager;
         if (lm?.CoinRushCamera != null) lm.CoinRushCamera.Target = null;
-        ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
+        ChangeAnim(TrophyCollected ? RacerAnimations.FinishIdle : Rand.Value > 0.5f ? RacerAnimations.Dance1 : RacerAnimations.Dance2);
         lm?.SetWin(true);
         CManager?.SwitchView(lm?.FinishCamera);
         Node.Forward = -MoveDirection;
@@ -381,7 +376,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         ResetAllTrigger();
         LevelFinished = true;
         isPlaying = false;
-        ChangeAnim("Falling1");
+        ChangeAnim(RacerAnimations.Falling1);
         var lm = LManager;
         lm?.SetGameOver();
         lm?.CameraSpeedFX?.Stop();
@@ -404,7 +399,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (!IsFirstTriggerEnter(other)) return;
         var o = other.Object;
         var data = GameData.Main;
-        if (o.CompareTag(CheckPointTag)) PassCheckPoint(o);
+        if (o.CompareTag(LevelTags.CheckPoint)) PassCheckPoint(o);
 
         if (data != null)
             foreach (var (tag, index) in Tutorials)
@@ -431,7 +426,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (!IsFirstCollisionEnter(collision)) return;
-        if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = true;
+        if (collision.Object.CompareTag(LevelTags.Separator)) CollidingWithSeparator = true;
         OnBaseCollisionEnter(collision);
     }
 
@@ -443,7 +438,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public void OnCollisionExit(Collision collision)
     {
         if (!IsLastCollisionExit(collision)) return;
-        if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = false;
+        if (collision.Object.CompareTag(LevelTags.Separator)) CollidingWithSeparator = false;
         OnBaseCollisionExit(collision);
     }
 
@@ -459,7 +454,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             lm.ShowNotif("Checkpoint!", color, false);
         }
 
-        checkpoint.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger("Switch");
+        checkpoint.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger(PropTriggers.Switch);
         foreach (var fx in checkpoint.GetComponentsInChildren<Platform.Rendering.ParticleEffect>()) fx.Play();
         SoundPlayer.Play(SoundType.Checkpoint);
 

@@ -15,7 +15,6 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class RoadType1Tool : Component, ITriggerHandler
 {
-    public const string RoadType1ObjectTag = "RoadType1Object";
     public const string TreeMark = "Tree", AppleMark = "Apple";
 
     /// <summary>Speed of each apple half, up and out to its side.</summary>
@@ -24,7 +23,7 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var o = other.Object;
-        if (!other.Enabled || !o.CompareTag(RoadType1ObjectTag) || o.IsDestroyedOrPending || o.Node.ChildCount < 2) return;
+        if (!other.Enabled || !o.CompareTag(LevelTags.RoadType1Object) || o.IsDestroyedOrPending || o.Node.ChildCount < 2) return;
         // Cleared once: a second tool (or a second touch) finds nothing left to clear.
         other.Enabled = false;
         Clear(o);

@@ -110,7 +110,7 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.Shark)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Trampoline;
                 break;
             case "pool in the track's own node":
-                var pool = First(root, o => o.CompareTag(Game.Racers.RoadTags.WaterPool) && o.Layer == Layers.Roads);
+                var pool = First(root, o => o.CompareTag(RoadTags.WaterPool) && o.Layer == Layers.Roads);
                 pool.Node.SetParent(root.Node.Find("Track"));
                 break;
             case "gate without colours":
@@ -124,10 +124,10 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.MorphGate)).Layer = Layers.Default;
                 break;
             case "road tag without record":
-                First(root, o => o.CompareTag(Game.Racers.RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
+                First(root, o => o.CompareTag(RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
                 break;
             case "transition road with two slots":
-                var t = First(root, o => o.CompareTag(Game.Racers.RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
+                var t = First(root, o => o.CompareTag(RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
                 t.Materials = t.Materials.Take(2).ToArray();
                 break;
             case "pose wall misnamed":
@@ -178,9 +178,9 @@ public class LevelValidatorTests
                 break;
             case "path exit gone":
                 // The transition road that ends the dirty road's path.
-                var path = First(root, o => o.Name == "Path" && o.CompareTag(Game.Racers.RoadTags.DirtyRoad));
+                var path = First(root, o => o.Name == "Path" && o.CompareTag(RoadTags.DirtyRoad));
                 var exit = path.Node.Parent!.GetChild(path.Node.SiblingIndex + 2).Object;
-                Assert.Equal(Game.Racers.RoadTags.TransGate, exit.Tag);
+                Assert.Equal(RoadTags.TransGate, exit.Tag);
                 exit.SetActive(false);
                 break;
             case "highlight far from its road's middle":

@@ -92,7 +92,7 @@ public sealed class LevelFixture : IDisposable
         BalancingBar.AddComponent<Image>();
         WallPoseBar = Scene.CreateObject("WallPoseBar");
         ParticlesParent = Scene.CreateObject("Particles");
-        ParticlesParent.Tag = LevelManager.ParticlesParentTag;
+        ParticlesParent.Tag = LevelTags.ParticlesParent;
         Revive = Scene.CreateObject("ReviveScreen").AddComponent<ReviveScreen>();
         Banner = Scene.CreateObject("BonusBanner").AddComponent<TweenAnimation>();
 
@@ -223,20 +223,20 @@ public sealed class LevelFixture : IDisposable
         foreach (float z in new[] { 4f, 1f })
         {
             var gate = s.CreateObject($"TransGate x{z}", root.Node);
-            gate.Tag = LevelManager.TransGateTag;
+            gate.Tag = RoadTags.TransGate;
             gate.Node.LocalScale = new Vector3(1, 1, z);
             var body = s.CreateObject("Body", gate.Node);
             body.AddComponent<MeshRenderer>(r => r.Materials = [new Material("a", Color.White), new Material("b", Color.White), new Material("stripes", Color.White)]);
         }
 
         var dollar = s.CreateObject("Dollar", root.Node);
-        dollar.Tag = LevelManager.DollarTag;
+        dollar.Tag = PickupTags.Dollar;
         var controller = new AnimatorController("dollar");
         controller.AddParameter("Idx", AnimatorParameterType.Float);
         dollar.AddComponent<Animator>(a => a.Controller = controller);
 
         var highlight = s.CreateObject("Highlight", road.Node);
-        highlight.Tag = LevelManager.RoadHighlightTag;
+        highlight.Tag = LevelTags.RoadHighlight;
         highlight.AddComponent<SpriteRenderer>(r => r.Color = Color.Red);
 
         var finish = s.CreateObject("New Finish", root.Node);

@@ -122,7 +122,7 @@ internal sealed class MotionFixture : IDisposable
     [
         new() { RoadTag = RoadTag, Type = RoadType.Normal, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = wrongSpeed },
         new() { RoadTag = "PathRoad", Type = RoadType.Normal, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = wrongSpeed },
-        new() { RoadTag = Character.TransGateTag, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = targetSpeed },
+        new() { RoadTag = RoadTags.TransGate, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = targetSpeed },
     ];
 
     /// <summary>

@@ -68,7 +68,7 @@ public sealed class RoadPropsTests : IDisposable
     private SceneObject Clearable(string name, bool particles)
     {
         var o = _scene.CreateObject(name);
-        o.Tag = RoadType1Tool.RoadType1ObjectTag;
+        o.Tag = LevelTags.RoadType1Object;
         o.AddComponent<BoxCollider>(b => b.IsTrigger = true);
         var untouched = _scene.CreateObject("untouched", o.Node);
         if (particles) _scene.CreateObject("flames", untouched.Node).AddComponent<ParticleEffect>();
@@ -158,7 +158,7 @@ public sealed class RoadPropsTests : IDisposable
     private SceneObject Dirt(string name, Action<SceneObject> look)
     {
         var o = _scene.CreateObject(name);
-        o.Tag = DirtyRoad.DirtsTag;
+        o.Tag = PickupTags.Dirts;
         o.AddComponent<BoxCollider>(b => b.IsTrigger = true);
         look(o);
         return o;
@@ -173,7 +173,7 @@ public sealed class RoadPropsTests : IDisposable
         var fx = new List<SceneObject>();
         cart.ItemPickupFX = new Template("fx", s => { var o = s.CreateObject("fx"); fx.Add(o); return o; });
         var item = _scene.CreateObject("item");
-        item.Tag = ShopCart.ShopItemTag;
+        item.Tag = PickupTags.ShopItem;
         item.Node.Position = new Vector3(1, 0, 5);
         var collider = item.AddComponent<BoxCollider>(b => b.IsTrigger = true);
 
@@ -206,7 +206,7 @@ public sealed class RoadPropsTests : IDisposable
         Assert.InRange(second, 0.6, 0.73);
         Assert.All(sprites, s => Assert.InRange(s.Color.A, DirtyRoad.MinOpacity, DirtyRoad.MaxOpacity));
         Assert.All(sprites, s => Assert.Equal(0f, s.Color.G));
-        Assert.All(pieces, p => Assert.Equal(DirtyRoad.DirtsTag, p.Tag));
+        Assert.All(pieces, p => Assert.Equal(PickupTags.Dirts, p.Tag));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-namespace ModeRush.Content.Racers;
+namespace ModeRush.Game.Contract;
 
 /// <summary>
-/// The names of the racer's animation states. Each is also the trigger that leads to it from any
+/// The names of the racer's animation states, as the racer code fires them and content builds them. Each is also the trigger that leads to it from any
 /// state, so firing "Swim" plays "Swim". The first group are the names the racer code fires itself;
 /// the activities are the right and wrong clips of the road kinds (the road-kind table names them in
 /// its road records), with one right and one wrong clip for every kind of road, including kinds no
@@ -9,6 +9,14 @@ namespace ModeRush.Content.Racers;
 /// </summary>
 public static class RacerAnimations
 {
+    // ---- parameters of the racers' state machine --------------------------------------------
+    /// <summary>Bool: the next clip starts mirrored, left for right.</summary>
+    public const string MirrorParameter = "Mirror";
+    /// <summary>Float: where in its cycle a looping clip starts.</summary>
+    public const string RandomParameter = "Random";
+    /// <summary>Float: the pillow fighters' phase.</summary>
+    public const string FighterRandomParameter = "RandomTime";
+
     // ---- fired by the racer code --------------------------------------------------------------
     public const string Idle1 = "Idle1";
     public const string Idle2 = "Idle2";
