@@ -51,6 +51,9 @@ public sealed class Humanoid
     /// <summary>One record per mode, indexed by the mode's value, its body at child 10 + value.</summary>
     public List<SportModeInfo> SportInfos { get; } = new();
 
+    /// <summary>The mode bodies and the finish outfit, by role.</summary>
+    public RacerBody Body { get; } = new();
+
     /// <summary>The investor's money bag (blend shape 0: how full).</summary>
     public SkinnedMeshRenderer InvestorBag { get; internal set; } = null!;
 
@@ -71,5 +74,6 @@ public sealed class Humanoid
         racer.Head = Head;
         racer.InvestorBag = InvestorBag;
         racer.FinishPickups = FinishPickups;
+        racer.Body = Body;
     }
 }

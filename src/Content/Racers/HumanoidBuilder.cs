@@ -103,6 +103,7 @@ public static partial class HumanoidBuilder
             var look0 = ModeLooks.Of(mode);
             var body = scene.CreateObject(mode.ToString(), root.Node);
             body.SetActive(mode == SportMode.Sprint);
+            h.Body.ModeBodies.Add(body);
             var pieces = look0.Pieces.Select(k => k.Create(scene, bones, ground, look)).ToArray();
             var props = new SceneObject[look0.Props.Length];
             for (int p = 0; p < props.Length; p++)
@@ -207,5 +208,7 @@ public static partial class HumanoidBuilder
         finish.AddComponent<ModeOutfit>(o => { o.Wardrobe = wardrobe; o.PartMaterials = ModeLooks.FinishBase.MaterialsFor(look); });
         var clothes = scene.CreateObject("Clothes", finish.Node);
         clothes.AddComponent<ModeOutfit>(o => { o.Wardrobe = wardrobe; o.PartMaterials = ModeLooks.FinishClothes.MaterialsFor(look); });
+        h.Body.FinishOutfit = finish;
+        h.Body.DressReplaces = clothes;
     }
 }

@@ -15,12 +15,6 @@ namespace ModeRush.Game.Racers;
 // Character.Lasting.cs.
 public abstract partial class Character
 {
-    /// <summary>The model root's children that carry one body per sport mode.</summary>
-    public const int FirstModeBody = 10, LastModeBody = 36;
-
-    /// <summary>The model root's child that carries the finish outfit.</summary>
-    public const int FinishOutfitBody = 38;
-
     /// <summary>Each outfit piece on the catwalk adds this much beauty; six of them make a princess.</summary>
     public const float FinishPickupBeauty = 1f / 6f;
 
@@ -170,7 +164,7 @@ public abstract partial class Character
         string name = pickup.Name;
 
         if (IsPlayer) SoundPlayer.Play(SoundType.FinishPickup);
-        if (name != "Trophy")
+        if (name != LevelTags.Trophy)
         {
             var stands = row.GetChild(0);
             if (item < stands.ChildCount) AnimatorOf(stands.GetChild(item).Object)?.SetTrigger(PropTriggers.Opened);
@@ -180,20 +174,19 @@ public abstract partial class Character
         ExplosionFX?.Instantiate(Scene, pickup.Node.Position, Quaternion.Identity, EffectsParent);
         OutfitItem(item)?.SetActive(true);
 
-        if (name == "Hairdryer" && Hairs != null)
+        if (name == LevelTags.Hairdryer && Hairs != null)
             foreach (var hair in Hairs)
                 if (hair != null) hair.Enabled = false;
-        if (name == "Trophy")
+        if (name == LevelTags.Trophy)
         {
             TrophyCollected = true;
             OutfitItem(1)?.SetActive(false);
             FinishCoinRush(true);
         }
-        if (name == "Dress")
+        if (name == LevelTags.Dress)
         {
             SetModeBodiesActive(false);
-            var outfit = ModelChild(FinishOutfitBody);
-            if (outfit != null && outfit.ChildCount > 0) outfit.GetChild(0).Object.SetActive(false);
+            Body.DressReplaces?.SetActive(false);
         }
     }
 
@@ -466,7 +459,7 @@ public abstract partial class Character
         }
 
         SetModeBodiesActive(false);
-        ModelChild(FinishOutfitBody)?.Object.SetActive(true);
+        Body.FinishOutfit?.SetActive(true);
         if (FinishPickups != null)
             foreach (var item in FinishPickups) item?.SetActive(false);
         FinishBeautyValue = 0f;
@@ -546,16 +539,9 @@ public abstract partial class Character
     /// <summary>The node that one-off effects are cloned under.</summary>
     protected Node? EffectsParent => Scene.FindFirstWithTag(LevelTags.ParticlesParent)?.Node;
 
-    private Node? ModelChild(int index)
-    {
-        if (Node.ChildCount == 0) return null;
-        var model = Node.GetChild(0);
-        return index < model.ChildCount ? model.GetChild(index) : null;
-    }
-
     private void SetModeBodiesActive(bool active)
     {
-        for (int i = FirstModeBody; i <= LastModeBody; i++) ModelChild(i)?.Object.SetActive(active);
+        foreach (var body in Body.ModeBodies) body?.SetActive(active);
     }
 
     private SceneObject? OutfitItem(int index) =>

@@ -87,15 +87,11 @@ internal sealed class ContactsFixture
         root.Node.Position = position;
 
         var model = Scene.CreateObject("model", root.Node);
-        for (int i = 0; i <= Character.FinishOutfitBody; i++)
-        {
-            var body = Scene.CreateObject($"body {i}", model.Node);
-            if (i == Character.FinishOutfitBody)
-            {
-                Scene.CreateObject("dress", body.Node);
-                body.SetActive(false);
-            }
-        }
+        var parts = new RacerBody();
+        foreach (var mode in Enum.GetValues<SportMode>()) parts.ModeBodies.Add(Scene.CreateObject($"body {mode}", model.Node));
+        parts.FinishOutfit = Scene.CreateObject("finish outfit", model.Node);
+        parts.DressReplaces = Scene.CreateObject("dress", parts.FinishOutfit.Node);
+        parts.FinishOutfit.SetActive(false);
         var controller = new AnimatorController("racer");
         foreach (var t in RacerTriggers) controller.AddParameter(t, AnimatorParameterType.Trigger);
         controller.AddParameter("Mirror", AnimatorParameterType.Bool);
@@ -133,6 +129,7 @@ internal sealed class ContactsFixture
             r.Initialized = true;
             r.MainAnimator = animator;
             r.FinishPickups = items;
+            r.Body = parts;
             r.Hairs = new List<SkinnedMeshRenderer> { hair };
             r.InvestorBag = bag;
             r.Head = head.Node;

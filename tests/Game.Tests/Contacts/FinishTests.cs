@@ -12,10 +12,9 @@ public class FinishTests
 
     private static bool Dressed(ContactsRacer r)
     {
-        var model = r.Node.GetChild(0);
-        for (int i = Character.FirstModeBody; i <= Character.LastModeBody; i++)
-            if (model.GetChild(i).Object.ActiveSelf) return false;
-        return model.GetChild(Character.FinishOutfitBody).Object.ActiveSelf;
+        foreach (var body in r.Body.ModeBodies)
+            if (body.ActiveSelf) return false;
+        return r.Body.FinishOutfit!.ActiveSelf;
     }
 
     [Fact]
@@ -108,9 +107,8 @@ public class FinishTests
         Assert.Equal(1, f.Effects.Node.ChildCount);
 
         racer.OnBaseTriggerEnter(pickups[2]);   // the dress
-        var model = racer.Node.GetChild(0);
-        Assert.False(model.GetChild(20).Object.ActiveSelf);
-        Assert.False(model.GetChild(Character.FinishOutfitBody).GetChild(0).Object.ActiveSelf);
+        Assert.False(racer.Body.ModeBodies[10].ActiveSelf);
+        Assert.False(racer.Body.DressReplaces!.ActiveSelf);
     }
 
     [Fact]
