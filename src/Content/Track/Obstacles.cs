@@ -464,8 +464,8 @@ public static partial class Props
     }
 
     /// <summary>
-    /// A fire on the burning road, a clearable road object: child 0 the flames (particles), child 1
-    /// the put-out look (hidden); tagged "RoadType1Object" for the extinguisher.
+    /// A fire on the burning road, a clearable road object: the flames (particles) and the put-out look
+    /// (hidden) as its <see cref="PropParts"/>; tagged "RoadType1Object" for the extinguisher.
     /// </summary>
     public static SceneObject Fire(TrackContext ctx, Vector3 at, Node parent)
     {
@@ -520,6 +520,7 @@ public static partial class Props
             });
         }
         put.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = burning; p.Cleared = put; });
         TrackPieces.LocalMesh(ctx, o.Node, "Logs", Vector3.Zero, Composed("FireLogs", b =>
         {
             Cyl(b, 0, V(0, 0.12f, 0), 0.22f, 1f, RotZ(90) * RotY(30));

@@ -199,9 +199,9 @@ public static partial class Props
     // ---- trees and apples -----------------------------------------------------------------------
 
     /// <summary>
-    /// A tree standing on a woodcutting road, cleared by a saw: child 0 its looks (standing, and the
-    /// stump the player's racer shows once past it), child 1 the felled look (stump, the trunk on the
-    /// ground, a puff of sawdust). Named with "Tree", so the player's saw sounds and jolts.
+    /// A tree standing on a woodcutting road, cleared by a saw: its looks (standing, and the stump the
+    /// player's racer shows once past it), and the felled look (stump, the trunk on the ground, a puff
+    /// of sawdust), handed to the game as its <see cref="PropParts"/>. Named with "Tree", so the player's saw sounds and jolts.
     /// </summary>
     public static SceneObject LumberTree(TrackContext ctx, Vector3 at, Node parent, float size, float fall)
     {
@@ -210,7 +210,8 @@ public static partial class Props
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.3f, 3f, 1.3f); b.Center = V(0, 1.5f, 0); });
         var looks = ctx.Scene.CreateObject("Looks", o.Node);
         looks.Node.LocalScale = V(size);
-        ctx.Scene.CreateObject("Standing", looks.Node).AddComponent<MeshRenderer>(m => { m.Mesh = LumberPine; m.Materials = s_pineMaterials; });
+        var standing = ctx.Scene.CreateObject("Standing", looks.Node);
+        standing.AddComponent<MeshRenderer>(m => { m.Mesh = LumberPine; m.Materials = s_pineMaterials; });
         var cut = ctx.Scene.CreateObject("Cut", looks.Node);
         cut.AddComponent<MeshRenderer>(m => { m.Mesh = Stump; m.Materials = s_stumpMaterials; });
         cut.SetActive(false);
@@ -239,6 +240,7 @@ public static partial class Props
             EndSizeFactor = 0.5f,
         });
         felled.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = looks; p.Cleared = felled; p.Standing = standing; p.Stump = cut; });
         return o;
     }
 
@@ -262,9 +264,9 @@ public static partial class Props
     });
 
     /// <summary>
-    /// An apple floating over a fruit road, cleared by a blade: child 0 the whole apple (bobbing),
-    /// child 1 the sliced look: a burst of juice (child 0) and the two halves (children 1 and 2), each
-    /// a falling rigid body that lands on the road and never pushes a racer.
+    /// An apple floating over a fruit road, cleared by a blade: the whole apple (bobbing), and the sliced
+    /// look: a burst of juice and the two halves, each a falling rigid body that lands on the road and
+    /// never pushes a racer (the <see cref="PropParts"/> pieces).
     /// </summary>
     public static SceneObject Apple(TrackContext ctx, Vector3 at, Node parent, int variant)
     {
@@ -303,9 +305,11 @@ public static partial class Props
             ShapeRadius = 0.2f,
             EndSizeFactor = 0.4f,
         });
+        var parts = o.AddComponent<PropParts>(p => { p.Intact = whole; p.Cleared = sliced; });
         foreach (float side in new[] { -1f, 1f })
         {
             var half = ctx.Scene.CreateObject(side < 0 ? "HalfL" : "HalfR", sliced.Node);
+            parts.Pieces.Add(half);
             half.Layer = DebrisLayer;
             half.Node.LocalPosition = V(side * 0.12f, 0, 0);
             // The cut face looks out along the half's own x, towards its side.

@@ -21,8 +21,11 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     /// <summary>A roadside tree whose look follows the racer.</summary>
     public sealed class PathTree
     {
-        /// <summary>The tree; its child 0 holds the standing tree (child 0) and the cut tree (child 1).</summary>
+        /// <summary>The tree.</summary>
         public Node? Tree;
+
+        /// <summary>Its standing and cut looks.</summary>
+        public PropParts? Parts;
 
         /// <summary>Distance along a woodcutting path after which the tree shows as cut.</summary>
         public float PathDistance;
@@ -87,8 +90,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
         PathTrees.Clear();
         foreach (var o in Scene.FindWithTag(LevelTags.RoadType1Object))
-            if (o.Name.Contains("Tree", StringComparison.Ordinal))
-                PathTrees.Add(new PathTree { Tree = o.Node, PathDistance = 0 });
+            if (o.Name.Contains(Track.RoadType1Tool.TreeMark, StringComparison.Ordinal))
+                PathTrees.Add(new PathTree { Tree = o.Node, Parts = o.GetComponent<PropParts>(), PathDistance = 0 });
     }
 
     /// <summary>From now on a touch may start the race.</summary>
@@ -263,11 +266,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     private static void ShowTree(PathTree tree, bool cut)
     {
         var node = tree.Tree;
-        if (node == null || node.Object.IsDestroyedOrPending || node.ChildCount == 0) return;
-        var looks = node.GetChild(0);
-        if (looks.ChildCount < 2) return;
-        looks.GetChild(0).Object.SetActive(!cut);
-        looks.GetChild(1).Object.SetActive(cut);
+        if (node == null || node.Object.IsDestroyedOrPending || tree.Parts is not { Standing: { } standing, Stump: { } stump }) return;
+        standing.SetActive(!cut);
+        stump.SetActive(cut);
     }
 
     /// <summary>

@@ -99,8 +99,11 @@ public class ToolRoadTests
             t.Layer = layer;
             t.Tag = LevelTags.RoadType1Object;
             t.AddComponent<BoxCollider>(b => b.IsTrigger = true);
-            scene.CreateObject("untouched", t.Node).AddComponent<MeshRenderer>();
-            scene.CreateObject("cleared", t.Node).SetActive(false);
+            var untouched = scene.CreateObject("untouched", t.Node);
+            untouched.AddComponent<MeshRenderer>();
+            var cleared = scene.CreateObject("cleared", t.Node);
+            cleared.SetActive(false);
+            t.AddComponent<PropParts>(p => { p.Intact = untouched; p.Cleared = cleared; });
             return t;
         }
         var fire = Thing("Fire", Props.ToolTargetLayer);

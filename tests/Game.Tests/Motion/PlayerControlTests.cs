@@ -406,6 +406,7 @@ public class PlayerControlTests
         var standing = f.Scene.CreateObject("standing", looks.Node);
         var cut = f.Scene.CreateObject("cut", looks.Node);
         cut.SetActive(false);
+        tree.AddComponent<PropParts>(p => { p.Standing = standing; p.Stump = cut; });
         return (standing, cut);
     }
 

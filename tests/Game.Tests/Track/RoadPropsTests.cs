@@ -75,6 +75,7 @@ public sealed class RoadPropsTests : IDisposable
         else _scene.CreateObject("look", untouched.Node).AddComponent<MeshRenderer>();
         var cleared = _scene.CreateObject("cleared", o.Node);
         cleared.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = untouched; p.Cleared = cleared; });
         return o;
     }
 
@@ -121,9 +122,11 @@ public sealed class RoadPropsTests : IDisposable
     {
         var blade = Tool<RoadType1Tool>(player);
         var apple = Clearable("Apple", particles: false);
-        var cleared = apple.Node.GetChild(1);
+        var parts = apple.GetComponent<PropParts>()!;
+        var cleared = parts.Cleared!.Node;
         _scene.CreateObject("juice", cleared);
         var halves = new[] { "half 1", "half 2" }.Select(n => _scene.CreateObject(n, cleared).AddComponent<RigidBody>()).ToArray();
+        foreach (var half in halves) parts.Pieces.Add(half.Object);
 
         blade.OnTriggerEnter(apple.GetComponent<Collider>()!);
 
