@@ -148,13 +148,15 @@ public static partial class Props
 
     /// <summary>
     /// A place on a shop road that a <see cref="ShopRoad"/> stocks: a round price mat on the road,
-    /// child 0 the slot the item stands in.
+    /// with the slot the item stands in as its surface.
     /// </summary>
     public static SceneObject ShelfPlace(TrackContext ctx, Vector3 at, Node parent, int index)
     {
         var o = ctx.Scene.CreateObject($"ShelfPlace {index}", parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
-        ctx.Scene.CreateObject("Slot", o.Node).Node.LocalPosition = V(0, 0.12f, 0);
+        var slot = ctx.Scene.CreateObject("Slot", o.Node);
+        slot.Node.LocalPosition = V(0, 0.12f, 0);
+        o.AddComponent<PropParts>(p => p.Surface = slot.Node);
         TrackPieces.LocalMesh(ctx, o.Node, "Mat", V(0, 0.02f, 0), Composed("PriceMat", b =>
         {
             Cyl(b, 0, Vector3.Zero, 1.1f, 0.04f);

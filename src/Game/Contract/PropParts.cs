@@ -14,9 +14,12 @@ public sealed class PropParts : Component
 
     /// <summary>
     /// The look shown once it is dealt with: a felled tree, a sliced apple, a broken pose wall, the
-    /// shards of a glass pane, the warning a barrier shows to a racer in the wrong mode.
+    /// shards of a glass pane.
     /// </summary>
     public SceneObject? Cleared;
+
+    /// <summary>A barrier's sign, up while the player's racer is in the wrong mode for its road.</summary>
+    public SceneObject? Sign;
 
     /// <summary>The pieces thrown apart as it is cleared: a sliced apple's halves, left then right.</summary>
     public List<SceneObject> Pieces = new();

@@ -184,9 +184,9 @@ public partial class AI
         if (CurrentMode == SportMode.Balancing && SyncBalancingPos && BalancingPole != null)
             TargetXPos = Lateral(BalancingPole.Position);
 
-        if (SyncStickPos && SplitPole != null && SplitPole.ChildCount > 0)
+        if (SyncStickPos && SplitPole != null)
         {
-            var path = SplitPole.GetChild(0).Object.GetComponent<PathComponent>()?.Path;
+            var path = SplitPole.Object.GetComponent<PathComponent>()?.Path;
             if (path != null) TargetXPos = Lateral(path.GetClosestPointOnPath(Node.Position));
             if (NearPlayer()) TemporarySpeed = FallBackSpeed;
         }

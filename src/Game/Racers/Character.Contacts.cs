@@ -339,8 +339,8 @@ public abstract partial class Character
                 bool right = record.TargetMode == CurrentMode;
                 if (sprite != null && LManager != null)
                     sprite.Color = right ? LManager.RoadHighlightCorrect : LManager.RoadHighlightWrong;
-                if (h.GetComponent<Collider>() != null && h.Node.ChildCount > 0)
-                    h.Node.GetChild(0).Object.SetActive(!right);
+                if (h.GetComponent<Collider>() != null)
+                    h.GetComponent<PropParts>()?.Sign?.SetActive(!right);
             }
             else if (sprite != null)
             {

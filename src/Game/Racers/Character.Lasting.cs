@@ -112,7 +112,7 @@ public abstract partial class Character
         }
         var mesh = wall.GetComponent<MeshRenderer>();
         if (mesh != null) mesh.Enabled = false;
-        if (wall.Node.ChildCount > 0) wall.Node.GetChild(0).Object.SetActive(true);
+        wall.GetComponent<PropParts>()?.Cleared?.SetActive(true);
     }
 
     // ---- a collision starts -------------------------------------------------------------------
@@ -202,7 +202,7 @@ public abstract partial class Character
 
         if (SplashImage != null)
         {
-            var anchor = collision.Node.ChildCount > 0 ? collision.Node.GetChild(0) : collision.Node;
+            var anchor = collision.Object.GetComponent<PropParts>()?.Surface ?? collision.Node;
             var splash = SplashImage.Instantiate(Scene, p + n * 0.05f, Quaternion.Identity, anchor);
             var node = splash.Node;
             node.Forward = Vector3.UnitY;
@@ -227,11 +227,10 @@ public abstract partial class Character
         PathPos = Vector3.Zero;
     }
 
-    /// <summary>Only a fat racer breaks the glass: the shards (the first child of the glass's parent) replace it.</summary>
+    /// <summary>Only a fat racer breaks the glass: its shards replace it.</summary>
     private void BreakGlass(SceneObject glass)
     {
-        var holder = glass.Node.Parent;
-        if (holder != null && holder.ChildCount > 0) holder.GetChild(0).Object.SetActive(true);
+        glass.GetComponent<PropParts>()?.Cleared?.SetActive(true);
         glass.SetActive(false);
         RaceEvents.Count(Scene, RaceEvents.GlassBroken);
         if (!IsPlayer) return;

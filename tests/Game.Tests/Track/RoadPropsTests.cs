@@ -229,13 +229,14 @@ public sealed class RoadPropsTests : IDisposable
     }
 
     [Fact]
-    public void A_shop_road_stocks_each_place_under_its_child_0()
+    public void A_shop_road_stocks_each_place_in_its_slot()
     {
         var places = Enumerable.Range(0, 3).Select(i =>
         {
             var place = _scene.CreateObject("place " + i);
             place.Node.Position = new Vector3(i, 0, 10);
-            _scene.CreateObject("slot", place.Node);
+            var slot = _scene.CreateObject("slot", place.Node);
+            place.AddComponent<PropParts>(p => p.Surface = slot.Node);
             return place.Node;
         }).ToList();
         _scene.CreateObject("shop").AddComponent<ShopRoad>(r =>
