@@ -151,23 +151,17 @@ public abstract partial class Character
         }
     }
 
-    /// <summary>
-    /// An outfit piece on the catwalk. The pieces are children of one node whose first child is the
-    /// row of display stands: the piece at child k belongs to stand k − 1 and to outfit item k − 1.
-    /// </summary>
+    /// <summary>An outfit piece on the catwalk: it opens its display stand and puts on its outfit item.</summary>
     private void TakeFinishPickup(SceneObject pickup)
     {
-        int k = pickup.Node.SiblingIndex;
-        var row = pickup.Node.Parent;
-        if (k < 1 || row == null) return;   // the stands themselves, or a piece outside a catwalk row
-        int item = k - 1;
+        if (pickup.GetComponent<CatwalkPickup>() is not { } piece) return;   // not a piece of a catwalk
+        int item = piece.Item;
         string name = pickup.Name;
 
         if (IsPlayer) SoundPlayer.Play(SoundType.FinishPickup);
         if (name != LevelTags.Trophy)
         {
-            var stands = row.GetChild(0);
-            if (item < stands.ChildCount) AnimatorOf(stands.GetChild(item).Object)?.SetTrigger(PropTriggers.Opened);
+            if (piece.Stand != null) AnimatorOf(piece.Stand)?.SetTrigger(PropTriggers.Opened);
             FinishBeautyValue += FinishPickupBeauty;
         }
         pickup.SetActive(false);

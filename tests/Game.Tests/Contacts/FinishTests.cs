@@ -73,7 +73,7 @@ public class FinishTests
         Assert.Equal(new Vector2(-9.5f, -4.5f), racer.XArea);
     }
 
-    /// <summary>A catwalk row: the stands first, then the pickups in order.</summary>
+    /// <summary>A catwalk row: the stands first, then the pickups in order, each with its item and stand.</summary>
     private static List<BoxCollider> Catwalk(ContactsFixture f, out List<Animator> stands)
     {
         var row = f.Scene.CreateObject("catwalk");
@@ -82,8 +82,12 @@ public class FinishTests
         var pickups = new List<BoxCollider>();
         for (int i = 0; i < Outfit.Length; i++)
         {
-            stands.Add(ContactsFixture.Animator(f.Scene.CreateObject($"stand {i}", standRow.Node), "Opened"));
-            pickups.Add(f.Trigger("FinishPickups", new Vector3(0, 1, 20 + 2 * i), Outfit[i], row.Node));
+            var stand = ContactsFixture.Animator(f.Scene.CreateObject($"stand {i}", standRow.Node), "Opened");
+            stands.Add(stand);
+            var pickup = f.Trigger("FinishPickups", new Vector3(0, 1, 20 + 2 * i), Outfit[i], row.Node);
+            int item = i;
+            pickup.Object.AddComponent<CatwalkPickup>(p => { p.Item = item; p.Stand = stand.Object; });
+            pickups.Add(pickup);
         }
         return pickups;
     }
