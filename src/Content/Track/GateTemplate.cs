@@ -81,7 +81,7 @@ public static class GateTemplate
         anchor.Node.LocalPosition = IconPlace;
 
         var frame = scene.CreateObject("Frame", gate.Node);
-        frame.AddComponent<MeshRenderer>(m => { m.Mesh = FrameMesh(width); m.Material = TrackPalette.Lit(TrackPalette.White); });
+        var mesh = frame.AddComponent<MeshRenderer>(m => { m.Mesh = FrameMesh(width); m.Material = TrackPalette.Lit(TrackPalette.White); });
 
         var panel = scene.CreateObject("Panel", gate.Node);
         float inner = width - 2f * PostSize;
@@ -117,6 +117,8 @@ public static class GateTemplate
         gate.AddComponent<Gate>(g =>
         {
             g.TargetMode = mode;
+            g.IconAnchor = anchor.Node;
+            g.Mesh = mesh;
             g.GateColors = Palette.ToList();
             g.ToolNames = ToolNames.ToList();
             g.ToolIcons = ToolIcons.ToList();

@@ -168,7 +168,7 @@ internal sealed class ContactsFixture
         return o.AddComponent<BoxCollider>(c => c.Size = size ?? Vector3.One);
     }
 
-    /// <summary>A gate as the gate template lays it out: the icon anchor first (with its icon), the mesh second, the collider below.</summary>
+    /// <summary>A gate as the gate template lays it out: the icon anchor (with its icon), the mesh, the collider below.</summary>
     public BoxCollider Gate(SportMode mode, Vector3 position)
     {
         var group = Scene.CreateObject("gates");
@@ -176,8 +176,8 @@ internal sealed class ContactsFixture
         gate.Node.Position = position;
         var anchor = Scene.CreateObject("icon anchor", gate.Node);
         Scene.CreateObject("icon", anchor.Node);
-        Scene.CreateObject("frame", gate.Node).AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
-        gate.AddComponent<Gate>(g => g.TargetMode = mode);
+        var mesh = Scene.CreateObject("frame", gate.Node).AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
+        gate.AddComponent<Gate>(g => { g.TargetMode = mode; g.IconAnchor = anchor.Node; g.Mesh = mesh; });
         return Trigger("MorphGate", position, "gate volume", gate.Node, new Vector3(2, 3, 0.5f));
     }
 
