@@ -394,10 +394,11 @@ public class InterfaceLayoutTests
 
         foreach (var (toggle, read) in new (Node, Func<bool>)[] { (f.Ui.SoundToggle, () => f.Data.UseSound), (f.Ui.VibrateToggle, () => f.Data.UseVibrate) })
         {
-            Assert.True(read() && toggle.GetChild(0).Object.ActiveSelf && !toggle.GetChild(1).Object.ActiveSelf);
+            var looks = toggle.Object.GetComponent<SwitchLooks>()!;
+            Assert.True(read() && looks.On!.ActiveSelf && !looks.Off!.ActiveSelf);
             f.Tap(toggle.Object.GetComponent<RectTransform>()!);
             Assert.False(read());
-            Assert.True(!toggle.GetChild(0).Object.ActiveSelf && toggle.GetChild(1).Object.ActiveSelf);
+            Assert.True(!looks.On.ActiveSelf && looks.Off.ActiveSelf);
         }
         var close = f.Ui.SettingsPanel.GetComponentsInChildren<Button>().First(b => b.Object.Name == "Close");
         f.Tap(close.GetComponent<RectTransform>()!);
