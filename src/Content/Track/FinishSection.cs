@@ -128,9 +128,10 @@ public static class FinishSection
     }
 
     /// <summary>
-    /// The finish node ("New Finish" in its name) with the two camera spots the inset view uses: child
-    /// 0 when the player finishes (looking back at the line, where the computer racer comes in), child
-    /// 1 when a computer racer finishes (beside the catwalk, looking at its far end).
+    /// The finish node ("New Finish" in its name) with the two camera spots the inset view uses
+    /// (<see cref="FinishSpots"/>): one when the player finishes (looking back at the line, where the
+    /// computer racer comes in), one when a computer racer finishes (beside the catwalk, looking at its
+    /// far end).
     /// </summary>
     static void FinishViews(TrackContext ctx, Node parent, Vector3 line, Vector3 catwalkStart, Vector3 catwalkEnd)
     {
@@ -145,6 +146,7 @@ public static class FinishSection
         var middle = Vector3.Lerp(catwalkStart, catwalkEnd, 0.8f);
         var aiFrom = middle - c.Forward * 8f + c.Right * 6f + Vector3.UnitY * 3.5f;
         aiSpot.Node.SetPositionAndRotation(aiFrom, MathX.LookRotation(Vector3.Normalize(middle + Vector3.UnitY - aiFrom)));
+        views.AddComponent<FinishSpots>(f => { f.PlayerWon = playerSpot.Node; f.RivalWon = aiSpot.Node; });
     }
 
     /// <summary>

@@ -200,8 +200,7 @@ public abstract partial class Character
         var bar = LManager?.WallPoseBar;
         if (bar == null) return;
         bar.SetActive(true);
-        if (bar.Node.ChildCount == 0) return;
-        var icons = bar.Node.GetChild(0);
+        if (bar.GetComponent<HudParts>()?.Icons is not { } icons) return;
         var scale = road.Parent != null && road.Parent.LocalScale.X == -1f ? Vector3.One : new Vector3(-1f, 1f, 1f);
         for (int i = 0; i < icons.ChildCount; i++) icons.GetChild(i).LocalScale = scale;
     }

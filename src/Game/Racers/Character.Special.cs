@@ -111,7 +111,7 @@ public abstract partial class Character
 
         if (IsPlayer)
         {
-            if (bar != null && bar.Node.ChildCount > 0 && bar.Node.GetChild(0).Object.GetComponent<RectTransform>() is { } pointer)
+            if (bar != null && bar.Object.GetComponent<HudParts>()?.Pointer is { } pointer)
                 pointer.AnchoredPosition = new Vector2(-BalancePointerTravel * MathX.Clamp(angle / BalancingFallAngle, -1f, 1f), 0);
         }
         else

@@ -48,7 +48,8 @@ internal sealed class AiFixture : IDisposable
         var holder = Scene.CreateObject("level manager");
         holder.SetActive(false);
         InGameMenu = Scene.CreateObject("in-game menu");
-        Scene.CreateObject("race controls", InGameMenu.Node);
+        var controls = Scene.CreateObject("race controls", InGameMenu.Node);
+        InGameMenu.AddComponent<HudParts>(p => p.Controls = controls);
         Scene.CreateObject("computer view panel", InGameMenu.Node).SetActive(false);
         Level = holder.AddComponent<LevelManager>(lm => lm.InGameMenu = InGameMenu);
 

@@ -83,8 +83,9 @@ public sealed class LevelFixture : IDisposable
         BigDollarPrefab = new Template("BigDollarFX", s => s.CreateObject("BigDollarFX"));
 
         InGameMenu = Scene.CreateObject("InGameMenu");
-        Scene.CreateObject("Controls", InGameMenu.Node);
-        Scene.CreateObject("AIView", InGameMenu.Node);
+        var controls = Scene.CreateObject("Controls", InGameMenu.Node);
+        var rivalView = Scene.CreateObject("AIView", InGameMenu.Node);
+        InGameMenu.AddComponent<HudParts>(p => { p.Controls = controls; p.RivalView = rivalView; });
         MainMenu = Scene.CreateObject("MainMenu");
         WinMenu = Scene.CreateObject("WinMenu");
         GameOverMenu = Scene.CreateObject("GameOverMenu");
@@ -241,8 +242,9 @@ public sealed class LevelFixture : IDisposable
 
         var finish = s.CreateObject("New Finish", root.Node);
         finish.Node.LocalPosition = new Vector3(0, 0, 190);
-        s.CreateObject("PlayerSpot", finish.Node);
-        s.CreateObject("AISpot", finish.Node);
+        var playerSpot = s.CreateObject("PlayerSpot", finish.Node);
+        var aiSpot = s.CreateObject("AISpot", finish.Node);
+        finish.AddComponent<FinishSpots>(p => { p.PlayerWon = playerSpot.Node; p.RivalWon = aiSpot.Node; });
         return root;
     });
 

@@ -56,7 +56,11 @@ internal sealed class MotionFixture : IDisposable
     {
         var o = Scene.CreateObject(name);
         var image = o.AddComponent<Image>();
-        if (withPointer) Scene.CreateObject("pointer", o.Node).AddComponent<RectTransform>();
+        if (withPointer)
+        {
+            var pointer = Scene.CreateObject("pointer", o.Node).AddComponent<RectTransform>();
+            o.AddComponent<HudParts>(p => p.Pointer = pointer);
+        }
         return image;
     }
 
