@@ -126,7 +126,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation, float back, float ahead)
     {
-        var t = BuildTrampoline(ctx.Scene, row, "Trampoline " + index, back, ahead);
+        var t = BuildTrampoline(ctx.Scene, row, ObjectNames.Trampoline + " " + index, back, ahead);
         t.Node.SetPositionAndRotation(top, rotation);
         return t;
     }
@@ -151,7 +151,7 @@ public static partial class Props
         var found = new List<Node>();
         void Collect(Node n)
         {
-            if (n.Name == Game.Level.LevelManager.PogoRoadName) found.Add(n);
+            if (n.Name == ObjectNames.PogoRoad) found.Add(n);
             for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
         }
         Collect(level.Node);

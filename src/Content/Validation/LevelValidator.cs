@@ -427,7 +427,7 @@ public static class LevelValidator
             var row = t.Parent!;
             int last = t.SiblingIndex;
             // A node named "PogoRoad" becomes a trampoline when the race builds the level.
-            static bool IsTrampoline(Node n) => n.Name.Contains("Trampoline", StringComparison.Ordinal) || n.Name == LevelManager.PogoRoadName;
+            static bool IsTrampoline(Node n) => n.Name.Contains(ObjectNames.Trampoline, StringComparison.Ordinal) || n.Name == ObjectNames.PogoRoad;
             while (last + 1 < row.ChildCount && IsTrampoline(row.GetChild(last + 1))) last++;
             if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
         }

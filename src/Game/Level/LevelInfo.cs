@@ -23,7 +23,7 @@ public sealed class LevelInfo : Component
 
     public override void Start()
     {
-        var line = Scene.CreateObject("DeathLine", Node);
+        var line = Scene.CreateObject(ObjectNames.DeathLine, Node);
         line.Node.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         DeathLine = line.Node;
 

@@ -29,8 +29,6 @@ public sealed partial class LevelManager
     /// <summary>Cohort that sees its interstitial before the win screen instead of between levels.</summary>
     public const string InterstitialBeforeWinCohort = "FSBeforeWinScreen";
 
-    public const string PogoRoadName = "PogoRoad";
-
     /// <summary>The name the record starts with.</summary>
     public const string DefaultPlayerName = "You";
 
@@ -346,7 +344,7 @@ public sealed partial class LevelManager
     {
         if (ABPogoRoad == null) return;
         var found = new List<Node>();
-        CollectNamed(level.Node, PogoRoadName, found);
+        CollectNamed(level.Node, ObjectNames.PogoRoad, found);
         foreach (var old in found)
         {
             var parent = old.Parent;

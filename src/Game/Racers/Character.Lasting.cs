@@ -171,7 +171,7 @@ public abstract partial class Character
         }
 
         Vector3 velocity;
-        if (next != null && next.Name.Contains("Trampoline", StringComparison.Ordinal))
+        if (next != null && next.Name.Contains(ObjectNames.Trampoline, StringComparison.Ordinal))
         {
             velocity = Shooter.GetShootData(Node.Position, next.Position, PogoArcHeight, 1f, PhysicsWorld.Of(Scene).Gravity.Y).Velocity;
             // The player keeps steering sideways: drop the aimed component across the running direction.

@@ -217,7 +217,7 @@ public sealed class LevelFixture : IDisposable
         road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
         road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
 
-        var pogo = s.CreateObject(LevelManager.PogoRoadName, road.Node);
+        var pogo = s.CreateObject(ObjectNames.PogoRoad, road.Node);
         pogo.Node.LocalPosition = new Vector3(0, 0.5f, 10);
         s.CreateObject("Spring", pogo.Node);
 
