@@ -405,7 +405,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose, bool mirrored = false)
     {
-        var o = Root(ctx, "Wall" + pose, at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
+        var o = Root(ctx, ObjectNames.PoseWall(pose), at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
         o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose, mirrored); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
         var broken = TrackPieces.LocalMesh(ctx, o.Node, "Broken", Vector3.Zero, PoseWalls.Rubble, new[] { M("#5E60CE"), M("#7B7FE0") });
         broken.SetActive(false);

@@ -15,4 +15,17 @@ public static class ObjectNames
 
     /// <summary>The node the death line's volumes are built under.</summary>
     public const string DeathLine = "DeathLine";
+
+    /// <summary>The pose walls, named for the pose their hole fits (1 to 4).</summary>
+    public const string Wall1 = "Wall1", Wall2 = "Wall2", Wall3 = "Wall3", Wall4 = "Wall4";
+
+    /// <summary>The name of the pose wall whose hole fits pose 1 to 4.</summary>
+    public static string PoseWall(int pose) => pose switch
+    {
+        1 => Wall1,
+        2 => Wall2,
+        3 => Wall3,
+        4 => Wall4,
+        _ => throw new ArgumentOutOfRangeException(nameof(pose), "pose walls are numbered 1 to 4"),
+    };
 }

@@ -93,10 +93,10 @@ public abstract partial class Character
     /// <summary>Whether the pose <paramref name="t"/> (0 to 1) fits the hole of the named wall.</summary>
     public static bool PoseFits(string wallName, float t) => wallName switch
     {
-        "Wall1" => MathF.Abs(t) < PoseTolerance || MathF.Abs(t) > 1f - PoseTolerance,
-        "Wall2" => MathF.Abs(t - 0.25f) < PoseTolerance,
-        "Wall3" => MathF.Abs(t - 0.5f) < PoseTolerance,
-        "Wall4" => MathF.Abs(t - 0.75f) < PoseTolerance,
+        ObjectNames.Wall1 => MathF.Abs(t) < PoseTolerance || MathF.Abs(t) > 1f - PoseTolerance,
+        ObjectNames.Wall2 => MathF.Abs(t - 0.25f) < PoseTolerance,
+        ObjectNames.Wall3 => MathF.Abs(t - 0.5f) < PoseTolerance,
+        ObjectNames.Wall4 => MathF.Abs(t - 0.75f) < PoseTolerance,
         _ => false,
     };
 
