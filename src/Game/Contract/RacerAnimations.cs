@@ -46,6 +46,12 @@ public static class RacerAnimations
     /// <summary>The pillow fighters' swing (their own template plays it).</summary>
     public const string Fight = "Fight";
 
+    /// <summary>
+    /// The clip event at the moment a swung pillow lands: the racer's clip relay calls the operation of
+    /// that name on its <see cref="Presentation.AnimSoundPlayer"/>, so the compiler keeps the two together.
+    /// </summary>
+    public const string PillowHitEvent = nameof(Presentation.AnimSoundPlayer.PlayPillowHitSound);
+
     /// <summary>The shower in the wrong mode: cold water. The racer code resets this trigger by name.</summary>
     public const string ShowerScared = "Shower_Scared";
 
