@@ -153,7 +153,6 @@ public abstract partial class Character
             ChangeAnim(RacerAnimations.Lose);
             Node.Forward = -MoveDirection;
         }
-        isLoser = true;
     }
 
     public void ChangeAnim(string TriggerName)
