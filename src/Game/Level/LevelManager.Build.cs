@@ -312,7 +312,7 @@ public sealed partial class LevelManager
     private void CheckCheckpoint(GameData data)
     {
         var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
-        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
+        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, 1 << Layers.Roads)) return;
         ResetCheckpoint(data, DefaultStartPos);
         GameData.Save();
     }

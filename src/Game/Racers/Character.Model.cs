@@ -177,6 +177,6 @@ public abstract partial class Character
     /// </summary>
     public void ToggleObstacleCollision(bool value)
     {
-        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.NameToLayer("RoadBlocker"), !value);
+        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.RoadBlocker, !value);
     }
 }

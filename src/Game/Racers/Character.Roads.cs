@@ -25,7 +25,7 @@ public abstract partial class Character
 
     // The ray starts a little above the feet, so that a racer standing exactly on the surface finds it.
     private static readonly Vector3 RoadRayLift = new(0, 0.2f, 0);
-    private static readonly int RoadSensingMask = Layers.Mask("Roads");
+    private static readonly int RoadSensingMask = 1 << Layers.Roads;
     private static readonly string[] WrongModeNotices = { WrongPathNotice, ChangePathNotice };
     private static readonly Vector3 WinFXOffset = new(0, 2.5f, 0);
 
