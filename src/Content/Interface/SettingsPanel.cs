@@ -7,8 +7,8 @@ using static ModeRush.Content.Interface.UiKit;
 namespace ModeRush.Content.Interface;
 
 /// <summary>
-/// Settings, opened from the start screen: the sound and vibration switches (child 0 of each switch is
-/// its "on" picture, child 1 its "off" one), rating the game and quitting.
+/// Settings, opened from the start screen: the sound and vibration switches (each with its
+/// "on" and "off" pictures as its <see cref="SwitchLooks"/>), rating the game and quitting.
 /// </summary>
 internal static class SettingsPanel
 {

@@ -11,7 +11,8 @@ namespace ModeRush.Content.Racers;
 /// <see cref="FirstModeChild"/> to 36 the mode bodies in the order of <see cref="SportMode"/>,
 /// child <see cref="FinishPickupsChild"/> the finish pickups' holder, child <see cref="FinishOutfitChild"/>
 /// the finish outfit whose first child is the clothes the dress replaces), its animator and what the
-/// racer's fields point at. <see cref="ApplyTo"/> fills those fields on a racer.
+/// racer's fields point at. <see cref="ApplyTo"/> fills those fields on a racer; the game reaches the
+/// mode bodies and the finish outfit through <see cref="Body"/>, never by their place.
 /// </summary>
 public sealed class Humanoid
 {
