@@ -115,7 +115,7 @@ public abstract partial class Character
 
         string? anim = matching ? info?.TargetAnimation : info?.WrongAnimation;
         ResetAllTrigger();
-        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? "FatRun" : "Run";
+        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? RacerAnimations.FatRun : RacerAnimations.Run;
         if (anim != null) GetComponentInChildren<Animator>()?.SetTrigger(anim);
 
         if (IsPlayer)
@@ -201,8 +201,7 @@ public abstract partial class Character
         var bar = LManager?.WallPoseBar;
         if (bar == null) return;
         bar.SetActive(true);
-        if (bar.Node.ChildCount == 0) return;
-        var icons = bar.Node.GetChild(0);
+        if (bar.GetComponent<HudParts>()?.Icons is not { } icons) return;
         var scale = road.Parent != null && road.Parent.LocalScale.X == -1f ? Vector3.One : new Vector3(-1f, 1f, 1f);
         for (int i = 0; i < icons.ChildCount; i++) icons.GetChild(i).LocalScale = scale;
     }
@@ -322,7 +321,7 @@ public abstract partial class Character
     private void ReleaseShark(Node shark)
     {
         shark.Object.SetActive(true);
-        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger("Start");
+        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger(PropTriggers.Start);
         if (IsPlayer)
         {
             LManager?.ShowDangerPopup(shark);
@@ -351,7 +350,7 @@ public abstract partial class Character
     public void StartCoinRushAnim()
     {
         RB?.WakeUp();
-        ChangeAnim("CatWalk");
+        ChangeAnim(RacerAnimations.CatWalk);
         SkinMorphTime = 0f;
         if (BodyShapesSkin == null) return;
         foreach (var skin in BodyShapesSkin)

@@ -80,8 +80,9 @@ public sealed class LevelFixture : IDisposable
         BigDollarPrefab = new Template("BigDollarFX", s => s.CreateObject("BigDollarFX"));
 
         InGameMenu = Scene.CreateObject("InGameMenu");
-        Scene.CreateObject("Controls", InGameMenu.Node);
-        Scene.CreateObject("AIView", InGameMenu.Node);
+        var controls = Scene.CreateObject("Controls", InGameMenu.Node);
+        var rivalView = Scene.CreateObject("AIView", InGameMenu.Node);
+        InGameMenu.AddComponent<HudParts>(p => { p.Controls = controls; p.RivalView = rivalView; });
         MainMenu = Scene.CreateObject("MainMenu");
         WinMenu = Scene.CreateObject("WinMenu");
         GameOverMenu = Scene.CreateObject("GameOverMenu");
@@ -89,7 +90,7 @@ public sealed class LevelFixture : IDisposable
         BalancingBar.AddComponent<Image>();
         WallPoseBar = Scene.CreateObject("WallPoseBar");
         ParticlesParent = Scene.CreateObject("Particles");
-        ParticlesParent.Tag = LevelManager.ParticlesParentTag;
+        ParticlesParent.Tag = LevelTags.ParticlesParent;
         Revive = Scene.CreateObject("ReviveScreen").AddComponent<ReviveScreen>();
         Banner = Scene.CreateObject("BonusBanner").AddComponent<TweenAnimation>();
 
@@ -213,33 +214,34 @@ public sealed class LevelFixture : IDisposable
         road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
         road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
 
-        var pogo = s.CreateObject(LevelManager.PogoRoadName, road.Node);
+        var pogo = s.CreateObject(ObjectNames.PogoRoad, road.Node);
         pogo.Node.LocalPosition = new Vector3(0, 0.5f, 10);
         s.CreateObject("Spring", pogo.Node);
 
         foreach (float z in new[] { 4f, 1f })
         {
             var gate = s.CreateObject($"TransGate x{z}", root.Node);
-            gate.Tag = LevelManager.TransGateTag;
+            gate.Tag = RoadTags.TransGate;
             gate.Node.LocalScale = new Vector3(1, 1, z);
             var body = s.CreateObject("Body", gate.Node);
             body.AddComponent<MeshRenderer>(r => r.Materials = [new Material("a", Color.White), new Material("b", Color.White), new Material("stripes", Color.White)]);
         }
 
         var dollar = s.CreateObject("Dollar", root.Node);
-        dollar.Tag = LevelManager.DollarTag;
+        dollar.Tag = PickupTags.Dollar;
         var controller = new AnimatorController("dollar");
         controller.AddParameter("Idx", AnimatorParameterType.Float);
         dollar.AddComponent<Animator>(a => a.Controller = controller);
 
         var highlight = s.CreateObject("Highlight", road.Node);
-        highlight.Tag = LevelManager.RoadHighlightTag;
+        highlight.Tag = LevelTags.RoadHighlight;
         highlight.AddComponent<SpriteRenderer>(r => r.Color = Color.Red);
 
         var finish = s.CreateObject("New Finish", root.Node);
         finish.Node.LocalPosition = new Vector3(0, 0, 190);
-        s.CreateObject("PlayerSpot", finish.Node);
-        s.CreateObject("AISpot", finish.Node);
+        var playerSpot = s.CreateObject("PlayerSpot", finish.Node);
+        var aiSpot = s.CreateObject("AISpot", finish.Node);
+        finish.AddComponent<FinishSpots>(p => { p.PlayerWon = playerSpot.Node; p.RivalWon = aiSpot.Node; });
         return root;
     });
 

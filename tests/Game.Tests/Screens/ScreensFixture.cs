@@ -234,8 +234,9 @@ public sealed class ScreensFixture : IDisposable
     {
         var root = Canvas.Node;
         InGameMenu = Panel("InGameMenu", root, active: false);
-        Panel("Controls", InGameMenu.Node);
+        var controls = Panel("Controls", InGameMenu.Node);
         var aiView = Panel("AIView", InGameMenu.Node, active: false);
+        InGameMenu.AddComponent<HudParts>(p => { p.Controls = controls; p.RivalView = aiView; });
         AIDeathPanel = Panel("AIDeathPanel", aiView.Node, active: false);
         CoinText = Rect("CoinText", InGameMenu.Node).Label("0", 40);
         CoinIcon = Rect("CoinIcon", InGameMenu.Node, new Vector2(0, 1), new Vector2(80, -80), new Vector2(60, 60));
@@ -248,13 +249,20 @@ public sealed class ScreensFixture : IDisposable
         BestScoreText = Rect("BestScore", WinMenu.Node).Label("", 40);
         SportRewardMenu = Panel("SportRewardMenu", WinMenu.Node, active: false);
         Panel("Title", SportRewardMenu.Node);
-        Panel("ReachedMark", SportRewardMenu.Node);
+        var reachedMark = Panel("ReachedMark", SportRewardMenu.Node);
         var frame = Panel("Frame", SportRewardMenu.Node);
         Panel("Back", frame.Node);
         Panel("Glow", frame.Node);
         RewardThumbnail = Rect("Thumbnail", frame.Node).Image(null);
-        Panel("InProgress", SportRewardMenu.Node);
-        Panel("Reached", SportRewardMenu.Node);
+        var inProgress = Panel("InProgress", SportRewardMenu.Node);
+        var reached = Panel("Reached", SportRewardMenu.Node);
+        SportRewardMenu.AddComponent<HudParts>(p =>
+        {
+            p.Picture = RewardThumbnail;
+            p.InProgress = inProgress;
+            p.Reached = reached;
+            p.ReachedMark = reachedMark;
+        });
         RewardBar = Rect("RewardBar", SportRewardMenu.Node).Image(null, type: ImageType.Filled);
         RewardText = Rect("RewardText", SportRewardMenu.Node).Label("", 50);
 
@@ -287,7 +295,8 @@ public sealed class ScreensFixture : IDisposable
         NotificationAnimator = notice.Object.AddComponent<Animator>(a => a.Controller = controller);
 
         EmojiNotif = Rect("EmojiNotif", root);
-        Rect("Emoji", EmojiNotif.Node).Image(null);
+        var face = Rect("Emoji", EmojiNotif.Node).Image(null);
+        EmojiNotif.Object.AddComponent<HudParts>(p => p.Picture = face);
         EmojiNotif.Object.SetActive(false);
 
         CoinPool = Rect("CoinPool", root);
@@ -400,8 +409,11 @@ public sealed class ScreensFixture : IDisposable
         {
             var finish = s.CreateObject(name, level.Node);
             finish.Node.Position = at;
-            s.CreateObject("PlayerSpot", finish.Node).Node.LocalPosition = new Vector3(-3, 2, -5);
-            s.CreateObject("AISpot", finish.Node).Node.LocalPosition = new Vector3(3, 2, -5);
+            var playerSpot = s.CreateObject("PlayerSpot", finish.Node);
+            playerSpot.Node.LocalPosition = new Vector3(-3, 2, -5);
+            var aiSpot = s.CreateObject("AISpot", finish.Node);
+            aiSpot.Node.LocalPosition = new Vector3(3, 2, -5);
+            finish.AddComponent<FinishSpots>(p => { p.PlayerWon = playerSpot.Node; p.RivalWon = aiSpot.Node; });
         }
         return level;
     });
