@@ -175,7 +175,6 @@ public sealed partial class LevelManager
 
         usedNameIdx.Clear();
         _gameFinishedReported = false;
-        ABShark = ABPogo = ABPaintGun = true;
 
         UpdateCoinText();
         EarnedRewardCount = 0;

@@ -97,8 +97,6 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     public Sprite? LevelBarCurrentBonusBar;
 
     // ---- run-time state -----------------------------------------------------------------------
-#pragma warning disable CS0169, CS0649 // private state that the race loop, feedback and end-of-race steps use
-
     public bool isPlaying;
     private bool EmojiActive;
     public bool Slowmo;
@@ -116,9 +114,6 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     private Player? MainPlayer;
     private List<AI> AIs = new();
     public List<Character> Winners = new();
-    public bool ABShark;
-    public bool ABPogo;
-    public bool ABPaintGun;
     public Template? ABPogoRoad;
     private GameManager? GManager;
     private PlatformCamera? PlayerCamera;
@@ -130,7 +125,6 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     private List<int> usedNameIdx = new();
     public TweenAnimation? BonusBanner;
     private bool _askedForRepeatedNotif;
-#pragma warning restore CS0169, CS0649
 
     /// <summary>The race records of this run, when the host keeps them (the run report).</summary>
     public RaceLog? Races => Scene.GetSystem<RaceLog>();

@@ -57,8 +57,7 @@ public abstract partial class Character : Component
     public CapsuleCollider? CapsuleCol;
     public BoxCollider? BoxCol;
     public Node? Head;
-    public SportModeInfo CurrentSportInfo = new(), TargetSportInfo = new(), LastSportInfo = new();
-    public float SportTransitionTime;
+    public SportModeInfo TargetSportInfo = new(), LastSportInfo = new();
     public float SkinMorphTime;
 
     // ---- motion state -------------------------------------------------------------------------------
@@ -107,8 +106,6 @@ public abstract partial class Character : Component
     public PillowFightAI? PillowOpponent;
     public float InvestorWealthProgress;
     public bool CanRotateAim = true;
-    public bool ClimbFinished;
-    public Vector3 WoodenBoxPushPosition;
 
     // ---- race flags and links -------------------------------------------------------------------------
 
@@ -130,8 +127,6 @@ public abstract partial class Character : Component
     public RectTransform? ProgressArrow;
     public Character? Other;
     public MaterialOverrides? b;
-    public float RotationNormalizingTime;
-    public bool FirstPosition, PositionEmojiShow;
 
     // ---- the nine events, in slot order ---------------------------------------------------------------
 

@@ -47,7 +47,6 @@ public class LevelBuildTests
         Assert.True(f.MainMenu.ActiveSelf);
         Assert.False(f.InGameMenu.ActiveSelf || f.WinMenu.ActiveSelf || f.GameOverMenu.ActiveSelf);
         Assert.False(f.Banner.Object.ActiveSelf);
-        Assert.True(f.Manager.ABShark && f.Manager.ABPogo && f.Manager.ABPaintGun);
         Assert.Equal("1", f.LevelText.Value);
         // The record is on the store from the start.
         Assert.Contains("\"LevelIdx\":1", Platform.Storage.GameSettings.Store.GetString("GameData").Replace(" ", ""));
