@@ -98,16 +98,16 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
 
     // ---- run-time state -----------------------------------------------------------------------
     public bool isPlaying;
-    private bool EmojiActive;
+    internal bool EmojiActive;
     public bool Slowmo;
-    private float RewardIncreaseTime;
-    private float NotifShowTime;
+    internal float RewardIncreaseTime;
+    internal float NotifShowTime;
     public float SlowmoMin;
-    private float TargetRewardValue;
-    private float LastRewardValue;
+    internal float TargetRewardValue;
+    internal float LastRewardValue;
     public int EarnedRewardCount;
     private SceneObject? CurrentLevel;
-    private Node? EmojiTargetHead;
+    internal Node? EmojiTargetHead;
     private SequenceHandle? GameOverShow;
     private SequenceHandle? WinShow;
     private SequenceHandle? EmojiShow;
@@ -119,12 +119,12 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     private PlatformCamera? PlayerCamera;
     private PlatformCamera? AICameraRender;
     public List<CleanedDirt> CleanedDirts = new();
-    private List<HealthBar> HealthBars = new();
-    private List<Popup> Popups = new();
-    private List<CoinCollect> CoinCollects = new();
+    internal List<HealthBar> HealthBars = new();
+    internal List<Popup> Popups = new();
+    internal List<CoinCollect> CoinCollects = new();
     private List<int> usedNameIdx = new();
     public TweenAnimation? BonusBanner;
-    private bool _askedForRepeatedNotif;
+    internal bool _askedForRepeatedNotif;
 
     /// <summary>The race records of this run, when the host keeps them (the run report).</summary>
     public RaceLog? Races => Scene.GetSystem<RaceLog>();

@@ -49,7 +49,7 @@ public partial class AI : Character
     /// <summary>The valid road is full width: the racer steers within <see cref="Character.XArea"/> rather than <see cref="XAreaTmp"/>.</summary>
     public bool SteppingTransRoad = true;
 
-    private readonly List<Node> PathObstacles = new();
+    internal readonly List<Node> PathObstacles = new();
     private readonly List<float> PathObstacleDistances = new();
 
     /// <summary>Difficulty adaptation: the racer's speed against the player's progress.</summary>

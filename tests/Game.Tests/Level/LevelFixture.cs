@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.State;
@@ -197,13 +196,6 @@ public sealed class LevelFixture : IDisposable
     public SceneObject Level() => Manager.CurrentLevelObject!;
 
     public List<Character> Racers => Scene.FindAll<Character>();
-
-    /// <summary>A private list or value of the level manager, as the feedback operations fill it.</summary>
-    public T Private<T>(string field) =>
-        (T)typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(Manager)!;
-
-    public void SetPrivate(string field, object? value) =>
-        typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(Manager, value);
 
     public static Template Level(string name, float roadLength = 200) => new(name, s =>
     {
