@@ -27,14 +27,24 @@ public sealed unsafe class GpuResources : IDisposable
     readonly Dictionary<PRenderTexture, (RenderTexture2D rt, int version, int used)> _targets = new(ReferenceEqualityComparer.Instance);
     int _frame;
 
+    /// <summary>Meshes and textures uploaded this frame while drawing rather than ahead of it (diagnostics: the frame log).</summary>
+    public int DrawUploads { get; private set; }
+
+    bool _warming;
+
     internal GpuMesh GetMesh(Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = new GpuMesh(mesh);
             _meshes.Add(mesh, gpu);
+            if (!_warming) DrawUploads++;
         }
-        else if (gpu.Version != mesh.Version) gpu.Upload(mesh);
+        else if (gpu.Version != mesh.Version)
+        {
+            gpu.Upload(mesh);
+            if (!_warming) DrawUploads++;
+        }
         gpu.LastUsedFrame = _frame;
         return gpu;
     }
@@ -58,6 +68,7 @@ public sealed unsafe class GpuResources : IDisposable
             return entry.tex;
         }
         if (entry.tex.Id != 0) Raylib.UnloadTexture(entry.tex);
+        if (!_warming) DrawUploads++;
         Texture2D tex = Upload(pt);
         _textures[pt] = (tex, pt.Version, _frame);
         return tex;
@@ -112,6 +123,7 @@ public sealed unsafe class GpuResources : IDisposable
     {
         if (_warm.Count == 0) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _warming = true;
         do
         {
             object next = _warm.Dequeue();
@@ -120,12 +132,14 @@ public sealed unsafe class GpuResources : IDisposable
             else if (next is PTexture t) GetTexture(t, out _);
         }
         while (_warm.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+        _warming = false;
     }
 
     /// <summary>Called once per frame: counts frames and frees what has not been drawn for a while.</summary>
     public void EndFrame()
     {
         _frame++;
+        DrawUploads = 0;
         if (_frame % 120 != 0) return;
         foreach (var (mesh, gpu) in _meshes.ToArray())
             if (_frame - gpu.LastUsedFrame > EvictAfterFrames)

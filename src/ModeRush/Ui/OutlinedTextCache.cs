@@ -121,12 +121,9 @@ public sealed class OutlinedTextCache : IDisposable
         }
         entry.LargestNow = MathF.Max(entry.LargestNow, fontPixels);
 
-        if (entry.Target.Id == 0)
-        {
-            // Its picture is drawn before the next frame's world: this once, the copies go straight on.
-            DrawDirect(font, text, topLeft, rotation, fontPixels, spacing, fill, outline, outlinePixels);
-            return;
-        }
+        // A new line waits for its picture, drawn before the next frame's world: a line drawn straight
+        // is nine copies of itself, and a row of new labels (the stair's steps) drawn so cost a frame.
+        if (entry.Target.Id == 0) return;
         float scale = fontPixels / entry.Size;
         var tex = entry.Target.Texture;
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);   // render textures are stored bottom row first
@@ -153,27 +150,29 @@ public sealed class OutlinedTextCache : IDisposable
     /// </summary>
     public void RenderPending()
     {
-        foreach (var key in _pending)
-            if (_entries.TryGetValue(key, out var entry) && entry.PendingSize > 0f)
+        if (_pending.Count == 0) return;
+        // New lines first (they are not shown until drawn), then the ones to be redrawn at a new size
+        // (shown meanwhile from their old picture); past the budget the rest waits for the next frame.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _done.Clear();
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var key in _pending)
             {
+                if (!_entries.TryGetValue(key, out var entry) || entry.PendingSize <= 0f) { _done.Add(key); continue; }
+                if ((entry.Target.Id == 0) != (pass == 0)) continue;
+                if (_done.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > FrameBudgetMs) goto over;
                 Render(entry, key, entry.PendingFont, entry.PendingSize);
                 entry.PendingSize = 0f;
+                _done.Add(key);
             }
-        _pending.Clear();
+        over:
+        foreach (var key in _done) _pending.Remove(key);
     }
 
-    private static void DrawDirect(Font font, string text, Vector2 topLeft, float rotation, float fontPixels, float spacing,
-        Platform.Color fill, Platform.Color outline, float outlinePixels)
-    {
-        var o = ToRaylib(outline);
-        if (outlinePixels > 0 && o.A != 0)
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.Tau / 8;
-                Raylib.DrawTextPro(font, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePixels, Vector2.Zero, rotation, fontPixels, spacing, o);
-            }
-        Raylib.DrawTextPro(font, text, topLeft, Vector2.Zero, rotation, fontPixels, spacing, ToRaylib(fill));
-    }
+    /// <summary>Milliseconds of a frame spent drawing pictures before the rest wait for the next frame.</summary>
+    public const double FrameBudgetMs = 3.0;
+
+    private readonly List<Key> _done = new();
 
     private static RlColor ToRaylib(Platform.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),

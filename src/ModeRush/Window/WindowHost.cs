@@ -66,7 +66,7 @@ public static class WindowHost
             if (options.FrameLogPath != null)
             {
                 frameLog = new StreamWriter(options.FrameLogPath);
-                frameLog.WriteLine("frame,seconds,work,step,cull,world,overlay,present,cpu,triangles,draws,objects,tag");
+                frameLog.WriteLine("frame,seconds,work,step,cull,world,overlay,present,cpu,triangles,draws,objects,uploads,gc,jitMethods,jitMs,tag");
             }
             renderer = new WorldRenderer(resources);
             options.Opened?.Invoke();
@@ -100,6 +100,10 @@ public static class WindowHost
                 {
                     lastContent = content;
                     resources.QueueWarm(scene);
+                    // A level build leaves megabytes of young objects that all survive: the first
+                    // collection after it (late in the race, where the finish allocates) copied them
+                    // in a 30 ms pause. Collected here, in the frame of the build, they are old from the start.
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
                 }
                 resources.WarmSome(options.WarmBudgetMs);
                 (long t2, long tWorld) = DrawFrame(scene, options, resources, renderer);
@@ -113,12 +117,13 @@ public static class WindowHost
                 // The frame's own cost: logic, drawing and the swap (where a software renderer does its work).
                 workMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
                 startSeconds.Add(Stopwatch.GetElapsedTime(firstStart, now).TotalSeconds);
+                int uploads = resources.DrawUploads;
                 resources.EndFrame();
                 renderer.EndFrame();
                 drawCalls = renderer.DrawCalls;
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
-                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer);
+                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer, uploads);
                 frames++;
                 if (frames == 1)
                 {
@@ -247,16 +252,35 @@ public static class WindowHost
         }
     }
 
-    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer)
+    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer, int uploads)
     {
+        // The highest generation collected since the last line (-1: none): a pause lands in whatever phase it hits.
+        int gc = -1;
+        for (int g = 0; g <= 2; g++)
+        {
+            int n = GC.CollectionCount(g);
+            if (n != s_gcSeen[g]) gc = g;
+            s_gcSeen[g] = n;
+        }
+        // Methods compiled since the last line (the main thread's and the background warm-up's).
+        long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
+        double jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        long jitNew = jitCount - s_jitSeen;
+        double jitNewMs = jitMs - s_jitMsSeen;
+        s_jitSeen = jitCount;
+        s_jitMsSeen = jitMs;
         static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
         TimeSpan cpu = Environment.CpuUsage.TotalTime;
         double cpuMs = (cpu - lastCpu).TotalMilliseconds;
         lastCpu = cpu;
         string tag = options.FrameTag?.Invoke() ?? "";
         log.WriteLine(FormattableString.Invariant(
-            $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{tag}"));
+            $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{uploads},{gc},{jitNew},{jitNewMs:F1},{tag}"));
     }
+
+    static readonly int[] s_gcSeen = new int[3];
+    static long s_jitSeen;
+    static double s_jitMsSeen;
 
     static TimeSpan ProcessCpu()
     {
