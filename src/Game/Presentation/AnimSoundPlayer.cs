@@ -24,7 +24,7 @@ public sealed class AnimSoundPlayer : Component
 
         if (!CanPlay || racer is not Player player || !player.PillowFighting || player.LevelFinished) return;
         var lm = player.LManager ?? LevelManager.Instance;
-        if (lm == null || !lm.isPlaying) return;
+        if (lm == null || !lm.IsRaceOn) return;
         SoundPlayer.Play(SoundType.PillowHit);
     }
 }

@@ -272,5 +272,5 @@ public partial class AI
         }
     }
 
-    private LevelManager? Level => LManager ?? LevelManager.Instance;
+    private IRaceLevel? Level => LManager ?? LevelManager.Instance;
 }

@@ -126,24 +126,19 @@ public partial class AI
 
     public override void OnWinEvent()
     {
-        if (LevelFinished) return;
+        if (!Race.Win()) return;
         ResetBodyShapes();
         ResetAllTrigger();
-        LevelFinished = true;
-        isPlaying = false;
         Node.Forward = -Vector3.UnitZ;
         ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
-        CoinRush = false;
         rubberbandSystem.DifficultyScaler += WinDifficultyChange;
     }
 
     /// <summary>Over the line after someone else: the lose pose, the winner's win, a harder race next time.</summary>
     public override void OnLoseEvent()
     {
-        if (LevelFinished || Dead) return;
+        if (!Race.Lose()) return;
         ResetBodyShapes();
-        LevelFinished = true;
-        isPlaying = false;
         ResetAllTrigger();
         StrikeLosePose();
         // The finish line raises this only once someone has won; an empty list has nobody to tell.

@@ -101,22 +101,17 @@ public abstract partial class Character
                 break;
             case "PoseWall":
                 // Slow motion while the player strikes the pose.
-                if (IsPlayer && LManager != null)
-                {
-                    LManager.Slowmo = true;
-                    LManager.SlowmoMin = 0.05f;
-                }
+                if (IsPlayer) LManager?.StartSlowMotion(0.05f);
                 break;
             case "CheerleaderJumpTrigger":
                 StartCheerleaderJump();
                 break;
             case "FinishLine":
-                if (!Finished) CrossFinishLine(o);
+                CrossFinishLine(o);
                 break;
             case "DeathLine":
-                if (!Finished) CountKnockout();
+                if (Race.ReachDeathLine()) CountKnockout();
                 RB?.WakeUp();
-                Finished = true;
                 if (RB != null) RB.UseGravity = true;
                 OnDeadEvent();
                 ToggleSecondaryBody(false);
@@ -129,7 +124,7 @@ public abstract partial class Character
     private void FallOffPogoCourse()
     {
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         if (IsPlayer)
         {
             LManager?.SetGameOver();
@@ -149,7 +144,7 @@ public abstract partial class Character
             RunSpeed /= 1.2f;
             MainAnimator?.SetTrigger("CatWalk");
             if (IsPlayer) LManager?.ShowNotif("Princess!!");
-            CoinRushBeauty = true;
+            Race.OpenFinishGate();
         }
         else
         {
@@ -204,7 +199,7 @@ public abstract partial class Character
         if (lid != null && lid.GetBool("Closed")) return;
 
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         SuckedManHole = true;
         IsOnPath = false;
         RunSpeed = 0f;
@@ -264,7 +259,7 @@ public abstract partial class Character
         RB?.WakeUp();
         if (RB != null) RB.Velocity += Node.Forward * 4f;
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         MainAnimator?.SetTrigger("Falling1");
         if (IsPlayer)
         {
@@ -390,7 +385,7 @@ public abstract partial class Character
             if (LManager != null)
             {
                 LManager.CollectMultipleCoin(at, 20, 50f);
-                LManager.EarnedRewardCount += 10;
+                LManager.EarnReward(10);
             }
             SoundPlayer.Play(SoundType.Checkpoint);
             if (!CoinRush) SoundPlayer.Play(SoundType.Cash);
@@ -408,7 +403,7 @@ public abstract partial class Character
             if (LManager != null)
             {
                 LManager.CollectCoin(at);
-                LManager.EarnedRewardCount += 10;
+                LManager.EarnReward(10);
             }
             SoundPlayer.Play(SoundType.MoneyCollect);
         }
@@ -430,7 +425,7 @@ public abstract partial class Character
             MainAnimator?.SetTrigger("CheerleaderJumpWrong");
             Invoke(CheerleaderWrongJump, 2f);
             Invoke(CheerleaderLoseSound, 1f);
-            Dead = true;
+            Race.Die();
         }
         Invoke(CheerleaderJumpSound, 0.4f);
     }
@@ -438,15 +433,15 @@ public abstract partial class Character
     /// <summary>The first racer over the line walks the catwalk; every later one loses at once. All dress up.</summary>
     private void CrossFinishLine(SceneObject line)
     {
+        // Once over a line, a racer crosses no other.
+        if (!Race.CrossFinishLine()) return;
         MainAnimator?.SetTrigger("Walk");
         var centre = line.Node.Position;
         FinishMidPos = MathF.Abs(MoveDirection.X) > MathF.Abs(MoveDirection.Z) ? centre.Z : centre.X;
         var sounds = GetComponentInChildren<AnimSoundPlayer>(includeInactive: true);
         if (sounds != null) sounds.CanPlay = false;
 
-        FinishLineReached = true;
         ToggleSecondaryBody(false);
-        Finished = true;
         XMidArea = FinishMidPos;
         XArea = new Vector2(FinishMidPos - 2.5f, FinishMidPos + 2.5f);
 
@@ -460,7 +455,7 @@ public abstract partial class Character
         }
         else
         {
-            CoinRush = true;
+            Race.StartCoinRush();
             Invoke(StartCoinRushAnim, 0.1f);
             if (IsPlayer) LManager?.StartPlayerCoinRush();
         }
@@ -485,7 +480,7 @@ public abstract partial class Character
             LManager?.ShowNotif("Dress Up!!");
         }
         if (Head != null) LManager?.ShowEmoji(CoinRush, Head);
-        winners?.Add(this);
+        LManager?.AddFinisher(this);
         ToggleSecondaryBody(false);
     }
 
@@ -498,21 +493,17 @@ public abstract partial class Character
     /// </summary>
     public void KnockOut()
     {
-        if (_knockoutCounted) return;
+        if (Race.KnockedOut) return;
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         if (IsPlayer) LManager?.SetGameOver();
     }
 
     /// <summary>Counts the racer's way out of the race in the run report, once a race.</summary>
     internal void CountKnockout()
     {
-        if (_knockoutCounted) return;
-        _knockoutCounted = true;
-        RaceEvents.Count(Scene, RaceEvents.Knockouts);
+        if (Race.MarkKnockedOut()) RaceEvents.Count(Scene, RaceEvents.Knockouts);
     }
-
-    private bool _knockoutCounted;
 
     /// <summary>A short stop: the motion eases the speed back.</summary>
     public void Stumble(string TriggerName)

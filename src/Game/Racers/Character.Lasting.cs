@@ -84,7 +84,7 @@ public abstract partial class Character
                 TemporarySpeed = 1f;
                 break;
             case "PoseWall":
-                if (LManager != null) LManager.Slowmo = false;
+                LManager?.StopSlowMotion();
                 CheckPose(o);
                 break;
         }

@@ -149,7 +149,6 @@ public abstract partial class Character
             ChangeAnim("Lose");
             Node.Forward = -MoveDirection;
         }
-        isLoser = true;
     }
 
     public void ChangeAnim(string TriggerName)

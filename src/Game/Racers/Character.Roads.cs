@@ -368,9 +368,8 @@ public abstract partial class Character
     /// </summary>
     public void FinishCoinRush(bool force)
     {
-        if (!CoinRush || (CoinRushBeauty && !force)) return;
+        if (!Race.EndCoinRush(force)) return;
         ToggleSpeedFX(false);
-        CoinRush = false;
         OnWinEvent();
         WinFX?.Instantiate(Scene, Node.Position + WinFXOffset, Quaternion.Identity);
     }
@@ -401,7 +400,7 @@ public abstract partial class Character
     public void CheerleaderWrongJump()
     {
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         if (IsPlayer) LManager?.SetGameOver();
     }
 

@@ -138,7 +138,7 @@ public abstract partial class Character
             RB.Velocity += BalancingFallPush * Node.Up;
         }
         CountKnockout();
-        isPlaying = false;
+        Race.Stop();
         MainAnimator?.SetTrigger("Falling1");
         if (IsPlayer)
         {

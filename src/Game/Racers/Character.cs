@@ -110,11 +110,18 @@ public abstract partial class Character : Component
     // ---- race flags and links -------------------------------------------------------------------------
 
     public bool IsPlayer;
-    public bool isPlaying;
     public bool Initialized;
-    public bool Finished, FinishLineReached, LevelFinished;
-    public bool isLoser, Dead;
-    public bool CoinRush, CoinRushBeauty;
+
+    /// <summary>Where the racer stands in its race; the flags below are views of it, changed only through its transitions.</summary>
+    public readonly RaceState Race = new();
+    public bool isPlaying => Race.Running;
+    public bool Finished => Race.Finished;
+    public bool FinishLineReached => Race.Crossing == FinishCrossing.FinishLine;
+    public bool LevelFinished => Race.HasResult;
+    public bool isLoser => Race.Result == RaceResult.Lost;
+    public bool Dead => Race.Dead;
+    public bool CoinRush => Race.InCoinRush;
+    public bool CoinRushBeauty => Race.Rush == CoinRushStage.ToTrophy;
     public float FinishMidPos, FinishBeautyValue;
     public bool TrophyCollected;
     public bool IsInvincible;
@@ -122,7 +129,8 @@ public abstract partial class Character : Component
     public bool LastEnableObstacleCollision;
     public bool isBonusLevel;
     public CameraController? CManager;
-    public LevelManager? LManager;
+    /// <summary>The level this racer runs in, as racers see it.</summary>
+    public IRaceLevel? LManager;
     public SceneObject? CurrentLevel;
     public RectTransform? ProgressArrow;
     public Character? Other;

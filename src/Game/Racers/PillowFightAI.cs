@@ -155,13 +155,13 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         racer.Enabled = false;
         Sleep(racer.RB ?? racer.GetComponent<RigidBody>());
         racer.GetComponentInChildren<Animator>()?.SetTrigger(DeathTrigger);
-        racer.isPlaying = false;
+        racer.Race.Stop();
         racer.CountKnockout();
         if (racer.IsPlayer) lm?.SetGameOver();
         Fighting = false;
         Feather?.SetActive(false);
         _animator?.SetTrigger(DanceTriggers[Rand.Range(0, 2)]);
-        racer.Dead = true;
+        racer.Race.Die();
         racer.PillowFighting = false;
         if (ReferenceEquals(racer.PillowOpponent, this)) racer.PillowOpponent = null;
         if (racer.IsPlayer) SoundPlayer.Play(SoundType.PillowLose);
@@ -170,7 +170,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
 
     // Only a fight that put bars up takes bars down: the level manager matches an absent target to every
     // bar without one, so a computer racer's fight ending would take the player's bars with it.
-    private void RemoveBars(LevelManager? lm, Character racer)
+    private void RemoveBars(IRaceLevel? lm, Character racer)
     {
         if (!_bars) return;
         _bars = false;
@@ -195,5 +195,5 @@ public sealed class PillowFightAI : Component, ICollisionHandler
         rb.Sleep();
     }
 
-    private static LevelManager? Manager(Character racer) => racer.LManager ?? LevelManager.Instance;
+    private static IRaceLevel? Manager(Character racer) => racer.LManager ?? LevelManager.Instance;
 }

@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using ModeRush.Game.Presentation;
 using ModeRush.Game.State;
 using ModeRush.Platform;
 using ModeRush.Platform.Input;
 using ModeRush.Platform.Physics;
-using ModeRush.Platform.Services;
 using ModeRush.Platform.Ui;
 using PlatformCamera = ModeRush.Platform.Rendering.Camera;
 
@@ -102,7 +100,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         var input = Input;
 
-        if (input.PointerPressed && !IsPointerOverUIElement() && SafePlay && LManager != null && !LManager.isPlaying)
+        if (input.PointerPressed && !IsPointerOverUIElement() && SafePlay && LManager != null && !LManager.IsRaceOn)
             StartRace(input);
 
         if (input.PointerPressed && isPlaying)
@@ -125,19 +123,14 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     private void StartRace(IInput input)
     {
         var lm = LManager!;
-        lm.isPlaying = true;
-        isPlaying = true;
+        lm.BeginRace();
+        Race.Start();
         Scene.GetSystem<Level.RaceLog>()?.NotePlayerMode(CurrentMode.ToString());
-        lm.InGameMenu?.SetActive(true);
-        lm.MainMenu?.SetActive(false);
         ToggleSecondaryBody(true);
-
-        if (!(lm.ReviveScreen?.alreadyUse ?? false))
-            GameServices.PublisherKit.ReportGameStarted((GameData.Main?.LevelIdx ?? 0).ToString(CultureInfo.InvariantCulture));
 
         foreach (var ai in Scene.FindAll<AI>())
         {
-            ai.isPlaying = true;
+            ai.Race.Start();
             ai.ToggleSecondaryBody(true);
             (ai.RB ?? ai.GetComponent<RigidBody>())?.WakeUp();
             ai.MainAnimator?.SetTrigger("Run");
@@ -331,13 +324,10 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
 
     public override void OnWinEvent()
     {
-        if (LevelFinished) return;
+        if (!Race.Win()) return;
         ResetBodyShapes();
         ResetAllTrigger();
         SoundPlayer.Play(SoundType.Win);
-        LevelFinished = true;
-        isPlaying = false;
-        CoinRush = false;
         var lm = LManager;
         if (lm?.CoinRushCamera != null) lm.CoinRushCamera.Target = null;
         ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
@@ -352,11 +342,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public override void OnLoseEvent()
     {
         SoundPlayer.StopAll();
-        if (LevelFinished || Dead) return;
+        if (!Race.Lose()) return;
         ResetAllTrigger();
-        isPlaying = false;
         SoundPlayer.Play(SoundType.Lose);
-        LevelFinished = true;
         StrikeLosePose();
         var lm = LManager;
         lm?.SetGameOver();
@@ -373,10 +361,8 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         SoundPlayer.Play(SoundType.Lose);
         SoundPlayer.StopAll();
-        if (LevelFinished) return;
+        if (!Race.Fall()) return;
         ResetAllTrigger();
-        LevelFinished = true;
-        isPlaying = false;
         ChangeAnim("Falling1");
         var lm = LManager;
         lm?.SetGameOver();

@@ -31,7 +31,7 @@ public sealed class VacuumCleaner : Component, ITriggerHandler
             record.Mode = 1;
             record.StartSize = dirt.Node.LocalScale;
         }
-        manager.CleanedDirts.Add(record);
+        manager.AddCleanedDirt(record);
         // A piece on its way into one vacuum is not caught again by another (or by the same one
         // touching it twice): it would be counted twice and its fade restarted.
         other.Enabled = false;

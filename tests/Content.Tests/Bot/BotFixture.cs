@@ -81,7 +81,7 @@ internal sealed class BotFixture : IDisposable
             r.XArea = new Vector2(-Character.RoadHalfWidth, Character.RoadHalfWidth);
             r.RB = body;
             r.LManager = Level;
-            r.isPlaying = racing;
+            if (racing) r.Race.Start();
             r.Initialized = true;
             r.LastEnableObstacleCollision = r.IsEnableObstacleCollision;
         });

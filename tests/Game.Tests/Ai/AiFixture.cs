@@ -141,7 +141,7 @@ internal sealed class AiFixture : IDisposable
             r.XMidArea = 0;
             r.RunSpeed = 0;
             r.LManager = Level;
-            r.isPlaying = true;
+            r.Race.Start();
             r.Initialized = true;
             r.LastEnableObstacleCollision = r.IsEnableObstacleCollision;
             init?.Invoke(r);

@@ -164,7 +164,7 @@ public class CoinRushWinTests
         var player = f.Player;
         player.IsPlayer = true;
         f.Level.Winners.Add(player);
-        player.CoinRush = true;
+        player.Race.StartCoinRush();
         var ai = f.Racer(new Vector3(2, 0, 0));
 
         ai.OnLoseEvent();

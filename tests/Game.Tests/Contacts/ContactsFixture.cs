@@ -128,7 +128,7 @@ internal sealed class ContactsFixture
         return root.AddComponent<ContactsRacer>(r =>
         {
             r.IsPlayer = player;
-            r.isPlaying = true;
+            r.Race.Start();
             r.Initialized = true;
             r.MainAnimator = animator;
             r.FinishPickups = items;

@@ -94,7 +94,7 @@ public class FinishTests
     {
         var f = new ContactsFixture();
         var racer = f.Racer();
-        racer.CoinRush = true;
+        racer.Race.StartCoinRush();
         var pickups = Catwalk(f, out var stands);
 
         racer.OnBaseTriggerEnter(pickups[1]);   // the hairdryer
@@ -118,7 +118,7 @@ public class FinishTests
     {
         var f = new ContactsFixture();
         var racer = f.Racer();
-        racer.CoinRush = true;
+        racer.Race.StartCoinRush();
         var pickups = Catwalk(f, out _);
         var gate = f.Trigger("FinishGate", new Vector3(0, 1, 40));
         var doors = ContactsFixture.Animator(f.Scene.CreateObject("doors", gate.Node), "Open");

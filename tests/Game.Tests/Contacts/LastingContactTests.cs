@@ -247,7 +247,7 @@ public class LastingContactTests
         Assert.Equal(0f, v.Y);
         Assert.Equal(4f * 0.5f * rate, v.Z, 4);
 
-        racer.LevelFinished = true;
+        racer.Race.Win();
         racer.RB.Velocity = new Vector3(0, 2, 0);
         racer.OnBaseTriggerStay(pool);
         Assert.Equal(new Vector3(0, 2, 0), racer.RB.Velocity);

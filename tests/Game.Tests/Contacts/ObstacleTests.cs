@@ -141,7 +141,7 @@ public class ObstacleTests
 
         // Only a racer still in the race falls.
         var other = f.Racer(name: "out");
-        other.isPlaying = false;
+        other.Race.Stop();
         other.OnBaseTriggerEnter(course);
         Assert.True(AnyColliderOn(other));
     }

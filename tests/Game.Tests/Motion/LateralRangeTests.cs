@@ -67,7 +67,7 @@ public class LateralRangeTests
         Assert.Equal(new Vector2(-1.5f, 1.5f), racer.XArea);
 
         racer.LeavePath();
-        racer.Finished = true;
+        racer.Race.CrossFinishLine();
         racer.XArea = new Vector2(4, 6);
         racer.UpdateXArea(entry.Node);
 

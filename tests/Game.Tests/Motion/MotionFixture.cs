@@ -152,7 +152,7 @@ internal sealed class MotionFixture : IDisposable
             r.XArea = new Vector2(-Character.RoadHalfWidth, Character.RoadHalfWidth);
             r.RB = body;
             r.LManager = Level;
-            r.isPlaying = playing;
+            if (playing) r.Race.Start();
             r.Initialized = true;
             // Already in step with the physics rule, so the first frame does not apply it again.
             r.LastEnableObstacleCollision = r.IsEnableObstacleCollision;

@@ -455,7 +455,7 @@ public class PlayerControlTests
         using var f = new MotionFixture();
         var skin = f.Scene.CreateObject("skin").AddComponent<SkinnedMeshRenderer>();
         skin.SetBlendShapeWeight(0, 60);
-        var player = Racing(f, init: r => { r.CoinRush = true; r.SkinMorphTime = 0.5f; r.BodyShapesSkin = [skin]; });
+        var player = Racing(f, init: r => { r.Race.StartCoinRush(); r.SkinMorphTime = 0.5f; r.BodyShapesSkin = [skin]; });
 
         player.OnWinEvent();
 

@@ -168,7 +168,7 @@ public class SpecialStateTests
         var racer = f.Racer<StepRacer>(Vector3.Zero, init: r =>
         {
             r.CurrentMode = mode;
-            r.CoinRush = coinRush;
+            if (coinRush) r.Race.StartCoinRush();
             r.SkinMorphTime = 1f;
             r.BodyShapesSkin = [skin];
         });
@@ -196,7 +196,7 @@ public class SpecialStateTests
         var (_, _, entry) = f.Path(new Vector3(5, 0, 0), [Vector3.Zero, new Vector3(0, 0, 20)]);
         var racer = f.Racer<StepRacer>(new Vector3(5, 0, 0), withBody: true);
         racer.EnterPath(entry.Node, 10f);
-        racer.CoinRush = true;
+        racer.Race.StartCoinRush();
 
         f.Step();
 
@@ -218,7 +218,7 @@ public class SpecialStateTests
         step.Node.Position = new Vector3(0, -0.5f, 0);
         step.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 1, 40));
         var renderer = step.AddComponent<MeshRenderer>(m => m.Material = new Material("step", new Color(0.4f, 0.2f, 0.1f, 1f)));
-        var racer = f.Racer<StepRacer>(Vector3.Zero, withBody: true, init: r => r.CoinRush = true);
+        var racer = f.Racer<StepRacer>(Vector3.Zero, withBody: true, init: r => r.Race.StartCoinRush());
 
         f.Step(10);
 
@@ -232,7 +232,7 @@ public class SpecialStateTests
     public void Off_a_path_the_coin_rush_ends_inside_the_range_in_either_order_of_its_ends()
     {
         using var f = new MotionFixture();
-        var racer = f.Racer<StepRacer>(new Vector3(3, 0, 0), init: r => { r.CoinRush = true; r.XArea = new Vector2(1, -1); });
+        var racer = f.Racer<StepRacer>(new Vector3(3, 0, 0), init: r => { r.Race.StartCoinRush(); r.XArea = new Vector2(1, -1); });
 
         f.Step();
 
@@ -267,7 +267,7 @@ public class SpecialStateTests
         MotionFixture.Near(-1f, racer.Node.Position.Y);
         Assert.Equal(0f, arrow.AnchoredPosition.X);
 
-        racer.isPlaying = false;
+        racer.Race.Stop();
         f.Step(5);
         MotionFixture.Near(-2f, racer.Node.Position.Y);
     }

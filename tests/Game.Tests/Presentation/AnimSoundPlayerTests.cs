@@ -25,7 +25,7 @@ public class AnimSoundPlayerTests
         int hits = log.Races[^1].Events.GetValueOrDefault(RaceEvents.PillowHits);
         racer.PillowFighting = fighting;
         racer.PillowOpponent = fighter;
-        racer.LevelFinished = finished;
+        if (finished) racer.Race.Win();
         f.Lm.isPlaying = racing;
         var model = f.Scene.CreateObject("Model", racer.Node);
         var anim = model.AddComponent<AnimSoundPlayer>(a => a.CanPlay = canPlay);

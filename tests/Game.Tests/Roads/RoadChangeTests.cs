@@ -50,11 +50,11 @@ public sealed class RoadChangeTests
         using var f = new RoadsFixture();
         f.AddRoad("Road", Vector3.Zero);
         var idle = f.AddRacer("idle");
-        idle.isPlaying = false;
+        idle.Race.Stop();
         var pushing = f.AddRacer("pushing");
         pushing.PushingWoodenBox = true;
         var finished = f.AddRacer("finished");
-        finished.LevelFinished = true;
+        finished.Race.Win();
 
         foreach (var r in new[] { idle, pushing, finished }) StandOn(r, Vector3.Zero);
 

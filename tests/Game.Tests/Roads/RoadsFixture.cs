@@ -146,7 +146,7 @@ internal sealed class RoadsFixture : IDisposable
         return o.AddComponent<RoadsRacer>(r =>
         {
             r.IsPlayer = isPlayer;
-            r.isPlaying = true;
+            r.Race.Start();
             r.Initialized = true;
             r.CurrentMode = mode;
             r.MainAnimator = animator;

@@ -116,8 +116,8 @@ public sealed class SharkAndFinishTests
         var racer = f.AddRacer(isPlayer: true);
         racer.WinFX = new Template("Win", s => s.CreateObject("WinFX"));
         racer.Node.Position = new Vector3(1, 0, 40);
-        racer.CoinRush = true;
-        racer.CoinRushBeauty = true;
+        racer.Race.StartCoinRush();
+        racer.Race.OpenFinishGate();
         f.Manager.CameraSpeedFX!.Play();
 
         racer.FinishCoinRush(false);

@@ -30,12 +30,12 @@ public class FinishViewTests
     {
         using var f = new ScreensFixture();
         var rival = f.Rival!;
-        rival.isPlaying = true;
+        rival.Race.Start();
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, false);
         Assert.False(f.AIDeathPanel.ActiveSelf);
         Assert.True(Child(f.InGameMenu, 0));
 
-        rival.isPlaying = false;
+        rival.Race.Stop();
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, false);
         Assert.True(f.AIDeathPanel.ActiveSelf);
 
@@ -54,7 +54,7 @@ public class FinishViewTests
         rival.Node.Position = new Vector3(0, 1, 190);
         f.Lm.Winners.Add(rival);
         f.Lm.StartViewAI(rival.Node.Position, true, true);
-        rival.isPlaying = false;
+        rival.Race.Stop();
         Assert.Equal(ModeRush.Game.Level.LevelManager.RivalWonTitle, title.Value);
 
         // The player crosses the near line later: the inset stays on the winner's spot.
