@@ -524,9 +524,7 @@ public class PlayerControlTests
         public void ReportGameFinished(bool levelComplete, float score, string level) { }
         public bool IsRewardedVideoAvailable() => false;
         public void ShowRewardedVideo(Action<bool> onCompleted, string? rewardedType = null) { }
-#pragma warning disable CS0067 // never raised here
-        public event Action<bool>? RewardedVideoLoaded;
-#pragma warning restore CS0067
+        public event Action<bool>? RewardedVideoLoaded { add { } remove { } }
         public void RequestPrivacyApplicability(Action<bool> onAnswer) { }
         public void ShowPrivacySettings() { }
     }
