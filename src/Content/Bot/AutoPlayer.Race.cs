@@ -148,7 +148,7 @@ public sealed partial class AutoPlayer
         if (!p.IsOnPath) return Player.SwipeRange;
         var info = p.CurrentPathInfo;
         if (info == null || !info.Controllable) return 0;
-        if (p.CurrentPathTransform?.Object.CompareTag(Player.FitHoleRunTag) == true) return 0;
+        if (p.CurrentPathTransform?.Object.CompareTag(LevelTags.FitHoleRun) == true) return 0;
         float d = p.MoveDirection.X > 0 || p.MoveDirection.Z < 0 ? -1f : 1f;
         float inverse = info.InverseControl ? -1f : 1f;
         // A path that pulls the racer back to its line keeps only part of each slide.
@@ -193,7 +193,7 @@ public sealed partial class AutoPlayer
             _things.Clear();
             map.HazardsBetween(along + 0.5f, along + GlassSightDistance, _things);
             foreach (var t in _things)
-                if (t.Tag == Track.LevelTags.BreakableGlass) return t.Lateral;
+                if (t.Tag == LevelTags.BreakableGlass) return t.Lateral;
         }
         // A gymnast rides the split road's bar, leaving it in time for the next row of gates.
         if (p.CurrentMode == SportMode.Split && p.LastRoadTag == RoadTags.SplitRoad
@@ -306,7 +306,7 @@ public sealed partial class AutoPlayer
         foreach (var t in _things)
         {
             // A fat racer bursts glass: a pane is no hazard but the way through.
-            if (racer.CurrentMode == SportMode.Fat && t.Tag == Track.LevelTags.BreakableGlass) continue;
+            if (racer.CurrentMode == SportMode.Fat && t.Tag == LevelTags.BreakableGlass) continue;
             if (armed && t.Tag == CourseMap.RobotTag) continue;
             float ahead = t.Along - along;
             if (!_seenLate.TryGetValue(t.Object, out bool late)) _seenLate[t.Object] = late = Chance(Skill.LateReactionChance);

@@ -20,13 +20,14 @@ public sealed class CourseMap
     /// <summary>Tags of things on the road that hold up, knock down or swallow a racer.</summary>
     public static readonly IReadOnlySet<string> HazardTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "BananaPeel", "Soap", "Snowman", "Manhole", "Shark", "Thief", "WoodenBox", "Robots", "FriendlyRobot", "BreakableGlass",
+        LevelTags.BananaPeel, LevelTags.Soap, LevelTags.Snowman, LevelTags.Manhole, LevelTags.Shark, LevelTags.Thief,
+        LevelTags.WoodenBox, LevelTags.Robots, LevelTags.FriendlyRobot, LevelTags.BreakableGlass,
     };
 
     /// <summary>Tags of things worth running over.</summary>
-    public static readonly IReadOnlySet<string> PickupTags = new HashSet<string>(StringComparer.Ordinal) { "Boost", "Dollar", "Chest", "FinishPickups" };
+    public static readonly IReadOnlySet<string> PickupTags = new HashSet<string>(StringComparer.Ordinal) { LevelTags.Boost, LevelTags.Dollar, LevelTags.Chest, LevelTags.FinishPickups };
 
-    public const string PoseWallTag = "PoseWall";
+    public const string PoseWallTag = LevelTags.PoseWall;
 
     /// <summary>Half the width of a hazard whose collider gives none.</summary>
     public const float DefaultHalfWidth = 0.6f;
@@ -215,11 +216,11 @@ public sealed class CourseMap
     /// <summary>The mode whose tool clears a thing on the road, or null when no tool does.</summary>
     public static SportMode? ToolModeOf(SceneObject o) => o.Tag switch
     {
-        DirtyRoad.DirtsTag => SportMode.Cleaning,
-        ShopCart.ShopItemTag => SportMode.Shopping,
-        RoadType1Tool.RoadType1ObjectTag when o.Name.Contains(RoadType1Tool.TreeMark, StringComparison.Ordinal) => SportMode.Lumberjack,
-        RoadType1Tool.RoadType1ObjectTag when o.Name.Contains(RoadType1Tool.AppleMark, StringComparison.Ordinal) => SportMode.FruitNinja,
-        RoadType1Tool.RoadType1ObjectTag => SportMode.Extinguisher,
+        Game.Contract.PickupTags.Dirts => SportMode.Cleaning,
+        Game.Contract.PickupTags.ShopItem => SportMode.Shopping,
+        LevelTags.RoadType1Object when o.Name.Contains(RoadType1Tool.TreeMark, StringComparison.Ordinal) => SportMode.Lumberjack,
+        LevelTags.RoadType1Object when o.Name.Contains(RoadType1Tool.AppleMark, StringComparison.Ordinal) => SportMode.FruitNinja,
+        LevelTags.RoadType1Object => SportMode.Extinguisher,
         _ => null,
     };
 

@@ -27,14 +27,15 @@ internal static class HudLayout
         var menu = Stretch(root, "InGameMenu").Hidden();
         parts.InGameMenu = menu.Object;
 
-        // Child 0: what the race hides once the player has finished.
+        // What the race hides once the player has finished.
         var controls = Stretch(menu.Node, "Controls");
         BuildProgress(controls.Node, s, parts);
         BuildBalancingBar(controls.Node, s, parts);
         BuildWallPoseBar(controls.Node, s, parts);
 
-        // Child 1: the view of a rival at the finish.
-        BuildInsetView(menu.Node, s, parts);
+        // The view of a rival at the finish.
+        var rival = BuildInsetView(menu.Node, s, parts);
+        menu.Object.AddComponent<HudParts>(p => { p.Controls = controls.Object; p.RivalView = rival; });
 
         // The coin counter stays through the finish: the coins of the catwalk fly to it.
         var (icon, count) = CoinPill(s, menu.Node, "Coins", TopLeft, V(80, -250), V(0, 0.5f));
@@ -82,9 +83,10 @@ internal static class HudLayout
         var bar = Rect(controls, "BalancingBar", Top, V(0, -330), V(240, 30));
         bar.Node.LocalScale = new Vector3(scale, scale, 1);
         parts.BalancingBar = bar.Picture(s[InterfaceSprites.BalanceBar]);
-        // Child 0: the pointer, a downward arrow standing on the gauge.
+        // The pointer, a downward arrow standing on the gauge.
         var pointer = Rect(bar.Node, "Pointer", Centre, V(0, 4), V(16, 22), V(0.5f, 0));
         pointer.Picture(s[InterfaceSprites.Arrow], Color.White);
+        bar.Object.AddComponent<HudParts>(p => p.Pointer = pointer);
         Rect(bar.Node, "Caption", Centre, V(0, -30), V(300, 24)).Caption("BALANCE!", 18, outline: 2.4f);
         bar.Hidden();
     }
@@ -100,8 +102,9 @@ internal static class HudLayout
         bar.Picture(s[InterfaceSprites.Pill], Paper.WithAlpha(0.85f), ImageType.Sliced).BorderScale = 1f / scale;
         parts.WallPoseBar = bar.Object;
 
-        // Child 0: the pose figures (the racer mirrors them to the side the wall is passed from).
+        // The pose figures (the racer mirrors them to the side the wall is passed from).
         var icons = Rect(bar.Node, "PoseIcons", Left, V(margin, 0), V(length, 0), V(0, 0.5f));
+        bar.Object.AddComponent<HudParts>(p => p.Icons = icons.Node);
         for (int i = 0; i <= InterfaceSprites.PoseCount; i++)
         {
             int pose = i % InterfaceSprites.PoseCount;
@@ -127,7 +130,7 @@ internal static class HudLayout
         _ => Orange,
     };
 
-    private static void BuildInsetView(Node menu, SpriteLibrary s, InterfaceParts parts)
+    private static SceneObject BuildInsetView(Node menu, SpriteLibrary s, InterfaceParts parts)
     {
         // High in the corner, above the notification line, so a notice never covers the rival.
         var panel = Rect(menu, "RivalView", TopRight, V(-30, -40), V(330, 380), V(1, 1)).Shielded().Hidden();
@@ -142,6 +145,7 @@ internal static class HudLayout
         Rect(death.Node, "Skull", Centre, V(0, 30), V(150, 150)).Picture(s[InterfaceSprites.Skull]);
         Rect(death.Node, "Out", Centre, V(0, -90), V(300, 80)).Caption("OUT!", 70, Red, 6);
         parts.AIDeathPanelScreen = death.Object;
+        return panel.Object;
     }
 
     // ---- what follows racers and what flies -----------------------------------------------------
@@ -153,16 +157,17 @@ internal static class HudLayout
         parts.EnemyHealthBar = HealthBarTemplate(s, "EnemyHealthBar", Red);
         parts.DangerPopup = DangerTemplate(s);
 
-        // The bubble stands on the racer's head: its pivot is its bottom; child 0 shows the face.
+        // The bubble stands on the racer's head: its pivot is its bottom; its face shows the emoji.
         // Placed by its left middle, just past the end of the racer's name.
         var bubble = Rect(root, "EmojiNotif", Centre, V(0, 0), V(170, 170), V(0f, 0.5f));
         bubble.Picture(s[InterfaceSprites.Bubble]);
-        Rect(bubble.Node, "Face", Centre, V(0, 10), V(112, 112)).Picture(s[InterfaceSprites.HappyEmojis[0]]);
+        var face = Rect(bubble.Node, "Face", Centre, V(0, 10), V(112, 112)).Picture(s[InterfaceSprites.HappyEmojis[0]]);
+        bubble.Object.AddComponent<HudParts>(p => p.Picture = face);
         bubble.PopIn(0.3f, from: 0.2f);
         parts.EmojiNotif = bubble.Hidden();
     }
 
-    /// <summary>A health bar: child 0 the dark back, child 1 the frame whose child 0 is the fill.</summary>
+    /// <summary>A health bar: the dark back, and the frame holding the fill.</summary>
     private static Template HealthBarTemplate(SpriteLibrary s, string name, Color fill) => new(name, scene =>
     {
         var o = scene.CreateObject(name);
@@ -171,6 +176,7 @@ internal static class HudLayout
         var frame = Stretch(rt.Node, "Frame", 6);
         var bar = Stretch(frame.Node, "Fill").Picture(s[InterfaceSprites.Pill], fill, ImageType.Filled);
         bar.FillAmount = 1;
+        o.AddComponent<HudParts>(p => p.Fill = bar);
         return o;
     });
 

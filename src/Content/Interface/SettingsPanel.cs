@@ -7,8 +7,8 @@ using static ModeRush.Content.Interface.UiKit;
 namespace ModeRush.Content.Interface;
 
 /// <summary>
-/// Settings, opened from the start screen: the sound and vibration switches (child 0 of each switch is
-/// its "on" picture, child 1 its "off" one), rating the game and quitting.
+/// Settings, opened from the start screen: the sound and vibration switches (each with its
+/// "on" and "off" pictures as its <see cref="SwitchLooks"/>), rating the game and quitting.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -42,8 +42,10 @@ internal static class SettingsPanel
         var button = Rect(panel, name + "Toggle", Top, V(240, y), V(150, 150));
         button.Image(s[InterfaceSprites.Circle], Blue);
         button.Button(toggle);
-        Stretch(button.Node, "On", 22).Picture(s[on]);
-        Stretch(button.Node, "Off", 22).Picture(s[off]).Object.SetActive(false);
+        var onLook = Stretch(button.Node, "On", 22).Picture(s[on]).Object;
+        var offLook = Stretch(button.Node, "Off", 22).Picture(s[off]).Object;
+        offLook.SetActive(false);
+        button.Object.AddComponent<SwitchLooks>(l => { l.On = onLook; l.Off = offLook; });
         return button.Node;
     }
 }

@@ -70,8 +70,8 @@ internal static class WinScreen
     }
 
     /// <summary>
-    /// The mode-reward progress, addressed by position: child 1 the "reached" seal, child 2 the frame
-    /// whose child 2 shows the reward's picture, child 3 shown while in progress, child 4 once reached.
+    /// The mode-reward progress: the "reached" seal, the frame showing the reward's picture, a line shown
+    /// while in progress and a badge once reached, handed to the game as the menu's <see cref="HudParts"/>.
     /// </summary>
     private static void BuildSportReward(Node rewards, SpriteLibrary s, InterfaceParts parts)
     {
@@ -97,12 +97,19 @@ internal static class WinScreen
         fill.FillAmount = 0;
         parts.RewardProgressBar = fill;
 
-        Rect(menu.Node, "InProgress", Bottom, V(0, 24), V(700, 56)).Caption("KEEP WINNING TO UNLOCK", 40, outline: 4);
+        var inProgress = Rect(menu.Node, "InProgress", Bottom, V(0, 24), V(700, 56)).Caption("KEEP WINNING TO UNLOCK", 40, outline: 4);
         var reached = Rect(menu.Node, "Reached", Bottom, V(0, 10), V(560, 86));
         reached.Picture(s[InterfaceSprites.Pill], Green, ImageType.Sliced);
         Stretch(reached.Node, "Label").Caption("UNLOCKED!", 58, outline: 6);
         reached.PopIn(0.45f, 0.9f);
         reached.Hidden();
+        menu.Object.AddComponent<HudParts>(p =>
+        {
+            p.Picture = thumb;
+            p.InProgress = inProgress.Object;
+            p.Reached = reached.Object;
+            p.ReachedMark = seal.Object;
+        });
 
         parts.RewardProgressText = Rect(menu.Node, "RewardProgressText", Bottom, V(0, 110), V(800, 90)).Caption("0%", 78, Yellow, 7);
     }

@@ -11,7 +11,8 @@ namespace ModeRush.Content.Racers;
 /// <see cref="FirstModeChild"/> to 36 the mode bodies in the order of <see cref="SportMode"/>,
 /// child <see cref="FinishPickupsChild"/> the finish pickups' holder, child <see cref="FinishOutfitChild"/>
 /// the finish outfit whose first child is the clothes the dress replaces), its animator and what the
-/// racer's fields point at. <see cref="ApplyTo"/> fills those fields on a racer.
+/// racer's fields point at. <see cref="ApplyTo"/> fills those fields on a racer; the game reaches the
+/// mode bodies and the finish outfit through <see cref="Body"/>, never by their place.
 /// </summary>
 public sealed class Humanoid
 {
@@ -51,6 +52,9 @@ public sealed class Humanoid
     /// <summary>One record per mode, indexed by the mode's value, its body at child 10 + value.</summary>
     public List<SportModeInfo> SportInfos { get; } = new();
 
+    /// <summary>The mode bodies and the finish outfit, by role.</summary>
+    public RacerBody Body { get; } = new();
+
     /// <summary>The investor's money bag (blend shape 0: how full).</summary>
     public SkinnedMeshRenderer InvestorBag { get; internal set; } = null!;
 
@@ -71,5 +75,6 @@ public sealed class Humanoid
         racer.Head = Head;
         racer.InvestorBag = InvestorBag;
         racer.FinishPickups = FinishPickups;
+        racer.Body = Body;
     }
 }

@@ -50,7 +50,7 @@ public static partial class HumanoidBuilder
         // must clear the racer's, which floats over the racer's head in front of it.
         var anchor = scene.CreateObject("HeadTop", head);
         anchor.Node.LocalPosition = new System.Numerics.Vector3(0, 1.1f, 0);
-        anchor.Tag = HeadTag;
+        anchor.Tag = LevelTags.PlayerHead;
         h.Head = anchor.Node;
         h.Animator = root.AddComponent<Animator>(a => a.Controller = RacerController.Fighter);
         return h;

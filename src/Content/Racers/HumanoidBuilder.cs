@@ -16,9 +16,6 @@ namespace ModeRush.Content.Racers;
 /// </summary>
 public static partial class HumanoidBuilder
 {
-    /// <summary>The tag the head anchor carries, as the pillow fighters' heads do.</summary>
-    public const string HeadTag = "PlayerHead";
-
     private static readonly Color FaceDark = Color.FromHex("#2B2140");
     private static readonly Color Cheek = Color.FromHex("#FF9AA2");
     private static readonly Color Mouth = Color.FromHex("#B5374B");
@@ -91,7 +88,7 @@ public static partial class HumanoidBuilder
         }
         var anchor = scene.CreateObject("HeadTop", head);
         anchor.Node.LocalPosition = new Vector3(0, 0.5f, 0);
-        anchor.Tag = HeadTag;
+        anchor.Tag = LevelTags.PlayerHead;
         h.Head = anchor.Node;
 
         var wardrobe = root.AddComponent<Wardrobe>(w => { w.Parts = parts; w.Hair = hair; });
@@ -106,6 +103,7 @@ public static partial class HumanoidBuilder
             var look0 = ModeLooks.Of(mode);
             var body = scene.CreateObject(mode.ToString(), root.Node);
             body.SetActive(mode == SportMode.Sprint);
+            h.Body.ModeBodies.Add(body);
             var pieces = look0.Pieces.Select(k => k.Create(scene, bones, ground, look)).ToArray();
             var props = new SceneObject[look0.Props.Length];
             for (int p = 0; p < props.Length; p++)
@@ -210,5 +208,7 @@ public static partial class HumanoidBuilder
         finish.AddComponent<ModeOutfit>(o => { o.Wardrobe = wardrobe; o.PartMaterials = ModeLooks.FinishBase.MaterialsFor(look); });
         var clothes = scene.CreateObject("Clothes", finish.Node);
         clothes.AddComponent<ModeOutfit>(o => { o.Wardrobe = wardrobe; o.PartMaterials = ModeLooks.FinishClothes.MaterialsFor(look); });
+        h.Body.FinishOutfit = finish;
+        h.Body.DressReplaces = clothes;
     }
 }

@@ -12,11 +12,9 @@ namespace ModeRush.Content.Racers;
 /// </summary>
 public static class RacerController
 {
-    public const string MirrorParameter = "Mirror";
-    public const string RandomParameter = "Random";
-
-    /// <summary>The pillow fighters' phase parameter.</summary>
-    public const string FighterRandomParameter = "RandomTime";
+    public const string MirrorParameter = RacerAnimations.MirrorParameter;
+    public const string RandomParameter = RacerAnimations.RandomParameter;
+    public const string FighterRandomParameter = RacerAnimations.FighterRandomParameter;
 
     /// <summary>The cross-fade between two clips.</summary>
     public const float BlendSeconds = 0.15f;

@@ -38,7 +38,7 @@ public static class RacerTemplates
     static SceneObject Build(Scene scene, bool isPlayer)
     {
         var root = scene.CreateObject(isPlayer ? "Player" : "AI");
-        root.Tag = isPlayer ? "Player" : "Untagged";
+        root.Tag = isPlayer ? LevelTags.Player : SceneObject.Untagged;
         root.Layer = Layers.Character;
         Character racer = isPlayer ? root.AddComponent<Player>() : root.AddComponent<AI>(Tune);
 

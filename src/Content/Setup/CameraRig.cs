@@ -134,7 +134,7 @@ public static class CameraRig
             c.TargetTexture = target;
             c.Depth = target == null ? 0f : -1f;
         });
-        return o.AddComponent<CameraController>(c => c.TransitionDuration = 0.8f);
+        return o.AddComponent<CameraController>(c => { c.TransitionDuration = 0.8f; c.Lens = lens.Node; });
     }
 }
 

@@ -24,9 +24,6 @@ public sealed record GameSceneParts(LevelManager LevelManager, InterfaceParts In
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The tag of the object that parents one-off effects; a level build empties it.</summary>
-    public const string ParticlesParentTag = LevelManager.ParticlesParentTag;
-
     /// <summary>Start slots: the first two side by side, then the middle behind them, then the wings.</summary>
     public static readonly Vector3[] StartSlots =
     [
@@ -64,7 +61,7 @@ public static class GameScene
         zoning.Gradient = ui.Gradient;
 
         var particles = scene.CreateObject("ParticlesParent");
-        particles.Tag = ParticlesParentTag;
+        particles.Tag = LevelTags.ParticlesParent;
 
         var sound = SoundPlayerSetup.Build(scene, Sounds);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ModeRush.Game.Presentation;
 using ModeRush.Platform.Audio;
 
 namespace ModeRush.Content.Sounds;
@@ -23,7 +24,7 @@ public sealed partial class SoundBank
     public const int SampleRate = Dsp.SampleRate;
 
     /// <summary>The field of the bonus stair note, the one one-shot no <c>SoundType</c> names.</summary>
-    public const string FinishStepField = "Sound_FinishStep";
+    public const string FinishStepField = nameof(SoundPlayer.Sound_FinishStep);
 
     /// <summary>The 22 <c>SoundType</c> value names in order of their values; "Escallator" (13) plays no clip.</summary>
     public static readonly IReadOnlyList<string> SoundTypeNames =

@@ -18,8 +18,8 @@ public static class FinishSection
     public const string CatwalkName = "Catwalk";
 
     /// <summary>
-    /// The outfit pickups in catwalk order. Pickup k (k ≥ 1) is child k of the pickups node and puts on
-    /// the racer's outfit item k − 1, so a racer template's finish pickups follow this order. The six
+    /// The outfit pickups in catwalk order. Pickup i puts on the racer's outfit item i (its
+    /// <see cref="CatwalkPickup.Item"/>), so a racer template's finish pickups follow this order. The six
     /// before the trophy make a full outfit; the trophy replaces item 1 (the bag) in the racer's hand.
     /// </summary>
     public static readonly IReadOnlyList<string> PickupNames = new[]
@@ -128,9 +128,10 @@ public static class FinishSection
     }
 
     /// <summary>
-    /// The finish node ("New Finish" in its name) with the two camera spots the inset view uses: child
-    /// 0 when the player finishes (looking back at the line, where the computer racer comes in), child
-    /// 1 when a computer racer finishes (beside the catwalk, looking at its far end).
+    /// The finish node ("New Finish" in its name) with the two camera spots the inset view uses
+    /// (<see cref="FinishSpots"/>): one when the player finishes (looking back at the line, where the
+    /// computer racer comes in), one when a computer racer finishes (beside the catwalk, looking at its
+    /// far end).
     /// </summary>
     static void FinishViews(TrackContext ctx, Node parent, Vector3 line, Vector3 catwalkStart, Vector3 catwalkEnd)
     {
@@ -145,12 +146,13 @@ public static class FinishSection
         var middle = Vector3.Lerp(catwalkStart, catwalkEnd, 0.8f);
         var aiFrom = middle - c.Forward * 8f + c.Right * 6f + Vector3.UnitY * 3.5f;
         aiSpot.Node.SetPositionAndRotation(aiFrom, MathX.LookRotation(Vector3.Normalize(middle + Vector3.UnitY - aiFrom)));
+        views.AddComponent<FinishSpots>(f => { f.PlayerWon = playerSpot.Node; f.RivalWon = aiSpot.Node; });
     }
 
     /// <summary>
-    /// The pickups node: child 0 the row of six display stands (each with "Opened"), then the pickups
-    /// in <see cref="PickupNames"/> order, tagged "FinishPickups"; the finish gate stands after the
-    /// sixth and the trophy after the gate.
+    /// The pickups node: the row of six display stands (each with "Opened"), then the pickups in
+    /// <see cref="PickupNames"/> order, tagged "FinishPickups", each knowing its outfit item and stand;
+    /// the finish gate stands after the sixth and the trophy after the gate.
     /// </summary>
     static void Pickups(TrackContext ctx, Node stage, Vector3 start, Vector3 topFront)
     {
@@ -170,17 +172,18 @@ public static class FinishSection
             TrackPieces.LocalMesh(ctx, dome.Node, "Glass", Vector3.Zero, Composed("StandDome", b => Part(b, 0, Meshes.Sphere, V(0, 0.35f, 0), V(0.9f, 1.0f, 0.9f))),
                 new[] { TrackPalette.Glass(new Color(0.85f, 0.95f, 1f, 0.35f)) });
             stand.AddComponent<Animator>(a => a.Controller = PropAnimations.Stand);
-            Pickup(ctx, row.Node, PickupNames[k - 1], at + c.Right * side * PickupSide, 1.4f);
+            Pickup(ctx, row.Node, PickupNames[k - 1], at + c.Right * side * PickupSide, 1.4f, k - 1, stand);
         }
         // On the top platform: the gate that opens for a full outfit, then the trophy it walks on to.
         var gateAt = topFront + c.Forward * 1.4f;
         FinishGate(ctx, stage, gateAt);
-        Pickup(ctx, row.Node, LevelTags.Trophy, gateAt + c.Forward * 2.8f, CatwalkWidth + 0.4f);
+        Pickup(ctx, row.Node, LevelTags.Trophy, gateAt + c.Forward * 2.8f, CatwalkWidth + 0.4f, PickupNames.Count - 1, null);
     }
 
-    static void Pickup(TrackContext ctx, Node row, string name, Vector3 at, float width)
+    static void Pickup(TrackContext ctx, Node row, string name, Vector3 at, float width, int item, SceneObject? stand)
     {
         var o = Props.Root(ctx, name, at, row, LevelTags.FinishPickups, V(width, 2.6f, 1.2f));
+        o.AddComponent<CatwalkPickup>(p => { p.Item = item; p.Stand = stand; });
         var (mesh, mats) = ItemLook(name);
         var look = TrackPieces.LocalMesh(ctx, o.Node, "Look", V(0, 1.25f, 0), mesh, mats);
         look.AddComponent<ModeRush.Game.Presentation.Rotate>(r => { r.speed = 1f; r.eulerAngles = V(0, 90f, 0); });

@@ -12,9 +12,9 @@ namespace ModeRush.Content.Track;
 /// The gate racers run through to change mode. One template serves every mode: the gate's tables of
 /// names and icons cover all 27 modes and <see cref="Gate.TargetMode"/> picks the entry.
 /// <para>
-/// Layout (children by position, as the gate and the racers address them): 0 the icon anchor, whose
-/// child 0 is the icon; 1 the frame, a mesh coloured through "_Color"; 2 the translucent panel (the
-/// first sprite outside the anchor, tinted with the group's colour); 3 the name label; 4 the trigger
+/// Layout: the icon anchor (the gate's <see cref="Gate.IconAnchor"/>), under which the icon is cloned;
+/// the frame, a mesh coloured through "_Color" (<see cref="Gate.Mesh"/>); the translucent panel (the
+/// first sprite outside the anchor, tinted with the group's colour); the name label; the trigger
 /// tagged "MorphGate" on the layer "Gate", a direct child so that its grandparent is the group.
 /// </para>
 /// </summary>
@@ -81,7 +81,7 @@ public static class GateTemplate
         anchor.Node.LocalPosition = IconPlace;
 
         var frame = scene.CreateObject("Frame", gate.Node);
-        frame.AddComponent<MeshRenderer>(m => { m.Mesh = FrameMesh(width); m.Material = TrackPalette.Lit(TrackPalette.White); });
+        var mesh = frame.AddComponent<MeshRenderer>(m => { m.Mesh = FrameMesh(width); m.Material = TrackPalette.Lit(TrackPalette.White); });
 
         var panel = scene.CreateObject("Panel", gate.Node);
         float inner = width - 2f * PostSize;
@@ -104,7 +104,7 @@ public static class GateTemplate
         });
 
         var trigger = scene.CreateObject("MorphTrigger", gate.Node);
-        trigger.Tag = "MorphGate";
+        trigger.Tag = LevelTags.MorphGate;
         trigger.Layer = Layers.Gate;
         trigger.AddComponent<BoxCollider>(b =>
         {
@@ -117,6 +117,8 @@ public static class GateTemplate
         gate.AddComponent<Gate>(g =>
         {
             g.TargetMode = mode;
+            g.IconAnchor = anchor.Node;
+            g.Mesh = mesh;
             g.GateColors = Palette.ToList();
             g.ToolNames = ToolNames.ToList();
             g.ToolIcons = ToolIcons.ToList();

@@ -126,7 +126,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject Trampoline(TrackContext ctx, Node row, int index, Vector3 top, Quaternion rotation, float back, float ahead)
     {
-        var t = BuildTrampoline(ctx.Scene, row, "Trampoline " + index, back, ahead);
+        var t = BuildTrampoline(ctx.Scene, row, ObjectNames.Trampoline + " " + index, back, ahead);
         t.Node.SetPositionAndRotation(top, rotation);
         return t;
     }
@@ -151,7 +151,7 @@ public static partial class Props
         var found = new List<Node>();
         void Collect(Node n)
         {
-            if (n.Name == Game.Level.LevelManager.PogoRoadName) found.Add(n);
+            if (n.Name == ObjectNames.PogoRoad) found.Add(n);
             for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i));
         }
         Collect(level.Node);
@@ -167,7 +167,7 @@ public static partial class Props
 
     /// <summary>
     /// A trampoline at its node's origin: the node is named with "Trampoline" and carries the
-    /// animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its child 0 holds the splash
+    /// animator ("Push"); child "Pad" is the solid tagged "Trampoline" (its surface holds the splash
     /// marks); "Mat" is the bouncing mat; "Frame" the padded rim, springs and legs.
     /// </summary>
     static SceneObject BuildTrampoline(Scene scene, Node? parent, string name, float back, float ahead)
@@ -181,6 +181,7 @@ public static partial class Props
         pad.AddComponent<BoxCollider>(b => { b.Size = V(TrampolineWidth, 0.3f, depth); b.Center = V(0, -0.15f, 0); });
         var splash = scene.CreateObject("Splashes", pad.Node);
         splash.Node.LocalPosition = V(0, 0.02f, 0);
+        pad.AddComponent<PropParts>(p => p.Surface = splash.Node);
         float d = MathF.Round(depth, 2);
         PadMesh(scene, t.Node, PropAnimations.Mat, V(0, 0, mid), TrampolineMat(d), new[] { M("#3A86FF"), M("#FFFFFF"), M("#FFBE0B") });
         PadMesh(scene, t.Node, "Frame", V(0, 0, mid), TrampolineFrame(d), new[] { M("#FF5DA2"), M("#FFD166"), M("#8D99AE"), M("#E9EEF2") });
@@ -400,20 +401,21 @@ public static partial class Props
     /// <summary>
     /// A pose wall across the road: the trigger tagged "PoseWall", named for the pose its hole fits
     /// ("Wall1" to "Wall4"), with the wall's mesh on the same object and the broken wall, hidden, as
-    /// child 0.
+    /// its cleared look.
     /// </summary>
     public static SceneObject PoseWall(TrackContext ctx, Vector3 at, Node parent, int pose, bool mirrored = false)
     {
-        var o = Root(ctx, "Wall" + pose, at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
+        var o = Root(ctx, ObjectNames.PoseWall(pose), at, parent, LevelTags.PoseWall, V(TrackPieces.RoadWidth, PoseWalls.Height, 0.6f));
         o.AddComponent<MeshRenderer>(m => { m.Mesh = PoseWalls.Wall(pose, mirrored); m.Materials = new[] { M("#5E60CE"), M("#FFFFFF") }; });
         var broken = TrackPieces.LocalMesh(ctx, o.Node, "Broken", Vector3.Zero, PoseWalls.Rubble, new[] { M("#5E60CE"), M("#7B7FE0") });
         broken.SetActive(false);
+        o.AddComponent<PropParts>(p => p.Cleared = broken);
         return o;
     }
 
     /// <summary>
-    /// A pane of glass across part of the fat road: a pane node whose child 0 is the shards (hidden)
-    /// and child 1 the glass, a solid tagged "BreakableGlass" that only a fat racer bursts.
+    /// A pane of glass across part of the fat road: a pane node holding the shards (hidden) and the
+    /// glass, a solid tagged "BreakableGlass" that only a fat racer bursts, the shards its cleared look.
     /// </summary>
     public static SceneObject GlassPane(TrackContext ctx, Vector3 at, Node parent, float width)
     {
@@ -428,6 +430,7 @@ public static partial class Props
         shards.SetActive(false);
         var glass = ctx.Scene.CreateObject("Glass", pane.Node);
         glass.Tag = LevelTags.BreakableGlass;
+        glass.AddComponent<PropParts>(p => p.Cleared = shards);
         // On the default layer, not with the road blockers: a computer racer that ignores blockers turns
         // that rule off for every racer's layer, and the fat player would then pass through unbroken.
         glass.Layer = Layers.Default;
@@ -464,8 +467,8 @@ public static partial class Props
     }
 
     /// <summary>
-    /// A fire on the burning road, a clearable road object: child 0 the flames (particles), child 1
-    /// the put-out look (hidden); tagged "RoadType1Object" for the extinguisher.
+    /// A fire on the burning road, a clearable road object: the flames (particles) and the put-out look
+    /// (hidden) as its <see cref="PropParts"/>; tagged "RoadType1Object" for the extinguisher.
     /// </summary>
     public static SceneObject Fire(TrackContext ctx, Vector3 at, Node parent)
     {
@@ -520,6 +523,7 @@ public static partial class Props
             });
         }
         put.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = burning; p.Cleared = put; });
         TrackPieces.LocalMesh(ctx, o.Node, "Logs", Vector3.Zero, Composed("FireLogs", b =>
         {
             Cyl(b, 0, V(0, 0.12f, 0), 0.22f, 1f, RotZ(90) * RotY(30));

@@ -355,8 +355,8 @@ public static partial class Props
 
     /// <summary>
     /// A roadside tree, tagged "RoadType1Object" and named with "Tree": the player's racer shows the
-    /// standing tree (child 0 of its child 0) while the tree lies ahead, the stump (child 1) once
-    /// it is beside or behind. <paramref name="pine"/> gives the snowy fir of a snow road, which
+    /// standing tree (<see cref="PropParts.Standing"/>) while the tree lies ahead, the stump once it is
+    /// beside or behind. <paramref name="pine"/> gives the snowy fir of a snow road, which
     /// keeps its look in every theme; the others take the theme's.
     /// </summary>
     public static SceneObject Tree(TrackContext ctx, Vector3 at, float size, bool pine)
@@ -366,10 +366,12 @@ public static partial class Props
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.Node.LocalScale = new Vector3(size);
         var looks = ctx.Scene.CreateObject("Looks", o.Node);
-        ctx.Scene.CreateObject("Standing", looks.Node).AddComponent<MeshRenderer>();
+        var standing = ctx.Scene.CreateObject("Standing", looks.Node);
+        standing.AddComponent<MeshRenderer>();
         var cut = ctx.Scene.CreateObject("Cut", looks.Node);
         cut.AddComponent<MeshRenderer>();
         cut.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Standing = standing; p.Stump = cut; });
         DressTree(o, pine ? SnowyFir : ParkTree);
         return o;
     }

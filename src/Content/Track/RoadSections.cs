@@ -379,7 +379,7 @@ public static class RoadSections
             {
                 // The pads over the pit are the level's pogo road pieces: the level build puts one in
                 // place of each of these, at the point a jump aims at.
-                var spot = ctx.Scene.CreateObject(LevelManager.PogoRoadName, row.Node);
+                var spot = ctx.Scene.CreateObject(ObjectNames.PogoRoad, row.Node);
                 spot.Node.SetPositionAndRotation(edge + c.Forward * (i * TrampolineSpacing - 1f), c.Rotation);
             }
         }

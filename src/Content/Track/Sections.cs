@@ -111,7 +111,7 @@ public static class Sections
     /// <summary>
     /// The mark across a road's entrance that the race tints right or wrong for the player's mode: a
     /// child of the road piece, lying on it at the piece's middle. With a barrier it is also a solid
-    /// wall (on "RoadBlocker", so computer racers that ignore obstacles pass) whose child 0 is a sign.
+    /// wall (on "RoadBlocker", so computer racers that ignore obstacles pass) with a sign.
     /// </summary>
     internal static SceneObject Highlight(TrackContext ctx, SceneObject piece, float width = TrackPieces.RoadWidth, bool barrier = false)
     {
@@ -135,6 +135,7 @@ public static class Sections
             sign.Node.LocalScale = new Vector3(1f / k, 1f, 1f / k);
             sign.AddComponent<SpriteRenderer>(r => r.Sprite = WorldSprites.NoEntry);
             sign.SetActive(false);
+            h.AddComponent<PropParts>(p => p.Sign = sign);
         }
         return h;
     }

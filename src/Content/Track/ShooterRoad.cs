@@ -84,7 +84,7 @@ public static class ShooterRoad
 public static partial class Props
 {
     /// <summary>The tag robots and their hold volumes carry (the racers wait behind them by it).</summary>
-    public const string RobotTag = "Robots";
+    public const string RobotTag = LevelTags.Robots;
 
     /// <summary>Name of a robot's hold volume, the trigger in front of it that keeps racers waiting.</summary>
     public const string RobotHold = "Hold";

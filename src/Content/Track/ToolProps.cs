@@ -60,7 +60,7 @@ public static partial class Props
     /// </summary>
     public static SceneObject Litter(TrackContext ctx, Vector3 at, Node parent, RandomSource rng)
     {
-        var o = Target(ctx.Scene, "Litter", DirtyRoad.DirtsTag, parent);
+        var o = Target(ctx.Scene, "Litter", PickupTags.Dirts, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation * RotY(rng.Range(0f, 360f)));
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1f, 0.8f, 1f); b.Center = V(0, 0.3f, 0); });
         // Three kinds of litter under one node; which one lies here, how it is turned and how big
@@ -136,7 +136,7 @@ public static partial class Props
 
     static Template Good(string name, Mesh mesh, string body, string trim) => new("ShopItem " + name, scene =>
     {
-        var o = Target(scene, "ShopItem " + name, ShopCart.ShopItemTag, null);
+        var o = Target(scene, "ShopItem " + name, PickupTags.ShopItem, null);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(0.9f, 1.2f, 0.9f); b.Center = V(0, 0.6f, 0); });
         var look = scene.CreateObject(name, o.Node);
         look.Node.LocalScale = V(1.35f);
@@ -148,13 +148,15 @@ public static partial class Props
 
     /// <summary>
     /// A place on a shop road that a <see cref="ShopRoad"/> stocks: a round price mat on the road,
-    /// child 0 the slot the item stands in.
+    /// with the slot the item stands in as its surface.
     /// </summary>
     public static SceneObject ShelfPlace(TrackContext ctx, Vector3 at, Node parent, int index)
     {
         var o = ctx.Scene.CreateObject($"ShelfPlace {index}", parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
-        ctx.Scene.CreateObject("Slot", o.Node).Node.LocalPosition = V(0, 0.12f, 0);
+        var slot = ctx.Scene.CreateObject("Slot", o.Node);
+        slot.Node.LocalPosition = V(0, 0.12f, 0);
+        o.AddComponent<PropParts>(p => p.Surface = slot.Node);
         TrackPieces.LocalMesh(ctx, o.Node, "Mat", V(0, 0.02f, 0), Composed("PriceMat", b =>
         {
             Cyl(b, 0, Vector3.Zero, 1.1f, 0.04f);
@@ -199,18 +201,19 @@ public static partial class Props
     // ---- trees and apples -----------------------------------------------------------------------
 
     /// <summary>
-    /// A tree standing on a woodcutting road, cleared by a saw: child 0 its looks (standing, and the
-    /// stump the player's racer shows once past it), child 1 the felled look (stump, the trunk on the
-    /// ground, a puff of sawdust). Named with "Tree", so the player's saw sounds and jolts.
+    /// A tree standing on a woodcutting road, cleared by a saw: its looks (standing, and the stump the
+    /// player's racer shows once past it), and the felled look (stump, the trunk on the ground, a puff
+    /// of sawdust), handed to the game as its <see cref="PropParts"/>. Named with "Tree", so the player's saw sounds and jolts.
     /// </summary>
     public static SceneObject LumberTree(TrackContext ctx, Vector3 at, Node parent, float size, float fall)
     {
-        var o = Target(ctx.Scene, "LumberTree", Game.Track.RoadType1Tool.RoadType1ObjectTag, parent);
+        var o = Target(ctx.Scene, "LumberTree", LevelTags.RoadType1Object, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.3f, 3f, 1.3f); b.Center = V(0, 1.5f, 0); });
         var looks = ctx.Scene.CreateObject("Looks", o.Node);
         looks.Node.LocalScale = V(size);
-        ctx.Scene.CreateObject("Standing", looks.Node).AddComponent<MeshRenderer>(m => { m.Mesh = LumberPine; m.Materials = s_pineMaterials; });
+        var standing = ctx.Scene.CreateObject("Standing", looks.Node);
+        standing.AddComponent<MeshRenderer>(m => { m.Mesh = LumberPine; m.Materials = s_pineMaterials; });
         var cut = ctx.Scene.CreateObject("Cut", looks.Node);
         cut.AddComponent<MeshRenderer>(m => { m.Mesh = Stump; m.Materials = s_stumpMaterials; });
         cut.SetActive(false);
@@ -239,6 +242,7 @@ public static partial class Props
             EndSizeFactor = 0.5f,
         });
         felled.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = looks; p.Cleared = felled; p.Standing = standing; p.Stump = cut; });
         return o;
     }
 
@@ -262,13 +266,13 @@ public static partial class Props
     });
 
     /// <summary>
-    /// An apple floating over a fruit road, cleared by a blade: child 0 the whole apple (bobbing),
-    /// child 1 the sliced look: a burst of juice (child 0) and the two halves (children 1 and 2), each
-    /// a falling rigid body that lands on the road and never pushes a racer.
+    /// An apple floating over a fruit road, cleared by a blade: the whole apple (bobbing), and the sliced
+    /// look: a burst of juice and the two halves, each a falling rigid body that lands on the road and
+    /// never pushes a racer (the <see cref="PropParts"/> pieces).
     /// </summary>
     public static SceneObject Apple(TrackContext ctx, Vector3 at, Node parent, int variant)
     {
-        var o = Target(ctx.Scene, "Apple", Game.Track.RoadType1Tool.RoadType1ObjectTag, parent);
+        var o = Target(ctx.Scene, "Apple", LevelTags.RoadType1Object, parent);
         o.Node.SetPositionAndRotation(at, ctx.Cursor.Rotation);
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = V(1.2f, 1.6f, 1.2f); b.Center = V(0, 1.2f, 0); });
         var skin = variant % 3 == 2 ? "#8BC34A" : "#E03131";
@@ -303,9 +307,11 @@ public static partial class Props
             ShapeRadius = 0.2f,
             EndSizeFactor = 0.4f,
         });
+        var parts = o.AddComponent<PropParts>(p => { p.Intact = whole; p.Cleared = sliced; });
         foreach (float side in new[] { -1f, 1f })
         {
             var half = ctx.Scene.CreateObject(side < 0 ? "HalfL" : "HalfR", sliced.Node);
+            parts.Pieces.Add(half);
             half.Layer = DebrisLayer;
             half.Node.LocalPosition = V(side * 0.12f, 0, 0);
             // The cut face looks out along the half's own x, towards its side.

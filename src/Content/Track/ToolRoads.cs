@@ -38,7 +38,7 @@ public static class ToolRoads
         if (o.Layer == Props.ToolTargetLayer)
         {
             if (o.GetComponent<Platform.Physics.Collider>() is not { IsTrigger: true }) return $"\"{o.Tag}\" is a trigger volume a tool can reach";
-            if (o.CompareTag(Game.Track.RoadType1Tool.RoadType1ObjectTag))
+            if (o.CompareTag(LevelTags.RoadType1Object))
             {
                 if (o.Node.ChildCount < 2) return "a clearable object needs child 0 (its look) and child 1 (its cleared look)";
                 if (o.Node.GetChild(1).Object.ActiveSelf) return "a clearable object's cleared look (child 1) is hidden until a tool clears it";
@@ -47,7 +47,7 @@ public static class ToolRoads
                     && (cleared.ChildCount < 3 || cleared.GetChild(1).Object.GetComponent<Platform.Physics.RigidBody>() == null || cleared.GetChild(2).Object.GetComponent<Platform.Physics.RigidBody>() == null))
                     return "an apple's cleared look has its two halves, children 1 and 2, each with a rigid body";
             }
-            if (o.CompareTag(Game.Track.DirtyRoad.DirtsTag) && o.GetComponentInChildren<Platform.Rendering.SpriteRenderer>() != null
+            if (o.CompareTag(PickupTags.Dirts) && o.GetComponentInChildren<Platform.Rendering.SpriteRenderer>() != null
                 && o.GetComponent<Platform.Rendering.SpriteRenderer>() == null)
                 return "a flat dirt piece carries its sprite on its own node (the vacuum fades that one)";
         }

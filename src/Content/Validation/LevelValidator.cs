@@ -284,12 +284,12 @@ public static class LevelValidator
                 if (gate.GateColors.Count < 1) throw Fail(o, "a gate needs at least one colour");
                 if (mode >= gate.ToolNames.Count || mode >= gate.ToolIcons.Count || gate.ToolIcons[mode] == null)
                     throw Fail(o, $"the gate has no name or icon for {gate.TargetMode}");
-                if (o.Node.ChildCount < 2) throw Fail(o, "a gate needs child 0 (the icon anchor) and child 1 (the frame)");
-                if (o.Node.GetChild(1).Object.GetComponent<MeshRenderer>() == null)
-                    throw Fail(o.Node.GetChild(1).Object, "a gate's child 1 carries its mesh renderer");
+                if (gate.IconAnchor == null || gate.IconAnchor.Parent != o.Node) throw Fail(o, "a gate needs its icon anchor, a child of the gate");
+                if (gate.Mesh == null || !gate.Mesh.Node.IsChildOf(o.Node)) throw Fail(o, "a gate needs its mesh renderer, below the gate");
                 bool label = false, sprite = false, morph = false, look = false;
-                for (int i = 1; i < o.Node.ChildCount; i++)
+                for (int i = 0; i < o.Node.ChildCount; i++)
                 {
+                    if (o.Node.GetChild(i) == gate.IconAnchor) continue;
                     var child = o.Node.GetChild(i).Object;
                     label |= child.GetComponentInChildren<Text>(includeInactive: true) != null;
                     sprite |= child.GetComponentInChildren<SpriteRenderer>(includeInactive: true) != null;
@@ -320,19 +320,19 @@ public static class LevelValidator
             var pickups = Tagged(LevelTags.FinishPickups).ToList();
             if (pickups.Count == 0) throw Fail(null, "the catwalk has no outfit pickups (\"FinishPickups\")");
             var row = pickups[0].Node.Parent!;
-            if (pickups.Any(p => p.Node.Parent != row || p.Node.SiblingIndex < 1))
-                throw Fail(pickups[0], "outfit pickups are children 1 and on of one node whose child 0 holds the stands");
-            var stands = row.GetChild(0);
+            if (pickups.FirstOrDefault(p => p.GetComponent<CatwalkPickup>() == null) is { } loose)
+                throw Fail(loose, "an outfit pickup needs its CatwalkPickup (its outfit item and stand)");
             int outfit = pickups.Count(p => p.Name != LevelTags.Trophy);
             if (outfit < FinishSection.OutfitPickups) throw Fail(row.Object, $"the catwalk needs {FinishSection.OutfitPickups} outfit pickups for a full outfit, found {outfit}");
             if (!pickups.Any(p => p.Name == LevelTags.Trophy)) throw Fail(row.Object, "the catwalk needs the \"Trophy\"");
             foreach (var p in pickups.Where(p => p.Name != LevelTags.Trophy))
             {
-                int k = p.Node.SiblingIndex;
-                if (k - 1 >= stands.ChildCount) throw Fail(p, $"pickup {k} has no stand {k - 1}");
-                var a = stands.GetChild(k - 1).Object.GetComponentInChildren<Animator>(includeInactive: true);
-                if (a?.Controller == null || !HasParameter(a.Controller, "Opened", AnimatorParameterType.Trigger))
-                    throw Fail(stands.GetChild(k - 1).Object, "a display stand needs an animator with the trigger \"Opened\"");
+                var piece = p.GetComponent<CatwalkPickup>()!;
+                if (piece.Item < 0 || piece.Item >= FinishSection.PickupNames.Count) throw Fail(p, $"outfit item {piece.Item} is not one of the {FinishSection.PickupNames.Count}");
+                if (piece.Stand == null) throw Fail(p, $"pickup {piece.Item} has no stand");
+                var a = piece.Stand.GetComponentInChildren<Animator>(includeInactive: true);
+                if (a?.Controller == null || !HasParameter(a.Controller, PropTriggers.Opened, AnimatorParameterType.Trigger))
+                    throw Fail(piece.Stand, "a display stand needs an animator with the trigger \"Opened\"");
             }
             var gate = Tagged(LevelTags.FinishGate).FirstOrDefault() ?? throw Fail(null, "the catwalk needs a \"FinishGate\"");
             var doors = gate.GetComponentsInChildren<Animator>(includeInactive: true);
@@ -343,8 +343,11 @@ public static class LevelValidator
             var views = _all.Where(o => o.Name.Contains(LevelTags.FinishNodeMark, StringComparison.Ordinal)).ToList();
             if (views.Count == 0) throw Fail(null, $"the level needs a node named with \"{LevelTags.FinishNodeMark}\"");
             foreach (var v in views)
-                if (v.Node.ChildCount < 2) throw Fail(v, "a finish node needs child 0 (the player's camera spot) and child 1 (the computer racer's)");
+                if (v.GetComponent<FinishSpots>() is not { PlayerWon: { } won, RivalWon: { } lost } || !Below(won, v) || !Below(lost, v))
+                    throw Fail(v, "a finish node needs its two camera spots (the player's and the computer racer's)");
         }
+
+        static bool Below(Node n, SceneObject o) => !n.Object.IsDestroyedOrPending && n.IsChildOf(o.Node);
 
         /// <summary>The obstacles carry the children, colliders and animator parameters their contacts address.</summary>
         void Obstacles()
@@ -364,9 +367,9 @@ public static class LevelValidator
                         break;
                     case LevelTags.PoseWall:
                         NeedTrigger(o);
-                        if (o.Name is not ("Wall1" or "Wall2" or "Wall3" or "Wall4")) throw Fail(o, "a pose wall is named \"Wall1\" to \"Wall4\" after the pose it fits");
+                        if (o.Name is not (ObjectNames.Wall1 or ObjectNames.Wall2 or ObjectNames.Wall3 or ObjectNames.Wall4)) throw Fail(o, "a pose wall is named \"Wall1\" to \"Wall4\" after the pose it fits");
                         if (o.GetComponent<MeshRenderer>() == null) throw Fail(o, "a pose wall carries its mesh renderer on the tagged object");
-                        if (o.Node.ChildCount < 1 || o.Node.GetChild(0).Object.ActiveSelf) throw Fail(o, "a pose wall's child 0 is the broken wall, hidden");
+                        if (o.GetComponent<PropParts>()?.Cleared is not { ActiveSelf: false }) throw Fail(o, "a pose wall needs its broken wall, hidden");
                         break;
                     case LevelTags.Trampoline: Trampoline(o); break;
                     case Props.RobotTag: Robot(o); break;
@@ -376,9 +379,7 @@ public static class LevelValidator
                     case RoadTags.SplitRoad: SplitBar(o); break;
                     case LevelTags.BreakableGlass:
                         if (o.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(o, "breakable glass is solid");
-                        var parent = o.Node.Parent;
-                        if (parent == null || o.Node.SiblingIndex == 0 || parent.GetChild(0).Object.ActiveSelf)
-                            throw Fail(o, "breakable glass is not the first child of its parent, whose child 0 is the hidden shards");
+                        if (o.GetComponent<PropParts>()?.Cleared is not { ActiveSelf: false }) throw Fail(o, "breakable glass needs its shards, hidden");
                         break;
                     case LevelTags.MorphGate or LevelTags.FinishPickups or LevelTags.FinishGate or LevelTags.Boost or LevelTags.Chest
                         or LevelTags.InvestorHeistFinish or LevelTags.CheerleaderJumpTrigger or LevelTags.BananaPeel or LevelTags.Soap or LevelTags.FallTrigger:
@@ -419,15 +420,15 @@ public static class LevelValidator
         {
             if (pad.GetComponent<Collider>() is not { IsTrigger: false }) throw Fail(pad, "a trampoline's pad is solid");
             var t = pad.Node.Parent;
-            if (t == null || !t.Name.Contains("Trampoline", StringComparison.Ordinal)) throw Fail(pad, "a pad is a child of a node named with \"Trampoline\"");
-            if (pad.Node.ChildCount < 1) throw Fail(pad, "a pad's child 0 holds the splash marks");
+            if (t == null || !t.Name.Contains(ObjectNames.Trampoline, StringComparison.Ordinal)) throw Fail(pad, "a pad is a child of a node named with \"Trampoline\"");
+            if (pad.GetComponent<PropParts>()?.Surface == null) throw Fail(pad, "a pad needs its surface for the splash marks");
             var a = pad.GetComponentInParent<Animator>();
             if (a?.Controller == null || !HasParameter(a.Controller, "Push", AnimatorParameterType.Trigger))
                 throw Fail(pad, "a trampoline needs an animator with the trigger \"Push\" at or above its pad");
             var row = t.Parent!;
             int last = t.SiblingIndex;
             // A node named "PogoRoad" becomes a trampoline when the race builds the level.
-            static bool IsTrampoline(Node n) => n.Name.Contains("Trampoline", StringComparison.Ordinal) || n.Name == LevelManager.PogoRoadName;
+            static bool IsTrampoline(Node n) => n.Name.Contains(ObjectNames.Trampoline, StringComparison.Ordinal) || n.Name == ObjectNames.PogoRoad;
             while (last + 1 < row.ChildCount && IsTrampoline(row.GetChild(last + 1))) last++;
             if (last + 1 >= row.ChildCount) throw Fail(row.Object, "a trampoline row ends with a node that is not a trampoline (the last jump aims at it)");
         }
@@ -458,8 +459,8 @@ public static class LevelValidator
                 bool alongZ = AlongZ(road.Node.Rotation);
                 if (MathF.Abs(d.Y) >= 3f || MathF.Abs(alongZ ? d.Z : d.X) >= 3f)
                     throw Fail(h, "a road highlight lies within 3 units of its road's middle, or the race never tints it");
-                if (h.GetComponent<Collider>() != null && (h.Node.ChildCount < 1))
-                    throw Fail(h, "a road highlight with a barrier has the barrier's sign as child 0");
+                if (h.GetComponent<Collider>() != null && h.GetComponent<PropParts>()?.Sign == null)
+                    throw Fail(h, "a road highlight with a barrier needs the barrier's sign");
             }
         }
 

@@ -27,6 +27,9 @@ public sealed class CameraController : Component
     /// <summary>Every view found in the scene when the rig was created (or at the last <see cref="UpdateViews"/>).</summary>
     public List<CameraView> Views = new();
 
+    /// <summary>The lens under the rig, which a <see cref="Shake"/> jolts (set by the rig's builder).</summary>
+    public Node? Lens;
+
     private bool Initialized;
 
     /// <summary>Height over the target of the point the lens films (a racer's chest).</summary>
@@ -90,7 +93,7 @@ public sealed class CameraController : Component
     }
 
     /// <summary>
-    /// Jolts child 0 of the rig <paramref name="Duration"/> / <paramref name="Frequency"/> times (whole jolts),
+    /// Jolts the rig's lens <paramref name="Duration"/> / <paramref name="Frequency"/> times (whole jolts),
     /// <paramref name="Frequency"/> seconds apart, each to a random point at most <paramref name="Amplitude"/>
     /// away, then puts it back at rest. Returns at once.
     /// </summary>
@@ -100,8 +103,8 @@ public sealed class CameraController : Component
     /// <summary>The timed sequence behind <see cref="Shake"/>.</summary>
     public IEnumerator ShakeSequence(float Duration, float Frequency, float Amplitude)
     {
-        if (Node.ChildCount == 0) yield break;
-        var camera = Node.GetChild(0);
+        if (Lens == null) yield break;
+        var camera = Lens;
         // A zero spacing would mean endless jolts in no time at all: no jolt then.
         int shakeCount = Frequency > 0 ? (int)(Duration / Frequency) : 0;
         for (int i = 0; i < shakeCount; i++)

@@ -10,8 +10,6 @@ namespace ModeRush.Game.Level;
 /// </summary>
 public sealed class LevelInfo : Component
 {
-    public const string DeathLineTag = "DeathLine";
-
     /// <summary>Width and height of every volume; its length spans two neighbouring points.</summary>
     public const float VolumeWidth = 3f, VolumeHeight = 1f;
 
@@ -22,7 +20,7 @@ public sealed class LevelInfo : Component
 
     public override void Start()
     {
-        var line = Scene.CreateObject("DeathLine", Node);
+        var line = Scene.CreateObject(ObjectNames.DeathLine, Node);
         line.Node.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         DeathLine = line.Node;
 
@@ -31,7 +29,7 @@ public sealed class LevelInfo : Component
             var a = new Vector3(0, EndLines[k].Y, EndLines[k].X);
             var b = new Vector3(0, EndLines[k + 1].Y, EndLines[k + 1].X);
             var part = Scene.CreateObject("Collider" + (k + 1), DeathLine);
-            part.Tag = DeathLineTag;
+            part.Tag = LevelTags.DeathLine;
             // Placed before the collider joins the world, so that it is built where it belongs.
             part.Node.SetPositionAndRotation((a + b) / 2, MathX.LookRotation(b - a));
             part.AddComponent<BoxCollider>(box =>

@@ -29,12 +29,6 @@ public sealed partial class LevelManager
     /// <summary>Cohort that sees its interstitial before the win screen instead of between levels.</summary>
     public const string InterstitialBeforeWinCohort = "FSBeforeWinScreen";
 
-    public const string ParticlesParentTag = "ParticlesParent";
-    public const string DollarTag = "Dollar";
-    public const string RoadHighlightTag = "RoadHighlight";
-    public const string TransGateTag = "TransGate";
-    public const string PogoRoadName = "PogoRoad";
-
     /// <summary>The name the record starts with.</summary>
     public const string DefaultPlayerName = "You";
 
@@ -202,7 +196,7 @@ public sealed partial class LevelManager
         if (LevelTexts != null)
             foreach (var t in LevelTexts) t.Value = levelText;
 
-        var particles = Scene.FindFirstWithTag(ParticlesParentTag);
+        var particles = Scene.FindFirstWithTag(LevelTags.ParticlesParent);
         if (particles != null)
             for (int i = 0; i < particles.Node.ChildCount; i++) Remove(particles.Node.GetChild(i).Object);
 
@@ -255,7 +249,7 @@ public sealed partial class LevelManager
         WallPoseBar?.SetActive(false);
         MainCamera?.SnapView(IdleCamera);
 
-        foreach (var h in Scene.FindWithTag(RoadHighlightTag))
+        foreach (var h in Scene.FindWithTag(LevelTags.RoadHighlight))
         {
             var sprite = h.GetComponent<SpriteRenderer>();
             if (sprite != null) sprite.Color = new Color(0, 0, 0, 0);
@@ -317,7 +311,7 @@ public sealed partial class LevelManager
     private void CheckCheckpoint(GameData data)
     {
         var from = data.CheckPointPos + CheckpointProbeLift * Vector3.UnitY;
-        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, Layers.Mask("Roads"))) return;
+        if (Physics.Raycast(from, -Vector3.UnitY, CheckpointRoadProbe + CheckpointProbeLift, 1 << Layers.Roads)) return;
         ResetCheckpoint(data, DefaultStartPos);
         GameData.Save();
     }
@@ -349,7 +343,7 @@ public sealed partial class LevelManager
     {
         if (ABPogoRoad == null) return;
         var found = new List<Node>();
-        CollectNamed(level.Node, PogoRoadName, found);
+        CollectNamed(level.Node, ObjectNames.PogoRoad, found);
         foreach (var old in found)
         {
             var parent = old.Parent;
@@ -407,10 +401,10 @@ public sealed partial class LevelManager
 
         BalancingBar?.Object.SetActive(false);
 
-        foreach (var dollar in Scene.FindWithTag(DollarTag))
+        foreach (var dollar in Scene.FindWithTag(PickupTags.Dollar))
         {
             var animator = dollar.GetComponent<Animator>() ?? dollar.GetComponentInChildren<Animator>();
-            animator?.SetFloat("Idx", Rand.Value * 0.1f);
+            animator?.SetFloat(PropTriggers.Idx, Rand.Value * 0.1f);
         }
 
         if (MainPlayer != null)
@@ -464,7 +458,7 @@ public sealed partial class LevelManager
     /// <summary>A transition road stretched along z keeps the density of its stripes.</summary>
     public void UpdateRoadTiling()
     {
-        foreach (var road in Scene.FindWithTag(TransGateTag))
+        foreach (var road in Scene.FindWithTag(RoadTags.TransGate))
         {
             float z = road.Node.LocalScale.Z;
             if (z == 1) continue;

@@ -19,9 +19,6 @@ public sealed partial class LevelManager
     /// <summary>The cohort that sees an interstitial before the win screen instead of before the next level.</summary>
     public const string CohortInterstitialBeforeWin = "FSBeforeWinScreen";
 
-    /// <summary>Objects with this tag play their particle effect when the player wins.</summary>
-    public const string MelodyParticlesTag = "MelodyParticles";
-
     /// <summary>Finish nodes of a level carry this in their name; child 0 films the player, child 1 a computer racer.</summary>
     public const string FinishNodeMark = "New Finish";
 
@@ -30,17 +27,6 @@ public sealed partial class LevelManager
 
     /// <summary>Seconds the reward bar takes to grow.</summary>
     public const float RewardBarSeconds = 1f;
-
-    // The reward screen's children by position.
-    private const int RewardReachedMarkChild = 1;
-    private const int RewardThumbnailHolderChild = 2;
-    private const int RewardThumbnailChild = 2;
-    private const int RewardInProgressChild = 3;
-    private const int RewardReachedChild = 4;
-
-    // The race interface's children by position.
-    private const int RaceControlsChild = 0;
-    private const int AIViewPanelChild = 1;
 
     /// <summary>The player has won. The argument is not read.</summary>
     public void SetWin(bool FirstWinner)
@@ -62,7 +48,7 @@ public sealed partial class LevelManager
         }
         EndRaceRecord(won: true);
 
-        foreach (var o in Scene.FindWithTag(MelodyParticlesTag))
+        foreach (var o in Scene.FindWithTag(LevelTags.MelodyParticles))
             o.GetComponent<ParticleEffect>()?.Play();
 
         GameData.Save();
@@ -137,7 +123,8 @@ public sealed partial class LevelManager
 
         int start = reward.StartLevelIdx, end = reward.EndLevelIdx;
         var menu = SportRewardMenu;
-        if (ChildOf(ChildOf(menu, RewardThumbnailHolderChild), RewardThumbnailChild)?.Object.GetComponent<Image>() is { } thumb)
+        var parts = menu?.GetComponent<HudParts>();
+        if (parts?.Picture is { } thumb)
             thumb.Sprite = reward.Thumbnail;
 
         float fill = (float)(level - start - 1) / (end - start);
@@ -152,9 +139,9 @@ public sealed partial class LevelManager
         LastRewardValue = fill;
 
         bool reached = end == level;
-        SetChildActive(menu, RewardInProgressChild, !reached);
-        SetChildActive(menu, RewardReachedChild, reached);
-        SetChildActive(menu, RewardReachedMarkChild, reached);
+        parts?.InProgress?.SetActive(!reached);
+        parts?.Reached?.SetActive(reached);
+        parts?.ReachedMark?.SetActive(reached);
         if (RewardProgressText != null)
             RewardProgressText.Value = reached
                 ? reward.RewardName ?? ""
@@ -184,13 +171,14 @@ public sealed partial class LevelManager
         {
             // A level without a finish spot has nothing to film: the view stays shut; a racer that has
             // finished still gives up the race controls.
-            if (HideControl) SetChildActive(InGameMenu, RaceControlsChild, false);
+            if (HideControl) RaceScreen?.Controls?.SetActive(false);
             return;
         }
 
         AIInsetCamera?.Object.SetActive(true);
 
-        var spot = ChildOf(finish, AIIsWinner ? 1 : 0) ?? finish;
+        var spots = finish.Object.GetComponent<FinishSpots>();
+        var spot = (AIIsWinner ? spots?.RivalWon : spots?.PlayerWon) ?? finish;
         if (AICamera != null)
         {
             AICamera.Target = spot;
@@ -198,8 +186,8 @@ public sealed partial class LevelManager
         }
         AICameraView?.Node.SetPositionAndRotation(spot.Position, spot.Rotation);
 
-        if (HideControl) SetChildActive(InGameMenu, RaceControlsChild, false);
-        SetChildActive(InGameMenu, AIViewPanelChild, true);
+        if (HideControl) RaceScreen?.Controls?.SetActive(false);
+        RaceScreen?.RivalView?.SetActive(true);
 
         if (AIDeathPanelScreen != null)
         {
@@ -213,8 +201,8 @@ public sealed partial class LevelManager
     public void StopViewAI()
     {
         AIInsetCamera?.Object.SetActive(false);
-        SetChildActive(InGameMenu, RaceControlsChild, true);
-        SetChildActive(InGameMenu, AIViewPanelChild, false);
+        RaceScreen?.Controls?.SetActive(true);
+        RaceScreen?.RivalView?.SetActive(false);
     }
 
     // ---- the timed sequences --------------------------------------------------------------------
@@ -321,10 +309,6 @@ public sealed partial class LevelManager
             if (l != null) l.Value = s;
     }
 
-    private static Node? ChildOf(SceneObject? o, int index) => o == null ? null : ChildOf(o.Node, index);
-
-    private static Node? ChildOf(Node? n, int index) =>
-        n != null && index >= 0 && index < n.ChildCount ? n.GetChild(index) : null;
-
-    private static void SetChildActive(SceneObject? o, int index, bool active) => ChildOf(o, index)?.Object.SetActive(active);
+    /// <summary>The race screen's parts: its controls and the rival's inset view.</summary>
+    private HudParts? RaceScreen => InGameMenu?.GetComponent<HudParts>();
 }

@@ -206,7 +206,7 @@ public sealed partial class LevelManager
         _emojiName = TargetHead?.Object.GetComponentInParent<Character>()?.NameTag;
 
         var pictures = isHappy ? HappyEmojis : SadEmojis;
-        if (pictures is { Count: > 0 } && ChildOf(EmojiNotif?.Node, 0)?.Object.GetComponent<Image>() is { } image)
+        if (pictures is { Count: > 0 } && EmojiNotif?.Object.GetComponent<HudParts>()?.Picture is { } image)
             image.Sprite = pictures[Rand.Pick(pictures.Count)];
 
         EmojiShow = StartSequence(EmojiSequence());

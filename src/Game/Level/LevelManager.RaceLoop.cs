@@ -178,8 +178,7 @@ public sealed partial class LevelManager
             HealthBars[kept++] = h;
 
             if (PlayerCamera != null && head != null) bar.Node.Position = ScreenPoint(head.Position + OverHead);
-            if (bar.Node.ChildCount > 1 && bar.Node.GetChild(1).ChildCount > 0
-                && bar.Node.GetChild(1).GetChild(0).Object.GetComponent<Image>() is { } fill)
+            if (bar.Object.GetComponent<HudParts>()?.Fill is { } fill)
                 fill.FillAmount = pillow ? h.PillowAITarget!.PillowFightHealth : h.CharacterTarget!.PillowFightHealth;
         }
         HealthBars.RemoveRange(kept, HealthBars.Count - kept);

@@ -53,6 +53,6 @@ public partial class AI : ITriggerHandler, ICollisionHandler
         var touched = collision.Node;
         var parent = touched.Parent;
         return parent != null && parent.Object.CompareTag(RoadTags.SplitRoad)
-            && touched.Name.Contains(SplitPoleName, StringComparison.Ordinal) ? parent : null;
+            && touched.Name.Contains(SplitPoleName, StringComparison.Ordinal) ? touched : null;
     }
 }

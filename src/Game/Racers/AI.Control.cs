@@ -105,7 +105,7 @@ public partial class AI
         // No record for the mode (a gap in the level data): the road counts as full width.
         SteppingTransRoad = !(ValidRoadInfo?.HalfRoad ?? false);
 
-        if (tag is TransGateTag or RoadTurnTag || matching) return;
+        if (tag is RoadTags.TransGate or RoadTags.RoadTurn || matching) return;
         float u = Lateral(position);
         TargetXPos = MathF.Abs(u - XArea.X) < MathF.Abs(u - XArea.Y) ? XArea.Y : XArea.X;
     }
@@ -184,9 +184,9 @@ public partial class AI
         if (CurrentMode == SportMode.Balancing && SyncBalancingPos && BalancingPole != null)
             TargetXPos = Lateral(BalancingPole.Position);
 
-        if (SyncStickPos && SplitPole != null && SplitPole.ChildCount > 0)
+        if (SyncStickPos && SplitPole != null)
         {
-            var path = SplitPole.GetChild(0).Object.GetComponent<PathComponent>()?.Path;
+            var path = SplitPole.Object.GetComponent<PathComponent>()?.Path;
             if (path != null) TargetXPos = Lateral(path.GetClosestPointOnPath(Node.Position));
             if (NearPlayer()) TemporarySpeed = FallBackSpeed;
         }

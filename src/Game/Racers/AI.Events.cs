@@ -130,7 +130,7 @@ public partial class AI
         ResetBodyShapes();
         ResetAllTrigger();
         Node.Forward = -Vector3.UnitZ;
-        ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
+        ChangeAnim(TrophyCollected ? RacerAnimations.FinishIdle : Rand.Value > 0.5f ? RacerAnimations.Dance1 : RacerAnimations.Dance2);
         rubberbandSystem.DifficultyScaler += WinDifficultyChange;
     }
 

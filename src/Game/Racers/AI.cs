@@ -68,7 +68,7 @@ public partial class AI : Character
     public override void Awake()
     {
         Updated = true;
-        ChangeAnim(Rand.Value > 0.5f ? "Idle1" : "Idle2");
+        ChangeAnim(Rand.Value > 0.5f ? RacerAnimations.Idle1 : RacerAnimations.Idle2);
         MainPlayer = FindPlayer();
         b = new MaterialOverrides();
         rubberbandSystem ??= new RubberbandSystem();

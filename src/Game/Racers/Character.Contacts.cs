@@ -15,12 +15,6 @@ namespace ModeRush.Game.Racers;
 // Character.Lasting.cs.
 public abstract partial class Character
 {
-    /// <summary>The model root's children that carry one body per sport mode.</summary>
-    public const int FirstModeBody = 10, LastModeBody = 36;
-
-    /// <summary>The model root's child that carries the finish outfit.</summary>
-    public const int FinishOutfitBody = 38;
-
     /// <summary>Each outfit piece on the catwalk adds this much beauty; six of them make a princess.</summary>
     public const float FinishPickupBeauty = 1f / 6f;
 
@@ -55,61 +49,61 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "PogoRoad":
+            case RoadTags.PogoRoad:
                 if (isPlaying) FallOffPogoCourse();
                 break;
-            case "Boost":
+            case PickupTags.Boost:
                 ConvettiExplosionFX?.Instantiate(Scene, o.Node.Position, Quaternion.Identity);
                 BoostTime = 1f;
                 Scene.Destroy(o);
                 break;
-            case "FinishGate":
+            case LevelTags.FinishGate:
                 if (CoinRush) PassFinishGate(o);
                 break;
-            case "FinishPickups":
+            case LevelTags.FinishPickups:
                 TakeFinishPickup(o);
                 break;
-            case "Manhole":
+            case LevelTags.Manhole:
                 if (!IsInvincible) FallIntoManhole(o);
                 break;
-            case "BananaPeel":
-                if (!IsInvincible) Stumble(CurrentMode == SportMode.Ballerina ? "BananaFall2" : "BananaFall1");
+            case LevelTags.BananaPeel:
+                if (!IsInvincible) Stumble(CurrentMode == SportMode.Ballerina ? RacerAnimations.BananaFall2 : RacerAnimations.BananaFall1);
                 break;
-            case "Soap":
-                if (!IsInvincible) Stumble("ShowerFail");
+            case LevelTags.Soap:
+                if (!IsInvincible) Stumble(RacerAnimations.ShowerFail);
                 break;
-            case "Snowman":
+            case LevelTags.Snowman:
                 if (!IsInvincible) BurstSnowman(other);
                 break;
-            case "Thief":
+            case LevelTags.Thief:
                 if (!IsInvincible && CurrentMode == SportMode.Investor) MeetThief(o);
                 break;
-            case "FallTrigger":
+            case LevelTags.FallTrigger:
                 FallOffTrack();
                 break;
-            case "MorphGate":
+            case LevelTags.MorphGate:
                 TakeGate(other);
                 break;
-            case "InvestorHeistFinish":
+            case LevelTags.InvestorHeistFinish:
                 if (CurrentMode == SportMode.Investor) CashInvestorBag(o);
                 break;
-            case "Chest":
+            case PickupTags.Chest:
                 TakeChest(o);
                 break;
-            case "Dollar":
+            case PickupTags.Dollar:
                 TakeDollar(o);
                 break;
-            case "PoseWall":
+            case LevelTags.PoseWall:
                 // Slow motion while the player strikes the pose.
                 if (IsPlayer) LManager?.StartSlowMotion(0.05f);
                 break;
-            case "CheerleaderJumpTrigger":
+            case LevelTags.CheerleaderJumpTrigger:
                 StartCheerleaderJump();
                 break;
-            case "FinishLine":
+            case LevelTags.FinishLine:
                 CrossFinishLine(o);
                 break;
-            case "DeathLine":
+            case LevelTags.DeathLine:
                 if (Race.ReachDeathLine()) CountKnockout();
                 RB?.WakeUp();
                 if (RB != null) RB.UseGravity = true;
@@ -131,7 +125,7 @@ public abstract partial class Character
             if (CManager != null) CManager.Target = null;
         }
         ToggleSecondaryBody(false);
-        PlayState("Falling1");
+        PlayState(RacerAnimations.Falling1);
         // Without colliders the racer drops through the ground.
         SetOwnCollidersEnabled(false);
     }
@@ -140,9 +134,9 @@ public abstract partial class Character
     {
         if (FinishBeautyValue >= 1f)
         {
-            foreach (var animator in gate.GetComponentsInChildren<Animator>()) animator.SetTrigger("Open");
+            foreach (var animator in gate.GetComponentsInChildren<Animator>()) animator.SetTrigger(PropTriggers.Open);
             RunSpeed /= 1.2f;
-            MainAnimator?.SetTrigger("CatWalk");
+            MainAnimator?.SetTrigger(RacerAnimations.CatWalk);
             if (IsPlayer) LManager?.ShowNotif("Princess!!");
             Race.OpenFinishGate();
         }
@@ -152,43 +146,36 @@ public abstract partial class Character
         }
     }
 
-    /// <summary>
-    /// An outfit piece on the catwalk. The pieces are children of one node whose first child is the
-    /// row of display stands: the piece at child k belongs to stand k − 1 and to outfit item k − 1.
-    /// </summary>
+    /// <summary>An outfit piece on the catwalk: it opens its display stand and puts on its outfit item.</summary>
     private void TakeFinishPickup(SceneObject pickup)
     {
-        int k = pickup.Node.SiblingIndex;
-        var row = pickup.Node.Parent;
-        if (k < 1 || row == null) return;   // the stands themselves, or a piece outside a catwalk row
-        int item = k - 1;
+        if (pickup.GetComponent<CatwalkPickup>() is not { } piece) return;   // not a piece of a catwalk
+        int item = piece.Item;
         string name = pickup.Name;
 
         if (IsPlayer) SoundPlayer.Play(SoundType.FinishPickup);
-        if (name != "Trophy")
+        if (name != LevelTags.Trophy)
         {
-            var stands = row.GetChild(0);
-            if (item < stands.ChildCount) AnimatorOf(stands.GetChild(item).Object)?.SetTrigger("Opened");
+            if (piece.Stand != null) AnimatorOf(piece.Stand)?.SetTrigger(PropTriggers.Opened);
             FinishBeautyValue += FinishPickupBeauty;
         }
         pickup.SetActive(false);
         ExplosionFX?.Instantiate(Scene, pickup.Node.Position, Quaternion.Identity, EffectsParent);
         OutfitItem(item)?.SetActive(true);
 
-        if (name == "Hairdryer" && Hairs != null)
+        if (name == LevelTags.Hairdryer && Hairs != null)
             foreach (var hair in Hairs)
                 if (hair != null) hair.Enabled = false;
-        if (name == "Trophy")
+        if (name == LevelTags.Trophy)
         {
             TrophyCollected = true;
             OutfitItem(1)?.SetActive(false);
             FinishCoinRush(true);
         }
-        if (name == "Dress")
+        if (name == LevelTags.Dress)
         {
             SetModeBodiesActive(false);
-            var outfit = ModelChild(FinishOutfitBody);
-            if (outfit != null && outfit.ChildCount > 0) outfit.GetChild(0).Object.SetActive(false);
+            Body.DressReplaces?.SetActive(false);
         }
     }
 
@@ -196,7 +183,7 @@ public abstract partial class Character
     private void FallIntoManhole(SceneObject manhole)
     {
         var lid = AnimatorOf(manhole);
-        if (lid != null && lid.GetBool("Closed")) return;
+        if (lid != null && lid.GetBool(PropTriggers.Closed)) return;
 
         CountKnockout();
         Race.Stop();
@@ -206,7 +193,7 @@ public abstract partial class Character
         RB?.Sleep();
         SetOwnCollidersEnabled(false);
         if (RB != null) RB.IsKinematic = true;
-        lid?.SetBool("Closed", true);
+        lid?.SetBool(PropTriggers.Closed, true);
 
         if (IsPlayer)
         {
@@ -236,17 +223,17 @@ public abstract partial class Character
             part.AddTorque(spin * spinSpeed);
         }
         snowman.Enabled = false;
-        Stumble("SnowFail");
+        Stumble(RacerAnimations.SnowFail);
     }
 
     private void MeetThief(SceneObject thief)
     {
         ChangeInvestorWealth(-0.4f);
-        AnimatorOf(thief)?.SetTrigger("Steal");
+        AnimatorOf(thief)?.SetTrigger(PropTriggers.Steal);
         if (InvestorWealthProgress <= 0f)
         {
             ToggleSecondaryBody(false);
-            MainAnimator?.SetTrigger("Death");
+            MainAnimator?.SetTrigger(RacerAnimations.Death);
             KnockOut();
         }
         PlayPooledEffect(LManager?.DollarFXPool, thief.Node.Position);
@@ -260,7 +247,7 @@ public abstract partial class Character
         if (RB != null) RB.Velocity += Node.Forward * 4f;
         CountKnockout();
         Race.Stop();
-        MainAnimator?.SetTrigger("Falling1");
+        MainAnimator?.SetTrigger(RacerAnimations.Falling1);
         if (IsPlayer)
         {
             LManager?.SetGameOver();
@@ -284,7 +271,7 @@ public abstract partial class Character
         // The mode in force now: the gate's, unless the switch was refused (finished, jumping, dead).
         var newMode = CurrentMode;
 
-        if (newMode == SportMode.Fat) MainAnimator?.SetTrigger("FatRun");
+        if (newMode == SportMode.Fat) MainAnimator?.SetTrigger(RacerAnimations.FatRun);
         if (IsMorphMode(oldMode) || IsMorphMode(newMode)) SkinMorphTime = 1f;
         gate.DestroyIcon();
         if (CurrentRoad != null) UpdateXArea(CurrentRoad);
@@ -306,7 +293,7 @@ public abstract partial class Character
     /// </summary>
     public void RecolourRoadHighlights()
     {
-        var highlights = Scene.FindWithTag("RoadHighlight");
+        var highlights = Scene.FindWithTag(LevelTags.RoadHighlight);
         var here = Node.Position;
 
         // The reference: a highlight ahead. As tuned, each highlight's forward projection is compared
@@ -341,8 +328,8 @@ public abstract partial class Character
                 bool right = record.TargetMode == CurrentMode;
                 if (sprite != null && LManager != null)
                     sprite.Color = right ? LManager.RoadHighlightCorrect : LManager.RoadHighlightWrong;
-                if (h.GetComponent<Collider>() != null && h.Node.ChildCount > 0)
-                    h.Node.GetChild(0).Object.SetActive(!right);
+                if (h.GetComponent<Collider>() != null)
+                    h.GetComponent<PropParts>()?.Sign?.SetActive(!right);
             }
             else if (sprite != null)
             {
@@ -417,12 +404,12 @@ public abstract partial class Character
         CheerleaderJumping = true;
         if (CurrentMode == SportMode.Cheerleader)
         {
-            MainAnimator?.SetTrigger("CheerleaderJump");
+            MainAnimator?.SetTrigger(RacerAnimations.CheerleaderJump);
             Invoke(ResetCheerleaderJump, 2f);
         }
         else
         {
-            MainAnimator?.SetTrigger("CheerleaderJumpWrong");
+            MainAnimator?.SetTrigger(RacerAnimations.CheerleaderJumpWrong);
             Invoke(CheerleaderWrongJump, 2f);
             Invoke(CheerleaderLoseSound, 1f);
             Race.Die();
@@ -435,7 +422,7 @@ public abstract partial class Character
     {
         // Once over a line, a racer crosses no other.
         if (!Race.CrossFinishLine()) return;
-        MainAnimator?.SetTrigger("Walk");
+        MainAnimator?.SetTrigger(RacerAnimations.Walk);
         var centre = line.Node.Position;
         FinishMidPos = MathF.Abs(MoveDirection.X) > MathF.Abs(MoveDirection.Z) ? centre.Z : centre.X;
         var sounds = GetComponentInChildren<AnimSoundPlayer>(includeInactive: true);
@@ -461,7 +448,7 @@ public abstract partial class Character
         }
 
         SetModeBodiesActive(false);
-        ModelChild(FinishOutfitBody)?.Object.SetActive(true);
+        Body.FinishOutfit?.SetActive(true);
         if (FinishPickups != null)
             foreach (var item in FinishPickups) item?.SetActive(false);
         FinishBeautyValue = 0f;
@@ -535,18 +522,11 @@ public abstract partial class Character
     }
 
     /// <summary>The node that one-off effects are cloned under.</summary>
-    protected Node? EffectsParent => Scene.FindFirstWithTag("ParticlesParent")?.Node;
-
-    private Node? ModelChild(int index)
-    {
-        if (Node.ChildCount == 0) return null;
-        var model = Node.GetChild(0);
-        return index < model.ChildCount ? model.GetChild(index) : null;
-    }
+    protected Node? EffectsParent => Scene.FindFirstWithTag(LevelTags.ParticlesParent)?.Node;
 
     private void SetModeBodiesActive(bool active)
     {
-        for (int i = FirstModeBody; i <= LastModeBody; i++) ModelChild(i)?.Object.SetActive(active);
+        foreach (var body in Body.ModeBodies) body?.SetActive(active);
     }
 
     private SceneObject? OutfitItem(int index) =>

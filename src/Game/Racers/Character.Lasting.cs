@@ -27,11 +27,11 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "WaterPool":
+            case RoadTags.WaterPool:
                 if (!LevelFinished) SwimThroughPool();
                 break;
-            case "FriendlyRobot":
-            case "Robots":
+            case LevelTags.FriendlyRobot:
+            case LevelTags.Robots:
                 WaitBehindRobot(o);
                 break;
         }
@@ -79,11 +79,11 @@ public abstract partial class Character
         var o = other.Object;
         switch (o.Tag)
         {
-            case "FriendlyRobot":
+            case LevelTags.FriendlyRobot:
                 PathHoldTime = 0f;
                 TemporarySpeed = 1f;
                 break;
-            case "PoseWall":
+            case LevelTags.PoseWall:
                 LManager?.StopSlowMotion();
                 CheckPose(o);
                 break;
@@ -93,10 +93,10 @@ public abstract partial class Character
     /// <summary>Whether the pose <paramref name="t"/> (0 to 1) fits the hole of the named wall.</summary>
     public static bool PoseFits(string wallName, float t) => wallName switch
     {
-        "Wall1" => MathF.Abs(t) < PoseTolerance || MathF.Abs(t) > 1f - PoseTolerance,
-        "Wall2" => MathF.Abs(t - 0.25f) < PoseTolerance,
-        "Wall3" => MathF.Abs(t - 0.5f) < PoseTolerance,
-        "Wall4" => MathF.Abs(t - 0.75f) < PoseTolerance,
+        ObjectNames.Wall1 => MathF.Abs(t) < PoseTolerance || MathF.Abs(t) > 1f - PoseTolerance,
+        ObjectNames.Wall2 => MathF.Abs(t - 0.25f) < PoseTolerance,
+        ObjectNames.Wall3 => MathF.Abs(t - 0.5f) < PoseTolerance,
+        ObjectNames.Wall4 => MathF.Abs(t - 0.75f) < PoseTolerance,
         _ => false,
     };
 
@@ -112,7 +112,7 @@ public abstract partial class Character
         }
         var mesh = wall.GetComponent<MeshRenderer>();
         if (mesh != null) mesh.Enabled = false;
-        if (wall.Node.ChildCount > 0) wall.Node.GetChild(0).Object.SetActive(true);
+        wall.GetComponent<PropParts>()?.Cleared?.SetActive(true);
     }
 
     // ---- a collision starts -------------------------------------------------------------------
@@ -122,24 +122,24 @@ public abstract partial class Character
         var o = collision.Object;
         switch (o.Tag)
         {
-            case "FinishDetection":
+            case LevelTags.FinishDetection:
                 // The end of the catwalk.
                 if (CoinRush) FinishCoinRush(false);
                 break;
-            case "Trampoline":
+            case LevelTags.Trampoline:
                 if (CurrentMode == SportMode.Pogo) PogoLaunch(collision);
                 SplashMark(collision);
                 break;
-            case "WaterPool":
+            case RoadTags.WaterPool:
                 UpdateAnim();
                 break;
-            case "BalancingPole":
+            case RoadTags.BalancingPole:
                 if (!Balancing) StepOntoBalancingPole(collision.Node);
                 break;
-            case "BreakableGlass":
+            case LevelTags.BreakableGlass:
                 if (CurrentMode == SportMode.Fat) BreakGlass(o);
                 break;
-            case "Shark":
+            case RoadTags.Shark:
                 // A shark bites in its own water only: beside a pool half, the racer on the other half
                 // (its centre on the other road) is out of its reach even where the turning shark's body
                 // crosses the seam.
@@ -171,7 +171,7 @@ public abstract partial class Character
         }
 
         Vector3 velocity;
-        if (next != null && next.Name.Contains("Trampoline", StringComparison.Ordinal))
+        if (next != null && next.Name.Contains(ObjectNames.Trampoline, StringComparison.Ordinal))
         {
             velocity = Shooter.GetShootData(Node.Position, next.Position, PogoArcHeight, 1f, PhysicsWorld.Of(Scene).Gravity.Y).Velocity;
             // The player keeps steering sideways: drop the aimed component across the running direction.
@@ -189,7 +189,7 @@ public abstract partial class Character
         if (RB != null) RB.Velocity = velocity;
 
         if (IsPlayer) Vibration.Vibrate();
-        collision.Object.GetComponentInParent<Platform.Animation.Animator>()?.SetTrigger("Push");
+        collision.Object.GetComponentInParent<Platform.Animation.Animator>()?.SetTrigger(PropTriggers.Push);
     }
 
     /// <summary>A splash picture on the trampoline where the racer landed, and a burst.</summary>
@@ -202,7 +202,7 @@ public abstract partial class Character
 
         if (SplashImage != null)
         {
-            var anchor = collision.Node.ChildCount > 0 ? collision.Node.GetChild(0) : collision.Node;
+            var anchor = collision.Object.GetComponent<PropParts>()?.Surface ?? collision.Node;
             var splash = SplashImage.Instantiate(Scene, p + n * 0.05f, Quaternion.Identity, anchor);
             var node = splash.Node;
             node.Forward = Vector3.UnitY;
@@ -227,11 +227,10 @@ public abstract partial class Character
         PathPos = Vector3.Zero;
     }
 
-    /// <summary>Only a fat racer breaks the glass: the shards (the first child of the glass's parent) replace it.</summary>
+    /// <summary>Only a fat racer breaks the glass: its shards replace it.</summary>
     private void BreakGlass(SceneObject glass)
     {
-        var holder = glass.Node.Parent;
-        if (holder != null && holder.ChildCount > 0) holder.GetChild(0).Object.SetActive(true);
+        glass.GetComponent<PropParts>()?.Cleared?.SetActive(true);
         glass.SetActive(false);
         RaceEvents.Count(Scene, RaceEvents.GlassBroken);
         if (!IsPlayer) return;
@@ -247,16 +246,16 @@ public abstract partial class Character
         var o = collision.Object;
         switch (o.Tag)
         {
-            case "Road":
+            case RoadTags.Road:
             case RoadTags.Spawner:
-            case "TransGate":
+            case RoadTags.TransGate:
                 // The rigid body's own drift dies out on the ground.
                 if (RB != null) RB.Velocity = MathX.Lerp(RB.Velocity, Vector3.Zero, Time.SmoothDeltaTime * 3f);
                 break;
-            case "RoadHighlight":
+            case LevelTags.RoadHighlight:
                 PassBarrierIfRightMode(collision.Collider);
                 break;
-            case "WoodenBox":
+            case LevelTags.WoodenBox:
                 PushWoodenBox(collision);
                 break;
         }
@@ -289,7 +288,7 @@ public abstract partial class Character
             RunSpeed = 0f;
         }
         TemporarySpeed = 0f;
-        MainAnimator?.SetTrigger("Push");
+        MainAnimator?.SetTrigger(RacerAnimations.Push);
     }
 
     // ---- a collision ends -----------------------------------------------------------------------
@@ -298,7 +297,7 @@ public abstract partial class Character
     {
         // Only a push that is still on gives its speed back: a box touched at a glancing angle, or
         // one whose push the timer already ended, must not overwrite the racer's speed.
-        if (collision.Object.CompareTag("WoodenBox") && PushingWoodenBox && TemporarySpeed != 1f)
+        if (collision.Object.CompareTag(LevelTags.WoodenBox) && PushingWoodenBox && TemporarySpeed != 1f)
         {
             TemporarySpeed = 1f;
             PushingWoodenBox = false;

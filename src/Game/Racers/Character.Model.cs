@@ -54,8 +54,8 @@ public abstract partial class Character
         Initialized = true;
         StartSequence(IRestartModel(currentLevel));
 
-        MainAnimator?.SetFloat("Random", Rand.Value);
-        MainAnimator?.SetBool("Mirror", Rand.Value > 0.5f);
+        MainAnimator?.SetFloat(RacerAnimations.RandomParameter, Rand.Value);
+        MainAnimator?.SetBool(RacerAnimations.MirrorParameter, Rand.Value > 0.5f);
 
         var racers = Scene.FindAll<Character>();
         for (int i = racers.Count - 1; i >= 0; i--)
@@ -81,7 +81,7 @@ public abstract partial class Character
         SwitchMode(start, false, false);
         ToggleSecondaryBody(false);
         yield return Wait.Seconds(0.5f);
-        if (!isPlaying) ChangeAnim(Rand.Value > 0.5f ? "Idle1" : "Idle2");
+        if (!isPlaying) ChangeAnim(Rand.Value > 0.5f ? RacerAnimations.Idle1 : RacerAnimations.Idle2);
     }
 
     /// <summary>Changes the racer's mode; refused when it is the same mode, or the racer has finished, is jumping or is dead.</summary>
@@ -142,11 +142,11 @@ public abstract partial class Character
     {
         if (CurrentAnimationInfo?.Type == RoadType.Pool)
         {
-            ChangeAnim("Floating");
+            ChangeAnim(RacerAnimations.Floating);
         }
         else
         {
-            ChangeAnim("Lose");
+            ChangeAnim(RacerAnimations.Lose);
             Node.Forward = -MoveDirection;
         }
     }
@@ -154,7 +154,7 @@ public abstract partial class Character
     public void ChangeAnim(string TriggerName)
     {
         if (MainAnimator == null) return;
-        MainAnimator.SetBool("Mirror", Rand.Value > 0.5f);
+        MainAnimator.SetBool(RacerAnimations.MirrorParameter, Rand.Value > 0.5f);
         MainAnimator.SetTrigger(TriggerName);
     }
 
@@ -163,7 +163,7 @@ public abstract partial class Character
     {
         if (MainAnimator == null) return;
         MainAnimator.ResetAllTriggers();
-        MainAnimator.ResetTrigger("Shower_Scared");
+        MainAnimator.ResetTrigger(RacerAnimations.ShowerScared);
     }
 
     /// <summary>
@@ -173,6 +173,6 @@ public abstract partial class Character
     /// </summary>
     public void ToggleObstacleCollision(bool value)
     {
-        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.NameToLayer("RoadBlocker"), !value);
+        if (RB != null) Physics.IgnoreLayerCollision(RB, Layers.RoadBlocker, !value);
     }
 }

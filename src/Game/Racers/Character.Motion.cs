@@ -37,12 +37,6 @@ public abstract partial class Character
     // Entry offsets smaller than this are rounding noise and become exactly zero.
     private const float OffsetNoise = 0.0001f;
 
-    public const string SplitRoadTag = "SplitRoad";
-    public const string PogoRoadTag = "PogoRoad";
-    public const string TransGateTag = "TransGate";
-    public const string RoadTurnTag = "Road Turn";
-    public const string LadderTag = "Ladder";
-    public const string FitHoleRoadTag = "FitHoleRoad";
     public const string EskalatorName = "Eskalator";
     public const string MirroredPoolName = "PoolL";
 
@@ -164,10 +158,10 @@ public abstract partial class Character
 
     private void MoveOffPath(float dt)
     {
-        if (LastRoadTag != SplitRoadTag) Node.Forward = MoveDirection;
+        if (LastRoadTag != RoadTags.SplitRoad) Node.Forward = MoveDirection;
 
         var position = Node.Position;
-        if (LastRoadTag != PogoRoadTag)
+        if (LastRoadTag != RoadTags.PogoRoad)
         {
             float step = dt * RoadSpeedFactor * TemporarySpeed * RunSpeed * SpeedScaler;
             if (Physics.Raycast(position + GroundRayLift * Vector3.UnitY, -Vector3.UnitY, out var hit, GroundRayLength + GroundRayLift, RoadsMask))
@@ -234,20 +228,20 @@ public abstract partial class Character
         if (curve == null) return;
 
         var tag = pathNode.Object.Tag;
-        if (tag == FitHoleRoadTag)
+        if (tag == RoadTags.FitHoleRoad)
         {
             PoseWallTime = 0;
             WallPosing = true;
         }
-        else if (tag == LadderTag)
+        else if (tag == RoadTags.Ladder)
         {
             Ladder = true;
             LadderFinished = false;
-            pathNode.Object.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger("Build");
+            pathNode.Object.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger(PropTriggers.Build);
             ToggleSecondaryBody(false);
             if (IsPlayer) Vibration.Vibrate();
         }
-        else if (tag == RoadTurnTag)
+        else if (tag == RoadTags.RoadTurn)
         {
             TurningDirection = true;
         }
@@ -256,7 +250,7 @@ public abstract partial class Character
         CurrentPathInfo = info;
 
         if (IsPlayer && !info.UseNormalCamera && LManager != null)
-            CManager?.SwitchView(tag == RoadTurnTag ? LManager.TurningCamera : LManager.PathCamera);
+            CManager?.SwitchView(tag == RoadTags.RoadTurn ? LManager.TurningCamera : LManager.PathCamera);
 
         // A path without a level path of its own keeps the progress measure the racer had.
         if (info.LevelPath != null) CurrentLevelPath = info.LevelPath.Path;

@@ -25,7 +25,7 @@ public abstract partial class Character
 
     // The ray starts a little above the feet, so that a racer standing exactly on the surface finds it.
     private static readonly Vector3 RoadRayLift = new(0, 0.2f, 0);
-    private static readonly int RoadSensingMask = Layers.Mask("Roads");
+    private static readonly int RoadSensingMask = 1 << Layers.Roads;
     private static readonly string[] WrongModeNotices = { WrongPathNotice, ChangePathNotice };
     private static readonly Vector3 WinFXOffset = new(0, 2.5f, 0);
 
@@ -114,7 +114,7 @@ public abstract partial class Character
 
         string? anim = matching ? info?.TargetAnimation : info?.WrongAnimation;
         ResetAllTrigger();
-        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? "FatRun" : "Run";
+        if (tag is RoadTags.TransGate or RoadTags.RoadTurn) anim = CurrentMode == SportMode.Fat ? RacerAnimations.FatRun : RacerAnimations.Run;
         if (anim != null) GetComponentInChildren<Animator>()?.SetTrigger(anim);
 
         if (IsPlayer)
@@ -200,8 +200,7 @@ public abstract partial class Character
         var bar = LManager?.WallPoseBar;
         if (bar == null) return;
         bar.SetActive(true);
-        if (bar.Node.ChildCount == 0) return;
-        var icons = bar.Node.GetChild(0);
+        if (bar.GetComponent<HudParts>()?.Icons is not { } icons) return;
         var scale = road.Parent != null && road.Parent.LocalScale.X == -1f ? Vector3.One : new Vector3(-1f, 1f, 1f);
         for (int i = 0; i < icons.ChildCount; i++) icons.GetChild(i).LocalScale = scale;
     }
@@ -321,7 +320,7 @@ public abstract partial class Character
     private void ReleaseShark(Node shark)
     {
         shark.Object.SetActive(true);
-        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger("Start");
+        shark.Object.GetComponentInChildren<Animator>()?.SetTrigger(PropTriggers.Start);
         if (IsPlayer)
         {
             LManager?.ShowDangerPopup(shark);
@@ -350,7 +349,7 @@ public abstract partial class Character
     public void StartCoinRushAnim()
     {
         RB?.WakeUp();
-        ChangeAnim("CatWalk");
+        ChangeAnim(RacerAnimations.CatWalk);
         SkinMorphTime = 0f;
         if (BodyShapesSkin == null) return;
         foreach (var skin in BodyShapesSkin)

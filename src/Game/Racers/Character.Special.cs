@@ -55,9 +55,9 @@ public abstract partial class Character
                 RunSpeed = WoodenBoxPushStartSpeed;
             }
         }
-        else if (MainAnimator != null && MainAnimator.GetCurrentStateName(0) == "Push")
+        else if (MainAnimator != null && MainAnimator.GetCurrentStateName(0) == RacerAnimations.Push)
         {
-            MainAnimator.SetTrigger("Run");
+            MainAnimator.SetTrigger(RacerAnimations.Run);
         }
     }
 
@@ -111,7 +111,7 @@ public abstract partial class Character
 
         if (IsPlayer)
         {
-            if (bar != null && bar.Node.ChildCount > 0 && bar.Node.GetChild(0).Object.GetComponent<RectTransform>() is { } pointer)
+            if (bar != null && bar.Object.GetComponent<HudParts>()?.Pointer is { } pointer)
                 pointer.AnchoredPosition = new Vector2(-BalancePointerTravel * MathX.Clamp(angle / BalancingFallAngle, -1f, 1f), 0);
         }
         else
@@ -139,7 +139,7 @@ public abstract partial class Character
         }
         CountKnockout();
         Race.Stop();
-        MainAnimator?.SetTrigger("Falling1");
+        MainAnimator?.SetTrigger(RacerAnimations.Falling1);
         if (IsPlayer)
         {
             LManager?.SetGameOver();
@@ -155,7 +155,7 @@ public abstract partial class Character
         if (CurrentPathDistance > LadderFinishDistance)
         {
             LadderFinished = true;
-            MainAnimator?.SetTrigger("Climb_Finish");
+            MainAnimator?.SetTrigger(RacerAnimations.ClimbFinish);
         }
     }
 

@@ -50,6 +50,8 @@ public abstract partial class Character : Component
     public List<SkinnedMeshRenderer>? BodyShapesSkin;
     public List<SkinnedMeshRenderer>? Hairs;
     public List<SceneObject>? FinishPickups;
+    /// <summary>The model's parts the race shows and hides by role (filled by content).</summary>
+    public RacerBody Body = new();
     public Text? NameTag;
     public SkinnedMeshRenderer? InvestorBag;
     public List<ParticleEffect>? WrongParticle;

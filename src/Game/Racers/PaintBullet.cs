@@ -25,7 +25,7 @@ public sealed class PaintBullet : Component, ICollisionHandler
     public const float SplashMinScale = 0.2f, SplashMaxScale = 0.35f;
 
     /// <summary>The trigger a robot's animator falls over on.</summary>
-    public const string DeathTrigger = "Death";
+    public const string DeathTrigger = PropTriggers.Death;
 
     public Template? SplashImage;
     public Template? SplashFX;
@@ -87,7 +87,7 @@ public sealed class PaintBullet : Component, ICollisionHandler
         return block.HasProperty(Material.ColorProperty) ? block.GetColor(Material.ColorProperty) : renderer.GetDrawnColor();
     }
 
-    private Node? EffectsParent => Scene.FindFirstWithTag("ParticlesParent")?.Node;
+    private Node? EffectsParent => Scene.FindFirstWithTag(LevelTags.ParticlesParent)?.Node;
 
     private void Splash(Vector3 q, Vector3 m, Color color)
     {

@@ -15,16 +15,13 @@ namespace ModeRush.Game.Racers;
 /// </summary>
 public sealed class PillowFightAI : Component, ICollisionHandler
 {
-    /// <summary>The tag of the node the fighter's health bar floats above.</summary>
-    public const string HeadTag = "PlayerHead";
-
     /// <summary>The fighter's phase parameter: fighters side by side are out of step.</summary>
-    public const string RandomTimeParameter = "RandomTime";
+    public const string RandomTimeParameter = RacerAnimations.FighterRandomParameter;
 
-    public const string FightTrigger = "Fight";
-    public const string DeathTrigger = "Death";
-    public static readonly string[] DanceTriggers = { "Dance1", "Dance2" };
-    public static readonly string[] RacerFightAnimations = { "PillowFight1", "PillowFight2" };
+    public const string FightTrigger = RacerAnimations.Fight;
+    public const string DeathTrigger = RacerAnimations.Death;
+    public static readonly string[] DanceTriggers = { RacerAnimations.Dance1, RacerAnimations.Dance2 };
+    public static readonly string[] RacerFightAnimations = { RacerAnimations.PillowFight1, RacerAnimations.PillowFight2 };
 
     /// <summary>Seconds of a proper fight that empty the racer's health, and the fighter's.</summary>
     public const float RacerFightingDrainSeconds = 10f, FighterDrainSeconds = 6f;
@@ -61,7 +58,7 @@ public sealed class PillowFightAI : Component, ICollisionHandler
 
     private static Node? FindHead(Node node)
     {
-        if (node.Object.CompareTag(HeadTag)) return node;
+        if (node.Object.CompareTag(LevelTags.PlayerHead)) return node;
         for (int i = 0; i < node.ChildCount; i++)
             if (FindHead(node.GetChild(i)) is { } head) return head;
         return null;

@@ -19,8 +19,11 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     /// <summary>A roadside tree whose look follows the racer.</summary>
     public sealed class PathTree
     {
-        /// <summary>The tree; its child 0 holds the standing tree (child 0) and the cut tree (child 1).</summary>
+        /// <summary>The tree.</summary>
         public Node? Tree;
+
+        /// <summary>Its standing and cut looks.</summary>
+        public PropParts? Parts;
 
         /// <summary>Distance along a woodcutting path after which the tree shows as cut.</summary>
         public float PathDistance;
@@ -44,11 +47,6 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     /// <summary>Length of the pose wall's gauge, in interface units.</summary>
     public const float PoseGaugeLength = 298f;
 
-    public const string TreeTag = Track.RoadType1Tool.RoadType1ObjectTag;
-    public const string SeparatorTag = "Separator";
-    public const string CheckPointTag = "CheckPoint";
-    public const string LumbercraftTag = "Lumbercraft";
-    public const string FitHoleRunTag = "FitHoleRun";
 
     private const float FollowRate = 12f;
     private const float SeparatorFollowRate = 3f;
@@ -85,9 +83,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         Invoke(StartDetect, SafePlayDelay);
 
         PathTrees.Clear();
-        foreach (var o in Scene.FindWithTag(TreeTag))
-            if (o.Name.Contains("Tree", StringComparison.Ordinal))
-                PathTrees.Add(new PathTree { Tree = o.Node, PathDistance = 0 });
+        foreach (var o in Scene.FindWithTag(LevelTags.RoadType1Object))
+            if (o.Name.Contains(Track.RoadType1Tool.TreeMark, StringComparison.Ordinal))
+                PathTrees.Add(new PathTree { Tree = o.Node, Parts = o.GetComponent<PropParts>(), PathDistance = 0 });
     }
 
     /// <summary>From now on a touch may start the race.</summary>
@@ -114,7 +112,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (input.PointerReleased) HoldingMouse = false;
         else if (HoldingMouse && isPlaying) Steer(input);
 
-        if (WallPosing) MainAnimator?.Play("BalletHoleRun", 0, PoseWallTime);
+        if (WallPosing) MainAnimator?.Play(RacerAnimations.BalletHoleRun, 0, PoseWallTime);
 
         UpdateTrees();
         OnUpdate();
@@ -133,7 +131,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             ai.Race.Start();
             ai.ToggleSecondaryBody(true);
             (ai.RB ?? ai.GetComponent<RigidBody>())?.WakeUp();
-            ai.MainAnimator?.SetTrigger("Run");
+            ai.MainAnimator?.SetTrigger(RacerAnimations.Run);
         }
 
         // The health bar is a template here, not a placed node: there is nothing to reorder.
@@ -148,7 +146,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         HoldingMouse = true;
         LastMousePos = ScreenPoint(input);
 
-        CurrentAnimationInfo = GetAnimByTag(TransGateTag);
+        CurrentAnimationInfo = GetAnimByTag(RoadTags.TransGate);
 
         var data = GameData.Main;
         if (data != null && !data.SwipeTutorial)
@@ -158,7 +156,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             GameData.Save();
         }
 
-        MainAnimator?.SetTrigger("Run");
+        MainAnimator?.SetTrigger(RacerAnimations.Run);
     }
 
     // ---- steering --------------------------------------------------------------------------------
@@ -214,7 +212,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
                 PathPos = Vector3.Zero;
             }
 
-            if (CurrentPathTransform != null && CurrentPathTransform.Object.CompareTag(FitHoleRunTag)) PathPos = Vector3.Zero;
+            if (CurrentPathTransform != null && CurrentPathTransform.Object.CompareTag(LevelTags.FitHoleRun)) PathPos = Vector3.Zero;
         }
 
         LastMousePos = pointer;
@@ -238,7 +236,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (PathTrees.Count == 0) return;
         if (IsOnPath)
         {
-            if (CurrentPathTransform == null || !CurrentPathTransform.Object.CompareTag(LumbercraftTag)) return;
+            if (CurrentPathTransform == null || !CurrentPathTransform.Object.CompareTag(RoadTags.Lumbercraft)) return;
             foreach (var tree in PathTrees)
                 if (tree.PathDistance < CurrentPathDistance) ShowTree(tree, cut: true);
             return;
@@ -257,11 +255,9 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     private static void ShowTree(PathTree tree, bool cut)
     {
         var node = tree.Tree;
-        if (node == null || node.Object.IsDestroyedOrPending || node.ChildCount == 0) return;
-        var looks = node.GetChild(0);
-        if (looks.ChildCount < 2) return;
-        looks.GetChild(0).Object.SetActive(!cut);
-        looks.GetChild(1).Object.SetActive(cut);
+        if (node == null || node.Object.IsDestroyedOrPending || tree.Parts is not { Standing: { } standing, Stump: { } stump }) return;
+        standing.SetActive(!cut);
+        stump.SetActive(cut);
     }
 
     /// <summary>
@@ -281,7 +277,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     {
         MouseStartPos = ViewportPoint(Input);
         WorldStartPos.X = 0;
-        if (newPath.Object.CompareTag(LumbercraftTag) && CurrentPath != null) MeasureTreesAlong(CurrentPath);
+        if (newPath.Object.CompareTag(RoadTags.Lumbercraft) && CurrentPath != null) MeasureTreesAlong(CurrentPath);
     }
 
     public override void OnLeavingPath()
@@ -330,7 +326,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         SoundPlayer.Play(SoundType.Win);
         var lm = LManager;
         if (lm?.CoinRushCamera != null) lm.CoinRushCamera.Target = null;
-        ChangeAnim(TrophyCollected ? "FinishIdle" : Rand.Value > 0.5f ? "Dance1" : "Dance2");
+        ChangeAnim(TrophyCollected ? RacerAnimations.FinishIdle : Rand.Value > 0.5f ? RacerAnimations.Dance1 : RacerAnimations.Dance2);
         lm?.SetWin(true);
         CManager?.SwitchView(lm?.FinishCamera);
         Node.Forward = -MoveDirection;
@@ -363,7 +359,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         SoundPlayer.StopAll();
         if (!Race.Fall()) return;
         ResetAllTrigger();
-        ChangeAnim("Falling1");
+        ChangeAnim(RacerAnimations.Falling1);
         var lm = LManager;
         lm?.SetGameOver();
         lm?.CameraSpeedFX?.Stop();
@@ -386,7 +382,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         if (!IsFirstTriggerEnter(other)) return;
         var o = other.Object;
         var data = GameData.Main;
-        if (o.CompareTag(CheckPointTag)) PassCheckPoint(o);
+        if (o.CompareTag(LevelTags.CheckPoint)) PassCheckPoint(o);
 
         if (data != null)
             foreach (var (tag, index) in Tutorials)
@@ -413,7 +409,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (!IsFirstCollisionEnter(collision)) return;
-        if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = true;
+        if (collision.Object.CompareTag(LevelTags.Separator)) CollidingWithSeparator = true;
         OnBaseCollisionEnter(collision);
     }
 
@@ -425,7 +421,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     public void OnCollisionExit(Collision collision)
     {
         if (!IsLastCollisionExit(collision)) return;
-        if (collision.Object.CompareTag(SeparatorTag)) CollidingWithSeparator = false;
+        if (collision.Object.CompareTag(LevelTags.Separator)) CollidingWithSeparator = false;
         OnBaseCollisionExit(collision);
     }
 
@@ -441,7 +437,7 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
             lm.ShowNotif("Checkpoint!", color, false);
         }
 
-        checkpoint.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger("Switch");
+        checkpoint.GetComponentInChildren<Platform.Animation.Animator>()?.SetTrigger(PropTriggers.Switch);
         foreach (var fx in checkpoint.GetComponentsInChildren<Platform.Rendering.ParticleEffect>()) fx.Play();
         SoundPlayer.Play(SoundType.Checkpoint);
 

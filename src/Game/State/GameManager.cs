@@ -56,8 +56,6 @@ public sealed class GameManager : SingleInstance<GameManager>
 
     private static void ShowSwitch(Node? toggle, bool on)
     {
-        if (toggle == null) return;
-        if (toggle.ChildCount > 0) toggle.GetChild(0).Object.SetActive(on);
-        if (toggle.ChildCount > 1) toggle.GetChild(1).Object.SetActive(!on);
+        toggle?.Object.GetComponent<SwitchLooks>()?.Show(on);
     }
 }

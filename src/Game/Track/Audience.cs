@@ -6,7 +6,7 @@ namespace ModeRush.Game.Track;
 /// <summary>A member of an audience beside the track: plays its state, each from its own random point.</summary>
 public sealed class Audience : Component
 {
-    public const string RandomParameter = "Random";
+    public const string RandomParameter = RacerAnimations.RandomParameter;
 
     public string TargetAnim = "";
 
@@ -22,13 +22,11 @@ public sealed class Audience : Component
 /// <summary>A trigger volume beside the track: when the player runs into it, the audience it names is hidden.</summary>
 public sealed class AudienceMaster : Component, Platform.Physics.ITriggerHandler
 {
-    public const string PlayerTag = "Player";
-
     public List<SceneObject> Audiens = new();
 
     public void OnTriggerEnter(Platform.Physics.Collider other)
     {
-        if (!other.Object.CompareTag(PlayerTag)) return;
+        if (!other.Object.CompareTag(LevelTags.Player)) return;
         foreach (var member in Audiens)
             if (member != null && !member.IsDestroyedOrPending) member.SetActive(false);
     }

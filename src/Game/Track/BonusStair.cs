@@ -20,8 +20,7 @@ namespace ModeRush.Game.Track;
 public sealed class BonusStair : Component
 {
     /// <summary>The step template must hold a text label, a renderer with "_Color", and a node tagged so.</summary>
-    public const string DollarTag = "Dollar";
-    public const string IdxParameter = "Idx";
+    public const string IdxParameter = PropTriggers.Idx;
 
     // Placement of the platform against the last steps: fixed constants of the build.
     private const float SideFactor = 1f / 3f, Half = 0.5f, FarFactor = 1.5f;
@@ -186,7 +185,7 @@ public sealed class BonusStair : Component
 
     private static Animator? DollarAnimator(SceneObject step)
     {
-        var dollar = FindTagged(step.Node, DollarTag);
+        var dollar = FindTagged(step.Node, PickupTags.Dollar);
         return dollar?.Object.GetComponent<Animator>();
     }
 

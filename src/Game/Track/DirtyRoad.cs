@@ -10,8 +10,6 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class DirtyRoad : Component
 {
-    public const string DirtsTag = Racers.PickupTags.Dirts;
-
     /// <summary>Bounds of the random opacity a sprite piece is given.</summary>
     public const float MinOpacity = 0.3f, MaxOpacity = 0.8f;
 
@@ -31,7 +29,7 @@ public sealed class DirtyRoad : Component
                 var tint = RandomColors?.Evaluate(Rand.Value) ?? sprite.Color;
                 sprite.Color = tint with { A = Rand.Range(MinOpacity, MaxOpacity) };
             }
-            trash.Tag = DirtsTag;
+            trash.Tag = PickupTags.Dirts;
         }
     }
 }

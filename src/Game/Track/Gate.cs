@@ -11,9 +11,9 @@ namespace ModeRush.Game.Track;
 /// mode by an icon and an upper-case name; all gates of a group (the children of one node) wear one
 /// colour drawn from <see cref="GateColors"/>. A taken icon comes back after two seconds.
 /// <para>
-/// Layout: child 0 is the icon anchor (the icon is its child 0); child 1 carries the gate's mesh; the
-/// gate's subtree outside the icon anchor holds the name label and the sprite that take the name and
-/// the colour.
+/// Layout: the icon anchor holds the icon; the mesh takes the colour; the gate's subtree outside the
+/// icon anchor holds the name label and the sprite that take the name and the colour. Content sets
+/// the anchor and the mesh when it builds the gate.
 /// </para>
 /// </summary>
 public sealed class Gate : Component
@@ -31,8 +31,11 @@ public sealed class Gate : Component
     private float SpawnTime;
     private bool WaitForSpawn;
 
-    /// <summary>The icon anchor (child 0).</summary>
-    public Node? IconAnchor => Node.ChildCount > 0 ? Node.GetChild(0) : null;
+    /// <summary>The node the icon is cloned under.</summary>
+    public Node? IconAnchor;
+
+    /// <summary>The gate's mesh, coloured through "_Color".</summary>
+    public MeshRenderer? Mesh;
 
     /// <summary>The icon shown now, or null while a taken icon waits to reappear.</summary>
     public Node? Icon
@@ -90,11 +93,11 @@ public sealed class Gate : Component
         WaitForSpawn = false;
     }
 
-    /// <summary>Colours the gate's mesh (child 1, "_Color") and its sprite.</summary>
+    /// <summary>Colours the gate's mesh ("_Color") and its sprite.</summary>
     public void ChangeColor(Color c)
     {
         b = new MaterialOverrides();
-        var mesh = Node.ChildCount > 1 ? Node.GetChild(1).Object.GetComponent<MeshRenderer>() : null;
+        var mesh = Mesh;
         if (mesh != null)
         {
             mesh.GetOverrides(b);
@@ -125,7 +128,7 @@ public sealed class Gate : Component
         }
         if (anchor == null)
         {
-            Report("has no icon anchor (child 0)");
+            Report("has no icon anchor");
             return;
         }
         ToolIcons[mode].Instantiate(Scene, anchor);
@@ -140,7 +143,7 @@ public sealed class Gate : Component
         for (int i = 0; i < n.ChildCount; i++)
         {
             var child = n.GetChild(i);
-            if (n == Node && i == 0) continue;
+            if (child == IconAnchor) continue;
             var found = FindOutsideIcon<T>(child);
             if (found != null) return found;
         }

@@ -15,7 +15,6 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class RoadType1Tool : Component, ITriggerHandler
 {
-    public const string RoadType1ObjectTag = "RoadType1Object";
     public const string TreeMark = "Tree", AppleMark = "Apple";
 
     /// <summary>Speed of each apple half, up and out to its side.</summary>
@@ -24,10 +23,12 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var o = other.Object;
-        if (!other.Enabled || !o.CompareTag(RoadType1ObjectTag) || o.IsDestroyedOrPending || o.Node.ChildCount < 2) return;
+        if (!other.Enabled || !o.CompareTag(LevelTags.RoadType1Object) || o.IsDestroyedOrPending) return;
+        // Only a prop with both looks can be cleared (a roadside tree has neither).
+        if (o.GetComponent<PropParts>() is not { Intact: not null, Cleared: not null } parts) return;
         // Cleared once: a second tool (or a second touch) finds nothing left to clear.
         other.Enabled = false;
-        Clear(o);
+        Clear(o, parts);
         CountCleared(o);
 
         if (!RoadTool.BelongsToPlayer(this)) return;
@@ -38,7 +39,7 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
         }
         if (o.Name.Contains(AppleMark, StringComparison.Ordinal))
         {
-            SplitApple(o);
+            SplitApple(parts);
             SoundPlayer.Play(SoundType.FruitCut);
         }
     }
@@ -47,15 +48,15 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other) { }
 
-    private static void Clear(SceneObject o)
+    private static void Clear(SceneObject o, PropParts parts)
     {
-        var untouched = o.Node.GetChild(0).Object;
+        var untouched = parts.Intact!;
         bool drawn = untouched.GetComponentInChildren<MeshRenderer>() != null || untouched.GetComponentInChildren<SpriteRenderer>() != null;
         if (drawn) untouched.SetActive(false);
         else
             foreach (var fx in o.GetComponentsInChildren<ParticleEffect>())
                 fx.Stop();
-        o.Node.GetChild(1).Object.SetActive(true);
+        parts.Cleared!.SetActive(true);
     }
 
     private void CountCleared(SceneObject o)
@@ -65,17 +66,16 @@ public sealed class RoadType1Tool : Component, ITriggerHandler
         else RaceEvents.Count(Scene, RaceEvents.FiresOut);
     }
 
-    private static void SplitApple(SceneObject apple)
+    private static void SplitApple(PropParts apple)
     {
-        var cleared = apple.Node.GetChild(1);
-        if (cleared.ChildCount < 3) return;
-        Throw(cleared.GetChild(1), new Vector3(-HalfSpeed, HalfSpeed, 0));
-        Throw(cleared.GetChild(2), new Vector3(HalfSpeed, HalfSpeed, 0));
+        if (apple.Pieces.Count < 2) return;
+        Throw(apple.Pieces[0], new Vector3(-HalfSpeed, HalfSpeed, 0));
+        Throw(apple.Pieces[1], new Vector3(HalfSpeed, HalfSpeed, 0));
     }
 
-    private static void Throw(Node half, Vector3 velocity)
+    private static void Throw(SceneObject half, Vector3 velocity)
     {
-        var body = half.Object.GetComponent<RigidBody>();
+        var body = half.GetComponent<RigidBody>();
         if (body == null) return;
         body.Velocity = velocity;
         body.AddTorque(Rand.InsideUnitSphere);

@@ -12,14 +12,12 @@ namespace ModeRush.Game.Track;
 /// </summary>
 public sealed class ShopCart : Component, ITriggerHandler
 {
-    public const string ShopItemTag = Racers.PickupTags.ShopItem;
-
     public Template? ItemPickupFX;
 
     public void OnTriggerEnter(Collider other)
     {
         var item = other.Object;
-        if (!item.CompareTag(ShopItemTag) || item.IsDestroyedOrPending) return;
+        if (!item.CompareTag(PickupTags.ShopItem) || item.IsDestroyedOrPending) return;
         if (RoadTool.BelongsToPlayer(this)) SoundPlayer.Play(SoundType.Cash);
         if (ItemPickupFX != null)
         {

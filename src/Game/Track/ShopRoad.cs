@@ -16,10 +16,10 @@ public sealed class ShopRoad : Component
         if (ObjectPrefabs.Count == 0) return;
         foreach (var place in ObjectParents)
         {
-            if (place == null || place.ChildCount == 0) continue;
+            if (place == null || place.Object.GetComponent<PropParts>()?.Surface is not { } slot) continue;
             var prefab = ObjectPrefabs[Rand.Pick(ObjectPrefabs.Count)];
             var item = prefab.Instantiate(Scene, place.Position, System.Numerics.Quaternion.Identity);
-            item.Node.SetParent(place.GetChild(0), keepWorld: true);
+            item.Node.SetParent(slot, keepWorld: true);
         }
     }
 }

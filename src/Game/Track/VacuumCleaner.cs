@@ -17,7 +17,7 @@ public sealed class VacuumCleaner : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var dirt = other.Object;
-        if (!other.Enabled || !dirt.CompareTag(DirtyRoad.DirtsTag) || dirt.IsDestroyedOrPending) return;
+        if (!other.Enabled || !dirt.CompareTag(PickupTags.Dirts) || dirt.IsDestroyedOrPending) return;
         var manager = GetComponentInParent<Racers.Character>()?.LManager ?? LevelManager.Instance;
         if (manager == null) return;
         var record = new CleanedDirt { Dirt = dirt, VacuumHole = VacuumHole };

@@ -168,16 +168,15 @@ public static class BodyDemo
     // What the finish line and the catwalk pickups do to a racer's body.
     private static void DressForFinish(Humanoid body, IEnumerable<string> pickups)
     {
-        var root = body.ModelRoot.Node;
-        for (int i = Humanoid.FirstModeChild; i < Humanoid.FirstModeChild + 27; i++) root.GetChild(i).Object.SetActive(false);
-        root.GetChild(Humanoid.FinishOutfitChild).Object.SetActive(true);
+        foreach (var mode in body.Body.ModeBodies) mode.SetActive(false);
+        body.Body.FinishOutfit?.SetActive(true);
         foreach (var name in pickups)
         {
             int k = Humanoid.FinishPickupNames.ToList().IndexOf(name);
             body.FinishPickups[k].SetActive(true);
-            if (name == "Hairdryer") foreach (var h in body.Hairs) h.Enabled = false;
-            if (name == "Trophy") body.FinishPickups[1].SetActive(false);
-            if (name == "Dress") root.GetChild(Humanoid.FinishOutfitChild).GetChild(0).Object.SetActive(false);
+            if (name == LevelTags.Hairdryer) foreach (var h in body.Hairs) h.Enabled = false;
+            if (name == LevelTags.Trophy) body.FinishPickups[1].SetActive(false);
+            if (name == LevelTags.Dress) body.Body.DressReplaces?.SetActive(false);
         }
     }
 

@@ -45,8 +45,8 @@ internal static class BotGates
         var gate = scene.CreateObject("Gate " + mode, ctx.Track.Node);
         gate.Node.Position = position;
         gate.Node.Rotation = rotation;
-        scene.CreateObject("Icon", gate.Node);
-        scene.CreateObject("Frame", gate.Node).AddComponent<MeshRenderer>(m => m.Mesh = Meshes.Box);
+        var anchor = scene.CreateObject("Icon", gate.Node);
+        var mesh = scene.CreateObject("Frame", gate.Node).AddComponent<MeshRenderer>(m => m.Mesh = Meshes.Box);
         scene.CreateObject("Name", gate.Node).AddComponent<Text>();
         scene.CreateObject("Sign", gate.Node).AddComponent<SpriteRenderer>();
         var trigger = scene.CreateObject("Trigger", gate.Node);
@@ -56,6 +56,8 @@ internal static class BotGates
         gate.AddComponent<Gate>(g =>
         {
             g.TargetMode = mode;
+            g.IconAnchor = anchor.Node;
+            g.Mesh = mesh;
             g.GateColors = new List<Color> { Color.White };
             g.ToolNames = Names;
             g.ToolIcons = Icons;

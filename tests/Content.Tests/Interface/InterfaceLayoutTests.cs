@@ -64,12 +64,14 @@ public class InterfaceLayoutTests
     }
 
     [Fact]
-    public void The_race_interface_has_its_controls_at_child_0_and_the_rival_view_at_child_1()
+    public void The_race_interface_hands_over_its_controls_and_the_rival_view()
     {
         using var f = new GameSceneFixture();
         var menu = f.Lm.InGameMenu!.Node;
-        var controls = menu.GetChild(0);
-        var view = menu.GetChild(1);
+        var parts = menu.Object.GetComponent<HudParts>()!;
+        var controls = parts.Controls!.Node;
+        var view = parts.RivalView!.Node;
+        Assert.True(controls.Parent == menu && view.Parent == menu);
         Assert.True(f.Lm.LevelProgressBar!.Node.IsChildOf(controls));
         Assert.All(f.Lm.CharacterProgressArrows!, a => Assert.True(a.Node.IsChildOf(controls)));
 
@@ -97,6 +99,25 @@ public class InterfaceLayoutTests
     }
 
     [Fact]
+    public void Gauges_the_emoji_bubble_and_health_bars_hand_over_the_parts_the_race_moves()
+    {
+        using var f = new GameSceneFixture();
+        var m = f.Lm;
+        var pointer = m.BalancingBar!.Object.GetComponent<HudParts>()!.Pointer!;
+        Assert.True(pointer.Node.IsChildOf(m.BalancingBar.Node) && pointer.Node != m.BalancingBar.Node);
+        var icons = m.WallPoseBar!.GetComponent<HudParts>()!.Icons!;
+        Assert.True(icons.IsChildOf(m.WallPoseBar.Node) && icons.ChildCount > 0);
+        var face = m.EmojiNotif!.Object.GetComponent<HudParts>()!.Picture!;
+        Assert.True(face.Node.IsChildOf(m.EmojiNotif.Node) && face.Node != m.EmojiNotif.Node);
+        foreach (var template in new[] { m.PlayerHealthBar!, m.EnemyHealthBar! })
+        {
+            var bar = template.Instantiate(f.Scene);
+            var fill = bar.GetComponent<HudParts>()!.Fill!;
+            Assert.True(fill.Node.IsChildOf(bar.Node) && fill.Type == ImageType.Filled);
+        }
+    }
+
+    [Fact]
     public void Screens_and_markers_start_hidden_and_the_start_screen_shows()
     {
         using var f = new GameSceneFixture();
@@ -114,12 +135,12 @@ public class InterfaceLayoutTests
     }
 
     [Fact]
-    public void The_mode_reward_screen_is_laid_out_by_position_and_fills_on_closing_the_results()
+    public void The_mode_reward_screen_hands_over_its_parts_and_fills_on_closing_the_results()
     {
         using var f = new GameSceneFixture(d => { d.LevelIdx = 3; d.LastRewardLevel = 0; });
         var menu = f.Lm.SportRewardMenu!.Node;
-        Assert.True(menu.ChildCount >= 5);
-        Assert.NotNull(menu.GetChild(2).GetChild(2).Object.GetComponent<Image>());
+        var parts = menu.Object.GetComponent<HudParts>()!;
+        Assert.All(new[] { parts.Picture!.Object, parts.InProgress!, parts.Reached!, parts.ReachedMark! }, o => Assert.True(o.Node.IsChildOf(menu)));
         Assert.True(f.Lm.RewardProgressBar!.Node.IsChildOf(menu) && f.Lm.RewardProgressBar.Type == ImageType.Filled);
         Assert.True(f.Lm.RewardProgressText!.Node.IsChildOf(menu));
         Assert.True(menu.IsChildOf(f.Lm.WinMenu!.Node));
@@ -131,10 +152,10 @@ public class InterfaceLayoutTests
         // Level 3 of the range 1..5: from 25 % to 50 %, still in progress.
         Assert.True(f.Lm.SportRewardMenu.ActiveInHierarchy);
         Assert.Equal("50%", f.Lm.RewardProgressText.Value);
-        Assert.False(menu.GetChild(1).Object.ActiveSelf);
-        Assert.True(menu.GetChild(3).Object.ActiveSelf);
-        Assert.False(menu.GetChild(4).Object.ActiveSelf);
-        Assert.Same(f.Lm.MorphRewards[0].Thumbnail, menu.GetChild(2).GetChild(2).Object.GetComponent<Image>()!.Sprite);
+        Assert.False(parts.ReachedMark!.ActiveSelf);
+        Assert.True(parts.InProgress!.ActiveSelf);
+        Assert.False(parts.Reached!.ActiveSelf);
+        Assert.Same(f.Lm.MorphRewards[0].Thumbnail, parts.Picture!.Sprite);
         Assert.True(f.Ui.BonusPanel.Object.ActiveInHierarchy, "the bonus comes with the reward");
         f.Seconds(1.2f);
         Assert.Equal(0.5f, f.Lm.RewardProgressBar.FillAmount, 3);
@@ -394,10 +415,11 @@ public class InterfaceLayoutTests
 
         foreach (var (toggle, read) in new (Node, Func<bool>)[] { (f.Ui.SoundToggle, () => f.Data.UseSound), (f.Ui.VibrateToggle, () => f.Data.UseVibrate) })
         {
-            Assert.True(read() && toggle.GetChild(0).Object.ActiveSelf && !toggle.GetChild(1).Object.ActiveSelf);
+            var looks = toggle.Object.GetComponent<SwitchLooks>()!;
+            Assert.True(read() && looks.On!.ActiveSelf && !looks.Off!.ActiveSelf);
             f.Tap(toggle.Object.GetComponent<RectTransform>()!);
             Assert.False(read());
-            Assert.True(!toggle.GetChild(0).Object.ActiveSelf && toggle.GetChild(1).Object.ActiveSelf);
+            Assert.True(!looks.On.ActiveSelf && looks.Off.ActiveSelf);
         }
         var close = f.Ui.SettingsPanel.GetComponentsInChildren<Button>().First(b => b.Object.Name == "Close");
         f.Tap(close.GetComponent<RectTransform>()!);

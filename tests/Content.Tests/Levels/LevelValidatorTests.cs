@@ -67,16 +67,16 @@ public class LevelValidatorTests
         { "road tag without record", "which no road record describes" },
         { "transition road with two slots", "stripes in material slot 2" },
         { "pose wall misnamed", "a pose wall is named \"Wall1\" to \"Wall4\"" },
-        { "pose wall shown broken", "a pose wall's child 0 is the broken wall, hidden" },
+        { "pose wall shown broken", "a pose wall needs its broken wall, hidden" },
         { "trampoline row without a landing node", "a trampoline row ends with a node that is not a trampoline" },
         { "manhole without Closed", "\"Manhole\" needs an animator with the bool \"Closed\"" },
         { "dollar without Idx", "\"Dollar\" needs an animator with the float \"Idx\"" },
-        { "snowless glass", "breakable glass is not the first child of its parent" },
+        { "snowless glass", "breakable glass needs its shards, hidden" },
         { "trophy gone", "the catwalk needs the \"Trophy\"" },
         { "an outfit pickup gone", "the catwalk needs 6 outfit pickups for a full outfit, found 5" },
         { "finish gate without Open", "the finish gate's animators need the trigger \"Open\"" },
         { "no end of the catwalk", "the catwalk needs a solid \"FinishDetection\"" },
-        { "finish views without the computer's spot", "a finish node needs child 0" },
+        { "finish views without the computer's spot", "a finish node needs its two camera spots" },
         { "death line above the track", "lies above the track" },
         { "no cover after the turn", "no death line lies under the track" },
         { "path exit gone", "does not end on a \"TransGate\" road past its middle" },
@@ -110,7 +110,7 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.Shark)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Trampoline;
                 break;
             case "pool in the track's own node":
-                var pool = First(root, o => o.CompareTag(Game.Racers.RoadTags.WaterPool) && o.Layer == Layers.Roads);
+                var pool = First(root, o => o.CompareTag(RoadTags.WaterPool) && o.Layer == Layers.Roads);
                 pool.Node.SetParent(root.Node.Find("Track"));
                 break;
             case "gate without colours":
@@ -124,17 +124,17 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.MorphGate)).Layer = Layers.Default;
                 break;
             case "road tag without record":
-                First(root, o => o.CompareTag(Game.Racers.RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
+                First(root, o => o.CompareTag(RoadTags.DirtyRoad) && o.Layer == Layers.Roads).Tag = "Mud";
                 break;
             case "transition road with two slots":
-                var t = First(root, o => o.CompareTag(Game.Racers.RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
+                var t = First(root, o => o.CompareTag(RoadTags.TransGate) && o.Layer == Layers.Roads).GetComponent<MeshRenderer>()!;
                 t.Materials = t.Materials.Take(2).ToArray();
                 break;
             case "pose wall misnamed":
                 First(root, o => o.CompareTag(LevelTags.PoseWall)).Name = "Wall9";
                 break;
             case "pose wall shown broken":
-                First(root, o => o.CompareTag(LevelTags.PoseWall)).Node.GetChild(0).Object.SetActive(true);
+                First(root, o => o.CompareTag(LevelTags.PoseWall)).GetComponent<PropParts>()!.Cleared!.SetActive(true);
                 break;
             case "trampoline row without a landing node":
                 scene.Destroy(First(root, o => o.Name == "Landing"));
@@ -147,7 +147,7 @@ public class LevelValidatorTests
                 First(root, o => o.CompareTag(LevelTags.Dollar)).GetComponent<Platform.Animation.Animator>()!.Controller = PropAnimations.Pulse;
                 break;
             case "snowless glass":
-                First(root, o => o.CompareTag(LevelTags.BreakableGlass)).Node.SiblingIndex = 0;
+                First(root, o => o.CompareTag(LevelTags.BreakableGlass)).GetComponent<PropParts>()!.Cleared = null;
                 break;
             case "trophy gone":
                 scene.Destroy(First(root, o => o.Name == LevelTags.Trophy && o.CompareTag(LevelTags.FinishPickups)));
@@ -178,9 +178,9 @@ public class LevelValidatorTests
                 break;
             case "path exit gone":
                 // The transition road that ends the dirty road's path.
-                var path = First(root, o => o.Name == "Path" && o.CompareTag(Game.Racers.RoadTags.DirtyRoad));
+                var path = First(root, o => o.Name == "Path" && o.CompareTag(RoadTags.DirtyRoad));
                 var exit = path.Node.Parent!.GetChild(path.Node.SiblingIndex + 2).Object;
-                Assert.Equal(Game.Racers.RoadTags.TransGate, exit.Tag);
+                Assert.Equal(RoadTags.TransGate, exit.Tag);
                 exit.SetActive(false);
                 break;
             case "highlight far from its road's middle":

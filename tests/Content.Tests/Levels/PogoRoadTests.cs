@@ -23,7 +23,7 @@ public class PogoRoadTests
     {
         var definition = LevelLibrary.Shipped.All.Single(d => d.Name == "static-07");
         var spots = Walk(LevelLibrary.TemplateOf(definition).Instantiate(new Scene()).Node)
-            .Where(n => n.Name == LevelManager.PogoRoadName).Select(n => n.Position).ToList();
+            .Where(n => n.Name == ObjectNames.PogoRoad).Select(n => n.Position).ToList();
         Assert.True(spots.Count >= 6, $"two pogo courses lay their pit pads as spots, found {spots.Count}");
 
         using var f = new GameSceneFixture();
@@ -33,7 +33,7 @@ public class PogoRoadTests
         f.Step();
         var level = f.Lm.CurrentLevelObject!;
         var nodes = Walk(level.Node).ToList();
-        Assert.DoesNotContain(nodes, n => n.Name == LevelManager.PogoRoadName);
+        Assert.DoesNotContain(nodes, n => n.Name == ObjectNames.PogoRoad);
 
         var rows = nodes.Where(n => n.Name == "Trampolines").ToList();
         Assert.Equal(2, rows.Count);

@@ -53,7 +53,7 @@ public class SharkWarningTests
         {
             race.Step();
             foreach (var p in popups)
-                if (p.Target is { } shark && shark.Object.CompareTag(ModeRush.Content.Track.LevelTags.Shark)) warned.TryAdd(shark, t);
+                if (p.Target is { } shark && shark.Object.CompareTag(LevelTags.Shark)) warned.TryAdd(shark, t);
             foreach (var (shark, at) in warned)
             {
                 if (met.ContainsKey(shark) || !shark.Object.ActiveInHierarchy) continue;

@@ -94,7 +94,7 @@ public class TrackPiecesTests
             var p = levelPath.GetPointAtDistance(d, EndOfPathInstruction.Stop);
             hits.Clear();
             physics.RaycastAll(p + Vector3.UnitY * 0.5f, -Vector3.UnitY, hits, 40f);
-            Assert.True(hits.Any(h => h.Collider.Object.CompareTag(LevelInfo.DeathLineTag) && h.Point.Y < p.Y - 2f), $"nothing kills a fall at {p}");
+            Assert.True(hits.Any(h => h.Collider.Object.CompareTag(LevelTags.DeathLine) && h.Point.Y < p.Y - 2f), $"nothing kills a fall at {p}");
         }
     }
 

@@ -11,25 +11,28 @@ public class RacerBodyTests
     static SceneObject ShownHair(RacerFixture f) => f.Racer.Hairs!.Single(h => h.Object.ActiveSelf).Object;
 
     [Fact]
-    public void The_model_root_holds_the_mode_bodies_at_10_to_36_and_the_finish_outfit_at_38()
+    public void The_body_hands_the_game_its_mode_bodies_and_finish_outfit_by_role()
     {
         var f = new RacerFixture();
         Assert.Same(f.ModelRoot, f.Racer.Node.GetChild(0));
-        Assert.True(f.ModelRoot.ChildCount >= 39);
 
         var modes = Enum.GetValues<SportMode>();
         Assert.Equal(modes.Length, f.Racer.SportInfos!.Count);
+        Assert.Equal(modes.Length, f.Racer.Body.ModeBodies.Count);
         foreach (var m in modes)
         {
             var info = f.Racer.SportInfos[(int)m];
             Assert.Equal((int)m, info.SportIndex);
-            Assert.Same(f.ModelRoot.GetChild(10 + (int)m).Object, info.BodiesInfo[0].MainBody);
+            Assert.Same(f.Racer.Body.ModeBodies[(int)m], info.BodiesInfo[0].MainBody);
+            Assert.Same(f.ModelRoot, info.BodiesInfo[0].MainBody!.Node.Parent);
             Assert.Equal(m.ToString(), info.BodiesInfo[0].MainBody!.Name);
             Assert.NotNull(info.PrimaryAnimName);
         }
-        var finish = f.ModelRoot.GetChild(38);
+        var finish = f.Racer.Body.FinishOutfit!;
         Assert.Equal("FinishOutfit", finish.Name);
-        Assert.True(finish.ChildCount >= 1);
+        Assert.Same(f.ModelRoot, finish.Node.Parent);
+        Assert.False(finish.ActiveSelf);
+        Assert.Same(finish.Node, f.Racer.Body.DressReplaces!.Node.Parent);
     }
 
     [Fact]
@@ -42,8 +45,8 @@ public class RacerBodyTests
 
         f.Racer.SwitchMode(SportMode.Climbing, false, false);
 
-        for (int i = 10; i <= 36; i++)
-            Assert.Equal(i == 10 + (int)SportMode.Climbing, f.ModelRoot.GetChild(i).Object.ActiveSelf);
+        foreach (var m in Enum.GetValues<SportMode>())
+            Assert.Equal(m == SportMode.Climbing, f.Racer.Body.ModeBodies[(int)m].ActiveSelf);
         Assert.NotSame(before, torso.GetMaterial(0));
         // The helmet covers the hair; its props wait for a fitting road.
         Assert.False(ShownHair(f).ActiveInHierarchy);
@@ -93,16 +96,16 @@ public class RacerBodyTests
         Assert.False(ShownHair(f).ActiveInHierarchy);
 
         // The finish line: every mode body off, the finish outfit on.
-        for (int i = 10; i <= 36; i++) f.ModelRoot.GetChild(i).Object.SetActive(false);
-        f.ModelRoot.GetChild(38).Object.SetActive(true);
+        foreach (var body in f.Racer.Body.ModeBodies) body.SetActive(false);
+        f.Racer.Body.FinishOutfit!.SetActive(true);
         var finishClothes = torso.GetMaterial(0);
         Assert.True(ShownHair(f).ActiveInHierarchy);
 
-        // The dress pickup: the dress is worn, then the finish outfit's first child goes.
+        // The dress pickup: the dress is worn, then the part of the finish outfit it replaces goes.
         var dress = f.Racer.FinishPickups![Humanoid.FinishPickupNames.ToList().IndexOf("Dress")];
         dress.SetActive(true);
-        for (int i = 10; i <= 36; i++) f.ModelRoot.GetChild(i).Object.SetActive(false);
-        f.ModelRoot.GetChild(38).GetChild(0).Object.SetActive(false);
+        foreach (var body in f.Racer.Body.ModeBodies) body.SetActive(false);
+        f.Racer.Body.DressReplaces!.SetActive(false);
         var dressed = torso.GetMaterial(0);
         Assert.NotSame(finishClothes, dressed);
 

@@ -24,7 +24,7 @@ public class GameSceneTests
         // The effect pools were filled when the manager was created.
         Assert.Equal(LevelManager.EffectPoolSize, f.Lm.DollarFXPool!.ChildCount);
         Assert.Equal(LevelManager.EffectPoolSize, f.Lm.BigDollarFXPool!.ChildCount);
-        Assert.NotNull(f.Scene.FindFirstWithTag(GameScene.ParticlesParentTag));
+        Assert.NotNull(f.Scene.FindFirstWithTag(LevelTags.ParticlesParent));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class ToolRoadTests
         var level = LevelLibrary.TemplateOf(LevelLibrary.Shipped.All.Single(s => s.Name == "static-08")).Instantiate(scene);
         scene.Step(1f / 60f);
         var all = Walk(level.Node).ToList();
-        Assert.All(all.Where(o => o.Name is "Dirt" or "Litter"), o => Assert.Equal(DirtyRoad.DirtsTag, o.Tag));
+        Assert.All(all.Where(o => o.Name is "Dirt" or "Litter"), o => Assert.Equal(PickupTags.Dirts, o.Tag));
         var places = all.Where(o => o.Name.StartsWith("ShelfPlace", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(places);
         Assert.All(places, p => Assert.Equal(1, p.Node.GetChild(0).ChildCount));
@@ -97,10 +97,13 @@ public class ToolRoadTests
         {
             var t = scene.CreateObject(name);
             t.Layer = layer;
-            t.Tag = RoadType1Tool.RoadType1ObjectTag;
+            t.Tag = LevelTags.RoadType1Object;
             t.AddComponent<BoxCollider>(b => b.IsTrigger = true);
-            scene.CreateObject("untouched", t.Node).AddComponent<MeshRenderer>();
-            scene.CreateObject("cleared", t.Node).SetActive(false);
+            var untouched = scene.CreateObject("untouched", t.Node);
+            untouched.AddComponent<MeshRenderer>();
+            var cleared = scene.CreateObject("cleared", t.Node);
+            cleared.SetActive(false);
+            t.AddComponent<PropParts>(p => { p.Intact = untouched; p.Cleared = cleared; });
             return t;
         }
         var fire = Thing("Fire", Props.ToolTargetLayer);

@@ -48,7 +48,8 @@ internal sealed class AiFixture : IDisposable
         var holder = Scene.CreateObject("level manager");
         holder.SetActive(false);
         InGameMenu = Scene.CreateObject("in-game menu");
-        Scene.CreateObject("race controls", InGameMenu.Node);
+        var controls = Scene.CreateObject("race controls", InGameMenu.Node);
+        InGameMenu.AddComponent<HudParts>(p => p.Controls = controls);
         Scene.CreateObject("computer view panel", InGameMenu.Node).SetActive(false);
         Level = holder.AddComponent<LevelManager>(lm => lm.InGameMenu = InGameMenu);
 
@@ -73,7 +74,7 @@ internal sealed class AiFixture : IDisposable
     [
         new() { RoadTag = RoadTag, Type = RoadType.Normal, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = 2, WrongSpeed = 0.5f, HalfRoad = false },
         new() { RoadTag = PoolTag, Type = RoadType.Pool, TargetMode = SportMode.Swimming, TargetAnimation = "Swim", WrongAnimation = "Wade", TargetSpeed = 2, WrongSpeed = 0.5f, HalfRoad = true },
-        new() { RoadTag = Character.TransGateTag, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = 2, WrongSpeed = 2, HalfRoad = false },
+        new() { RoadTag = RoadTags.TransGate, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = 2, WrongSpeed = 2, HalfRoad = false },
     ];
 
     /// <summary>A flat road piece with its top face at <paramref name="top"/>.y, 6.5 wide, long along z.</summary>

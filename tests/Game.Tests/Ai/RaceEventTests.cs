@@ -14,7 +14,7 @@ public class RaceEventTests
         using var f = new AiFixture();
         var first = f.Racer(new Vector3(-1, 0, 0));
         var second = f.Racer(new Vector3(1, 0, 0));
-        var raceControls = f.InGameMenu.Node.GetChild(0).Object;
+        var raceControls = f.InGameMenu.GetComponent<HudParts>()!.Controls!;
 
         first.OnFinishReachedEvent();
         Assert.False(raceControls.ActiveSelf);

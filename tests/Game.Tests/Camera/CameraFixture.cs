@@ -30,10 +30,11 @@ internal sealed class CameraFixture
     {
         var rig = Scene.CreateObject("rig");
         rig.Node.Position = position;
-        Scene.CreateObject("camera", rig.Node);
+        var lens = Scene.CreateObject("camera", rig.Node);
         return rig.AddComponent<CameraController>(c =>
         {
             c.Target = Target.Node;
+            c.Lens = lens.Node;
             init?.Invoke(c);
         });
     }

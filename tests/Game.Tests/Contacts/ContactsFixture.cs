@@ -86,15 +86,11 @@ internal sealed class ContactsFixture
         root.Node.Position = position;
 
         var model = Scene.CreateObject("model", root.Node);
-        for (int i = 0; i <= Character.FinishOutfitBody; i++)
-        {
-            var body = Scene.CreateObject($"body {i}", model.Node);
-            if (i == Character.FinishOutfitBody)
-            {
-                Scene.CreateObject("dress", body.Node);
-                body.SetActive(false);
-            }
-        }
+        var parts = new RacerBody();
+        foreach (var mode in Enum.GetValues<SportMode>()) parts.ModeBodies.Add(Scene.CreateObject($"body {mode}", model.Node));
+        parts.FinishOutfit = Scene.CreateObject("finish outfit", model.Node);
+        parts.DressReplaces = Scene.CreateObject("dress", parts.FinishOutfit.Node);
+        parts.FinishOutfit.SetActive(false);
         var controller = new AnimatorController("racer");
         foreach (var t in RacerTriggers) controller.AddParameter(t, AnimatorParameterType.Trigger);
         controller.AddParameter("Mirror", AnimatorParameterType.Bool);
@@ -132,6 +128,7 @@ internal sealed class ContactsFixture
             r.Initialized = true;
             r.MainAnimator = animator;
             r.FinishPickups = items;
+            r.Body = parts;
             r.Hairs = new List<SkinnedMeshRenderer> { hair };
             r.InvestorBag = bag;
             r.Head = head.Node;
@@ -170,7 +167,7 @@ internal sealed class ContactsFixture
         return o.AddComponent<BoxCollider>(c => c.Size = size ?? Vector3.One);
     }
 
-    /// <summary>A gate as the gate template lays it out: the icon anchor first (with its icon), the mesh second, the collider below.</summary>
+    /// <summary>A gate as the gate template lays it out: the icon anchor (with its icon), the mesh, the collider below.</summary>
     public BoxCollider Gate(SportMode mode, Vector3 position)
     {
         var group = Scene.CreateObject("gates");
@@ -178,8 +175,8 @@ internal sealed class ContactsFixture
         gate.Node.Position = position;
         var anchor = Scene.CreateObject("icon anchor", gate.Node);
         Scene.CreateObject("icon", anchor.Node);
-        Scene.CreateObject("frame", gate.Node).AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
-        gate.AddComponent<Gate>(g => g.TargetMode = mode);
+        var mesh = Scene.CreateObject("frame", gate.Node).AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
+        gate.AddComponent<Gate>(g => { g.TargetMode = mode; g.IconAnchor = anchor.Node; g.Mesh = mesh; });
         return Trigger("MorphGate", position, "gate volume", gate.Node, new Vector3(2, 3, 0.5f));
     }
 

@@ -12,10 +12,9 @@ public class FinishTests
 
     private static bool Dressed(ContactsRacer r)
     {
-        var model = r.Node.GetChild(0);
-        for (int i = Character.FirstModeBody; i <= Character.LastModeBody; i++)
-            if (model.GetChild(i).Object.ActiveSelf) return false;
-        return model.GetChild(Character.FinishOutfitBody).Object.ActiveSelf;
+        foreach (var body in r.Body.ModeBodies)
+            if (body.ActiveSelf) return false;
+        return r.Body.FinishOutfit!.ActiveSelf;
     }
 
     [Fact]
@@ -74,7 +73,7 @@ public class FinishTests
         Assert.Equal(new Vector2(-9.5f, -4.5f), racer.XArea);
     }
 
-    /// <summary>A catwalk row: the stands first, then the pickups in order.</summary>
+    /// <summary>A catwalk row: the stands first, then the pickups in order, each with its item and stand.</summary>
     private static List<BoxCollider> Catwalk(ContactsFixture f, out List<Animator> stands)
     {
         var row = f.Scene.CreateObject("catwalk");
@@ -83,8 +82,12 @@ public class FinishTests
         var pickups = new List<BoxCollider>();
         for (int i = 0; i < Outfit.Length; i++)
         {
-            stands.Add(ContactsFixture.Animator(f.Scene.CreateObject($"stand {i}", standRow.Node), "Opened"));
-            pickups.Add(f.Trigger("FinishPickups", new Vector3(0, 1, 20 + 2 * i), Outfit[i], row.Node));
+            var stand = ContactsFixture.Animator(f.Scene.CreateObject($"stand {i}", standRow.Node), "Opened");
+            stands.Add(stand);
+            var pickup = f.Trigger("FinishPickups", new Vector3(0, 1, 20 + 2 * i), Outfit[i], row.Node);
+            int item = i;
+            pickup.Object.AddComponent<CatwalkPickup>(p => { p.Item = item; p.Stand = stand.Object; });
+            pickups.Add(pickup);
         }
         return pickups;
     }
@@ -108,9 +111,8 @@ public class FinishTests
         Assert.Equal(1, f.Effects.Node.ChildCount);
 
         racer.OnBaseTriggerEnter(pickups[2]);   // the dress
-        var model = racer.Node.GetChild(0);
-        Assert.False(model.GetChild(20).Object.ActiveSelf);
-        Assert.False(model.GetChild(Character.FinishOutfitBody).GetChild(0).Object.ActiveSelf);
+        Assert.False(racer.Body.ModeBodies[10].ActiveSelf);
+        Assert.False(racer.Body.DressReplaces!.ActiveSelf);
     }
 
     /// <summary>A racer in the coin rush that has picked up the first <paramref name="pieces"/> and then reached the finish gate.</summary>

@@ -135,7 +135,9 @@ public class GateContactTests
             if (barrier)
             {
                 h.AddComponent<BoxCollider>();
-                f.Scene.CreateObject("sign", h.Node).SetActive(false);
+                var sign = f.Scene.CreateObject("sign", h.Node);
+                sign.SetActive(false);
+                h.AddComponent<PropParts>(p => p.Sign = sign);
             }
             return h.AddComponent<SpriteRenderer>();
         }
@@ -149,9 +151,9 @@ public class GateContactTests
         racer.RecolourRoadHighlights();
 
         Assert.Equal(Color.Green, pool.Color);
-        Assert.False(pool.Node.GetChild(0).Object.ActiveSelf);
+        Assert.False(pool.GetComponent<PropParts>()!.Sign!.ActiveSelf);
         Assert.Equal(Color.Red, snow.Color);
-        Assert.True(snow.Node.GetChild(0).Object.ActiveSelf);
+        Assert.True(snow.GetComponent<PropParts>()!.Sign!.ActiveSelf);
         Assert.Equal(Color.Clear, unknown.Color);
         // Only the row of roads beside the nearest highlight ahead is recoloured.
         Assert.Equal(Color.White, later.Color);

@@ -21,7 +21,8 @@ public class LastingContactTests
             node.Node.Position = new Vector3(0.5f * i, i, 6 * i);
             ContactsFixture.Animator(node, "Push");
             var pad = f.Solid("Trampoline", node.Node.Position, "pad", node.Node, new Vector3(2, 0.2f, 2));
-            f.Scene.CreateObject("marks", pad.Node);
+            var marks = f.Scene.CreateObject("marks", pad.Node);
+            pad.Object.AddComponent<PropParts>(p => p.Surface = marks.Node);
             pads.Add(pad);
         }
         if (closing != null) f.Scene.CreateObject(closing, row.Node).Node.Position = new Vector3(0, 0, 6 * count);
@@ -219,6 +220,7 @@ public class LastingContactTests
         var shards = f.Scene.CreateObject("shards", holder.Node);
         shards.SetActive(false);
         var glass = f.Solid("BreakableGlass", new Vector3(0, 1, 2), "glass", holder.Node);
+        glass.Object.AddComponent<PropParts>(p => p.Cleared = shards);
         var log = f.Scene.AddSystem(new RaceLog());
         log.Races.Add(new RaceRecord());
 

@@ -31,6 +31,7 @@ public class PoseWallTests
         var mesh = wall.Object.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
         var rubble = f.Scene.CreateObject("rubble", wall.Node);
         rubble.SetActive(false);
+        wall.Object.AddComponent<PropParts>(p => p.Cleared = rubble);
         return (wall, mesh, rubble);
     }
 

@@ -27,7 +27,7 @@ public class EnvironmentTests
         var first = line.Find("Collider1")!;
         var box1 = first.Object.GetComponent<BoxCollider>()!;
         Assert.True(box1.IsTrigger);
-        Assert.Equal(LevelInfo.DeathLineTag, first.Object.Tag);
+        Assert.Equal(LevelTags.DeathLine, first.Object.Tag);
         Near(new Vector3(0, -5, 50), first.Position);
         Near(new Vector3(3, 1, 100), box1.Size);
         Near(Vector3.UnitZ, first.Forward);
@@ -36,7 +36,7 @@ public class EnvironmentTests
         Near(new Vector3(0, -12.5f, 125), second.Position);
         Assert.Equal(MathF.Sqrt(50 * 50 + 15 * 15), second.Object.GetComponent<BoxCollider>()!.Size.Z, 3);
         Near(Vector3.Normalize(new Vector3(0, -15, 50)), second.Forward);
-        Assert.Equal(2, scene.FindWithTag(LevelInfo.DeathLineTag).Count);
+        Assert.Equal(2, scene.FindWithTag(LevelTags.DeathLine).Count);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class EnvironmentTests
         var faller = body.AddComponent<Faller>();
 
         f.Step(90);
-        Assert.Contains(LevelInfo.DeathLineTag, faller.Entered);
+        Assert.Contains(LevelTags.DeathLine, faller.Entered);
     }
 
     private static (LevelFixture, Template[]) WithThemes(int levels)

@@ -252,7 +252,7 @@ public class LevelBuildTests
 
         // Pogo roads: replaced in place under the same parent, children and all.
         var road = level.Node.Find("Road")!;
-        Assert.Null(road.Find(LevelManager.PogoRoadName));
+        Assert.Null(road.Find(ObjectNames.PogoRoad));
         var piece = road.Find("PogoPiece")!;
         Assert.Same(f.PogoPiece, piece.Object.Template);
         Assert.Equal(new Vector3(0, 0, 110), piece.Position);

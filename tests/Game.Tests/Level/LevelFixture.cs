@@ -92,7 +92,7 @@ public sealed class LevelFixture : IDisposable
 
         Ui = InterfaceLayout.Build(Scene, InterfaceSprites.Shared);
         ParticlesParent = Scene.CreateObject("Particles");
-        ParticlesParent.Tag = LevelManager.ParticlesParentTag;
+        ParticlesParent.Tag = LevelTags.ParticlesParent;
 
         Slots = Scene.CreateObject("CharacterPosition").Node;
         for (int i = 0; i < 5; i++) Scene.CreateObject($"Slot{i}", Slots).Node.LocalPosition = new Vector3(i - 2, 0, 0);
@@ -176,33 +176,34 @@ public sealed class LevelFixture : IDisposable
         road.Node.LocalPosition = new Vector3(0, -0.5f, roadLength / 2);
         road.AddComponent<BoxCollider>(b => b.Size = new Vector3(8, 1, roadLength));
 
-        var pogo = s.CreateObject(LevelManager.PogoRoadName, road.Node);
+        var pogo = s.CreateObject(ObjectNames.PogoRoad, road.Node);
         pogo.Node.LocalPosition = new Vector3(0, 0.5f, 10);
         s.CreateObject("Spring", pogo.Node);
 
         foreach (float z in new[] { 4f, 1f })
         {
             var gate = s.CreateObject($"TransGate x{z}", root.Node);
-            gate.Tag = LevelManager.TransGateTag;
+            gate.Tag = RoadTags.TransGate;
             gate.Node.LocalScale = new Vector3(1, 1, z);
             var body = s.CreateObject("Body", gate.Node);
             body.AddComponent<MeshRenderer>(r => r.Materials = [new Material("a", Color.White), new Material("b", Color.White), new Material("stripes", Color.White)]);
         }
 
         var dollar = s.CreateObject("Dollar", root.Node);
-        dollar.Tag = LevelManager.DollarTag;
+        dollar.Tag = PickupTags.Dollar;
         var controller = new AnimatorController("dollar");
         controller.AddParameter("Idx", AnimatorParameterType.Float);
         dollar.AddComponent<Animator>(a => a.Controller = controller);
 
         var highlight = s.CreateObject("Highlight", road.Node);
-        highlight.Tag = LevelManager.RoadHighlightTag;
+        highlight.Tag = LevelTags.RoadHighlight;
         highlight.AddComponent<SpriteRenderer>(r => r.Color = Color.Red);
 
         var finish = s.CreateObject("New Finish", root.Node);
         finish.Node.LocalPosition = new Vector3(0, 0, 190);
-        s.CreateObject("PlayerSpot", finish.Node);
-        s.CreateObject("AISpot", finish.Node);
+        var playerSpot = s.CreateObject("PlayerSpot", finish.Node);
+        var aiSpot = s.CreateObject("AISpot", finish.Node);
+        finish.AddComponent<FinishSpots>(p => { p.PlayerWon = playerSpot.Node; p.RivalWon = aiSpot.Node; });
         return root;
     });
 

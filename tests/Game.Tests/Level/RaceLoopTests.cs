@@ -272,7 +272,8 @@ public class RaceLoopTests
             var bar = f.Scene.CreateObject(name).AddComponent<RectTransform>();
             f.Scene.CreateObject("Back", bar.Node);
             var frame = f.Scene.CreateObject("Frame", bar.Node);
-            f.Scene.CreateObject("Fill", frame.Node).AddComponent<Image>();
+            var fill = f.Scene.CreateObject("Fill", frame.Node).AddComponent<Image>();
+            bar.Object.AddComponent<HudParts>(p => p.Fill = fill);
             return bar;
         }
         var playerBar = Bar("PlayerBar");
@@ -284,7 +285,7 @@ public class RaceLoopTests
         opponent.PillowFightHealth = 0.7f;
 
         f.Step();
-        Image Fill(RectTransform bar) => bar.Node.GetChild(1).GetChild(0).Object.GetComponent<Image>()!;
+        Image Fill(RectTransform bar) => bar.Object.GetComponent<HudParts>()!.Fill!;
         Assert.Equal(0.4f, Fill(playerBar).FillAmount);
         Assert.Equal(0.7f, Fill(enemyBar).FillAmount);
         var over = f.Camera.WorldToScreenPoint(fighterHead.Node.Position + Vector3.UnitY);

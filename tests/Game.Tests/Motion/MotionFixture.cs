@@ -56,7 +56,11 @@ internal sealed class MotionFixture : IDisposable
     {
         var o = Scene.CreateObject(name);
         var image = o.AddComponent<Image>();
-        if (withPointer) Scene.CreateObject("pointer", o.Node).AddComponent<RectTransform>();
+        if (withPointer)
+        {
+            var pointer = Scene.CreateObject("pointer", o.Node).AddComponent<RectTransform>();
+            o.AddComponent<HudParts>(p => p.Pointer = pointer);
+        }
         return image;
     }
 
@@ -122,7 +126,7 @@ internal sealed class MotionFixture : IDisposable
     [
         new() { RoadTag = RoadTag, Type = RoadType.Normal, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = wrongSpeed },
         new() { RoadTag = "PathRoad", Type = RoadType.Normal, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = wrongSpeed },
-        new() { RoadTag = Character.TransGateTag, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = targetSpeed },
+        new() { RoadTag = RoadTags.TransGate, Type = RoadType.Transition, TargetMode = SportMode.Sprint, TargetAnimation = "Run", WrongAnimation = "Run", TargetSpeed = targetSpeed, WrongSpeed = targetSpeed },
     ];
 
     /// <summary>

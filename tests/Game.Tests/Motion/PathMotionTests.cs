@@ -234,7 +234,7 @@ public class PathMotionTests
     {
         using var f = new MotionFixture();
         var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 10), new Vector3(20, 0, 10)],
-            tag: Character.RoadTurnTag, settings: p => p.Width = 2f);
+            tag: RoadTags.RoadTurn, settings: p => p.Width = 2f);
         var racer = f.Racer<StepRacer>(Vector3.Zero);
         racer.EnterPath(entry.Node, 10f);
         Assert.True(racer.TurningDirection);
@@ -252,7 +252,7 @@ public class PathMotionTests
     public void A_ladder_path_finishes_only_once_the_distance_exceeds_six_point_eight()
     {
         using var f = new MotionFixture();
-        var (node, _, entry) = f.Path(Vector3.Zero, StraightZ, tag: Character.LadderTag);
+        var (node, _, entry) = f.Path(Vector3.Zero, StraightZ, tag: RoadTags.Ladder);
         var ladderAnim = MotionFixture.Animator(node, "Build");
         var racer = f.Racer<StepRacer>(Vector3.Zero, init: r => r.RunSpeed = 0f);
         var anim = MotionFixture.Animator(racer.Object, "Climb_Finish");
@@ -277,7 +277,7 @@ public class PathMotionTests
     public void Entering_a_pose_wall_path_starts_the_pose_from_zero()
     {
         using var f = new MotionFixture();
-        var (_, _, entry) = f.Path(Vector3.Zero, StraightZ, tag: Character.FitHoleRoadTag);
+        var (_, _, entry) = f.Path(Vector3.Zero, StraightZ, tag: RoadTags.FitHoleRoad);
         var racer = f.Racer<StepRacer>(Vector3.Zero, init: r => r.PoseWallTime = 0.7f);
 
         racer.EnterPath(entry.Node, 10f);
@@ -287,7 +287,7 @@ public class PathMotionTests
     }
 
     [Theory]
-    [InlineData(Character.RoadTurnTag, false, "turning")]
+    [InlineData(RoadTags.RoadTurn, false, "turning")]
     [InlineData("Untagged", false, "path")]
     [InlineData("Untagged", true, "normal")]     // a path that keeps the normal view
     public void The_players_camera_takes_the_path_or_turning_view_and_back_the_normal_one(string tag, bool keepNormal, string expected)

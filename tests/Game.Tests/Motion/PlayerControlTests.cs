@@ -65,7 +65,7 @@ public class PlayerControlTests
         Assert.True(ai.MainAnimator.IsInState("Run"));
         Assert.True(f.Level.InGameMenu!.ActiveSelf);
         Assert.False(f.Level.MainMenu!.ActiveSelf);
-        Assert.Same(player.GetAnimByTag(Character.TransGateTag), player.CurrentAnimationInfo);
+        Assert.Same(player.GetAnimByTag(RoadTags.TransGate), player.CurrentAnimationInfo);
         Assert.Equal(["12"], kit.Started);
         Assert.True(Stored().SwipeTutorial);
     }
@@ -159,7 +159,7 @@ public class PlayerControlTests
         using var f = new MotionFixture();
         f.Road(Vector3.Zero, length: 60f);
         var wall = f.Scene.CreateObject("separator");
-        wall.Tag = Player.SeparatorTag;
+        wall.Tag = LevelTags.Separator;
         wall.Node.Position = new Vector3(-0.89f, 1, 0);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 2, 60));
         var player = Racing(f, init: r => r.RB = null);
@@ -263,7 +263,7 @@ public class PlayerControlTests
     public void On_a_pose_wall_the_pointer_axis_sets_the_pose_and_its_gauge()
     {
         using var f = new MotionFixture();
-        var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 100)], tag: Character.FitHoleRoadTag);
+        var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 100)], tag: RoadTags.FitHoleRoad);
         var player = Racing(f);
         player.EnterPath(entry.Node, 10f);
         f.Input.Press(At(0.2f));
@@ -331,7 +331,7 @@ public class PlayerControlTests
         using var f = new MotionFixture();
         f.Road(Vector3.Zero, length: 60f);
         var checkpoint = f.Scene.CreateObject("checkpoint");
-        checkpoint.Tag = Player.CheckPointTag;
+        checkpoint.Tag = LevelTags.CheckPoint;
         checkpoint.Node.Position = new Vector3(0, 1, 2);
         checkpoint.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6.5f, 2, 0.5f); b.IsTrigger = true; });
         var flag = MotionFixture.Animator(checkpoint, "Switch");
@@ -399,12 +399,13 @@ public class PlayerControlTests
     private static (SceneObject Standing, SceneObject Cut) Tree(MotionFixture f, Vector3 at, string name = "Tree")
     {
         var tree = f.Scene.CreateObject(name);
-        tree.Tag = Player.TreeTag;
+        tree.Tag = LevelTags.RoadType1Object;
         tree.Node.Position = at;
         var looks = f.Scene.CreateObject("looks", tree.Node);
         var standing = f.Scene.CreateObject("standing", looks.Node);
         var cut = f.Scene.CreateObject("cut", looks.Node);
         cut.SetActive(false);
+        tree.AddComponent<PropParts>(p => { p.Standing = standing; p.Stump = cut; });
         return (standing, cut);
     }
 
@@ -432,7 +433,7 @@ public class PlayerControlTests
         using var f = new MotionFixture();
         var near = Tree(f, new Vector3(3, 0, 4));
         var far = Tree(f, new Vector3(3, 0, 30));
-        var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 60)], tag: Player.LumbercraftTag);
+        var (_, _, entry) = f.Path(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 60)], tag: RoadTags.Lumbercraft);
         var player = Racing(f);
         f.Step();
         player.EnterPath(entry.Node, 10f);

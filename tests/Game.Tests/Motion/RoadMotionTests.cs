@@ -146,9 +146,9 @@ public class RoadMotionTests
     {
         using var f = new MotionFixture();
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-        var split = f.Racer<StepRacer>(Vector3.Zero, init: r => r.LastRoadTag = Character.SplitRoadTag);
+        var split = f.Racer<StepRacer>(Vector3.Zero, init: r => r.LastRoadTag = RoadTags.SplitRoad);
         split.Node.Rotation = turned;
-        var pogo = f.Racer<StepRacer>(new Vector3(5, 0, 0), init: r => r.LastRoadTag = Character.PogoRoadTag);
+        var pogo = f.Racer<StepRacer>(new Vector3(5, 0, 0), init: r => r.LastRoadTag = RoadTags.PogoRoad);
 
         f.Step();
 

@@ -43,7 +43,7 @@ public class SpecialStateTests
         Assert.Equal(!falls, racer.isPlaying);
         Assert.Equal(!falls, racer.IsOnPath);
         Assert.True(f.Level.BalancingBar!.Object.ActiveSelf);
-        var pointer = f.Level.BalancingBar.Node.GetChild(0).Object.GetComponent<RectTransform>()!;
+        var pointer = f.Level.BalancingBar.Object.GetComponent<HudParts>()!.Pointer!;
         MotionFixture.Near(pointerX, pointer.AnchoredPosition.X, 1e-3f);
         // Still up, the racer leans by the tilt; fallen, it has turned back to its run direction to drop.
         float lean = MathX.Angle(Vector3.UnitY, racer.Node.Up);

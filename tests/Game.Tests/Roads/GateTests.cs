@@ -28,13 +28,15 @@ public sealed class GateTests
     static SceneObject BuildGate(Platform.Scene s, SportMode mode, List<Color> palette)
     {
         var gate = s.CreateObject("Gate " + mode);
-        s.CreateObject("IconAnchor", gate.Node);
-        s.CreateObject("Frame", gate.Node).AddComponent<MeshRenderer>(m => m.Material = new Material("frame", Color.White));
+        var anchor = s.CreateObject("IconAnchor", gate.Node);
+        var mesh = s.CreateObject("Frame", gate.Node).AddComponent<MeshRenderer>(m => m.Material = new Material("frame", Color.White));
         s.CreateObject("Name", gate.Node).AddComponent<Text>();
         s.CreateObject("Panel", gate.Node).AddComponent<SpriteRenderer>();
         gate.AddComponent<Gate>(g =>
         {
             g.TargetMode = mode;
+            g.IconAnchor = anchor.Node;
+            g.Mesh = mesh;
             g.GateColors = new List<Color>(palette);
             g.ToolNames = Names;
             g.ToolIcons = Icons;

@@ -180,7 +180,7 @@ public sealed class RoadChangeTests
 
         var bar = f.Manager.WallPoseBar!;
         Assert.True(bar.ActiveSelf);
-        var icons = bar.Node.GetChild(0);
+        var icons = bar.GetComponent<HudParts>()!.Icons!;
         for (int i = 0; i < icons.ChildCount; i++) Assert.Equal(new Vector3(iconScaleX, 1, 1), icons.GetChild(i).LocalScale);
     }
 

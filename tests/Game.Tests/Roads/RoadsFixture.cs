@@ -104,6 +104,7 @@ internal sealed class RoadsFixture : IDisposable
         var poseBar = Scene.CreateObject("WallPoseBar", ui.Node);
         var icons = Scene.CreateObject("Icons", poseBar.Node);
         for (int i = 0; i < 3; i++) Scene.CreateObject("Pose" + i, icons.Node);
+        poseBar.AddComponent<HudParts>(p => p.Icons = icons.Node);
         poseBar.SetActive(false);
         Manager.WallPoseBar = poseBar;
         Manager.CameraSpeedFX = Scene.CreateObject("SpeedFX", ui.Node).AddComponent<ParticleEffect>(p => p.PlayOnEnable = false);

@@ -104,7 +104,7 @@ public class EndOfRaceTests
         f.InGameMenu.SetActive(true);
         f.MainMenu.SetActive(false);
         var melody = f.Scene.CreateObject("Confetti");
-        melody.Tag = LevelManager.MelodyParticlesTag;
+        melody.Tag = LevelTags.MelodyParticles;
         var effect = melody.AddComponent<ParticleEffect>(p => p.PlayOnEnable = false);
 
         f.Lm.SetWin(true);

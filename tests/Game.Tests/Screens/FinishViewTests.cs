@@ -6,7 +6,9 @@ namespace ModeRush.Game.Tests.Screens;
 
 public class FinishViewTests
 {
-    private static bool Child(SceneObject o, int i) => o.Node.GetChild(i).Object.ActiveSelf;
+    private static bool Controls(ScreensFixture f) => f.InGameMenu.GetComponent<HudParts>()!.Controls!.ActiveSelf;
+
+    private static bool RivalView(ScreensFixture f) => f.InGameMenu.GetComponent<HudParts>()!.RivalView!.ActiveSelf;
 
     [Theory]
     [InlineData(98f, false, 100f, -3f)]    // the player at the near finish: its own spot
@@ -21,8 +23,8 @@ public class FinishViewTests
         var spot = new Vector3(spotX, 2, finishZ - 5);
         Assert.Equal(spot, f.AICamera.Target!.Position);
         Assert.Equal(spot, f.AICameraView.Node.Position);
-        Assert.False(Child(f.InGameMenu, 0));
-        Assert.True(Child(f.InGameMenu, 1));
+        Assert.False(Controls(f));
+        Assert.True(RivalView(f));
     }
 
     [Fact]
@@ -33,7 +35,7 @@ public class FinishViewTests
         rival.Race.Start();
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, false);
         Assert.False(f.AIDeathPanel.ActiveSelf);
-        Assert.True(Child(f.InGameMenu, 0));
+        Assert.True(Controls(f));
 
         rival.Race.Stop();
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, false);
@@ -75,8 +77,8 @@ public class FinishViewTests
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, true);
         f.Lm.SetWin(true);
         Assert.False(f.AICameraRender.Object.ActiveSelf);
-        Assert.True(Child(f.InGameMenu, 0));
-        Assert.False(Child(f.InGameMenu, 1));
+        Assert.True(Controls(f));
+        Assert.False(RivalView(f));
     }
 
     [Fact]
@@ -85,8 +87,8 @@ public class FinishViewTests
         using var f = new ScreensFixture(data: m => m.DebugLevel = new Template("Plain", s => s.CreateObject("Plain")));
         f.Lm.StartViewAI(new Vector3(0, 1, 99), false, true);
         Assert.False(f.AICameraRender.Object.ActiveSelf);
-        Assert.False(Child(f.InGameMenu, 0));
-        Assert.False(Child(f.InGameMenu, 1));
+        Assert.False(Controls(f));
+        Assert.False(RivalView(f));
         f.NoErrors();
     }
 }

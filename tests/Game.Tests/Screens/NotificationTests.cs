@@ -101,7 +101,7 @@ public class NotificationTests
     public void A_new_emoji_replaces_the_running_one_and_a_sad_one_comes_from_the_sad_pictures()
     {
         using var f = new ScreensFixture();
-        var image = f.EmojiNotif.Node.GetChild(0).Object.GetComponent<Platform.Ui.Image>()!;
+        var image = f.EmojiNotif.Object.GetComponent<HudParts>()!.Picture!;
         var first = f.Scene.CreateObject("head1").Node;
         var second = f.Scene.CreateObject("head2").Node;
 
@@ -128,7 +128,7 @@ public class NotificationTests
     public void The_last_happy_picture_comes_about_twice_as_often_as_each_other()
     {
         using var f = new ScreensFixture();
-        var image = f.EmojiNotif.Node.GetChild(0).Object.GetComponent<Platform.Ui.Image>()!;
+        var image = f.EmojiNotif.Object.GetComponent<HudParts>()!.Picture!;
         var head = f.Scene.CreateObject("head").Node;
         int n = f.Happy.Count;
         var counts = new int[n];

@@ -7,6 +7,8 @@ namespace ModeRush.Game.Tests.Screens;
 
 public class RewardProgressTests
 {
+    private static HudParts Parts(ScreensFixture f) => f.SportRewardMenu.GetComponent<HudParts>()!;
+
     private static readonly Sprite Thumb = new("skates", 4, 4);
 
     private static ScreensFixture WithReward(int start, int end, int level)
@@ -36,9 +38,9 @@ public class RewardProgressTests
         Assert.Equal(text, f.RewardText.Value);
         Assert.Same(Thumb, f.RewardBar.Sprite);
         Assert.Same(Thumb, f.RewardThumbnail.Sprite);
-        Assert.False(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(1).Object));
-        Assert.True(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(3).Object));
-        Assert.False(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(4).Object));
+        Assert.False(ScreensFixture.Shown(Parts(f).ReachedMark!));
+        Assert.True(ScreensFixture.Shown(Parts(f).InProgress!));
+        Assert.False(ScreensFixture.Shown(Parts(f).Reached!));
         Assert.Equal(level, f.Data.LastRewardLevel);
 
         f.Seconds(0.5f);
@@ -55,9 +57,9 @@ public class RewardProgressTests
         f.CloseResults();
         Assert.Equal(0.75f, f.RewardBar.FillAmount, 4);
         Assert.Equal("Skates", f.RewardText.Value);
-        Assert.True(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(1).Object));
-        Assert.False(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(3).Object));
-        Assert.True(ScreensFixture.Shown(f.SportRewardMenu.Node.GetChild(4).Object));
+        Assert.True(ScreensFixture.Shown(Parts(f).ReachedMark!));
+        Assert.False(ScreensFixture.Shown(Parts(f).InProgress!));
+        Assert.True(ScreensFixture.Shown(Parts(f).Reached!));
 
         f.Seconds(1.1f);
         Assert.Equal(1f, f.RewardBar.FillAmount);

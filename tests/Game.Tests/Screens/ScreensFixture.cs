@@ -59,7 +59,7 @@ public sealed class ScreensFixture : IDisposable
     public Text NonBlockingTutorialText => Ui.NonBlockingTutorialText;
     public Text CoinText => Ui.CoinCountText[0];
     public Image RewardBar => Ui.RewardProgressBar;
-    public Image RewardThumbnail => SportRewardMenu.GetComponentsInChildren<Image>(includeInactive: true).First(i => i.Object.Name == "Thumbnail");
+    public Image RewardThumbnail => SportRewardMenu.GetComponent<HudParts>()!.Picture!;
     public RectTransform CoinIcon => Ui.InGameCoinIcon;
     public RectTransform CoinPool => Ui.CoinCollectPool.Object.GetComponent<RectTransform>()!;
     public RectTransform EmojiNotif => Ui.EmojiNotif;
@@ -291,8 +291,11 @@ public sealed class ScreensFixture : IDisposable
         {
             var finish = s.CreateObject(name, level.Node);
             finish.Node.Position = at;
-            s.CreateObject("PlayerSpot", finish.Node).Node.LocalPosition = new Vector3(-3, 2, -5);
-            s.CreateObject("AISpot", finish.Node).Node.LocalPosition = new Vector3(3, 2, -5);
+            var playerSpot = s.CreateObject("PlayerSpot", finish.Node);
+            playerSpot.Node.LocalPosition = new Vector3(-3, 2, -5);
+            var aiSpot = s.CreateObject("AISpot", finish.Node);
+            aiSpot.Node.LocalPosition = new Vector3(3, 2, -5);
+            finish.AddComponent<FinishSpots>(p => { p.PlayerWon = playerSpot.Node; p.RivalWon = aiSpot.Node; });
         }
         return level;
     });

@@ -18,8 +18,9 @@ public class GameManagerTests : IDisposable
     {
         var scene = new Platform.Scene();
         var button = scene.CreateObject("SoundButton");
-        scene.CreateObject("On", button.Node);
-        scene.CreateObject("Off", button.Node);
+        var on = scene.CreateObject("On", button.Node);
+        var off = scene.CreateObject("Off", button.Node);
+        button.AddComponent<SwitchLooks>(l => { l.On = on; l.Off = off; });
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.SoundToggle = button.Node);
         return (scene, gm, button.Node);
     }

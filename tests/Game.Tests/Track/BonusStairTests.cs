@@ -26,7 +26,7 @@ public class BonusStairTests
         root.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Material = new Material("step", new Color(0.5f, 0.5f, 0.5f, 1f)); });
         scene.CreateObject("Label", root.Node).AddComponent<Text>();
         var dollar = scene.CreateObject("Dollar", root.Node);
-        dollar.Tag = BonusStair.DollarTag;
+        dollar.Tag = PickupTags.Dollar;
         var controller = new AnimatorController("Dollar");
         controller.AddParameter(BonusStair.IdxParameter, AnimatorParameterType.Float);
         controller.AddState("Idle", null);

@@ -68,13 +68,14 @@ public sealed class RoadPropsTests : IDisposable
     private SceneObject Clearable(string name, bool particles)
     {
         var o = _scene.CreateObject(name);
-        o.Tag = RoadType1Tool.RoadType1ObjectTag;
+        o.Tag = LevelTags.RoadType1Object;
         o.AddComponent<BoxCollider>(b => b.IsTrigger = true);
         var untouched = _scene.CreateObject("untouched", o.Node);
         if (particles) _scene.CreateObject("flames", untouched.Node).AddComponent<ParticleEffect>();
         else _scene.CreateObject("look", untouched.Node).AddComponent<MeshRenderer>();
         var cleared = _scene.CreateObject("cleared", o.Node);
         cleared.SetActive(false);
+        o.AddComponent<PropParts>(p => { p.Intact = untouched; p.Cleared = cleared; });
         return o;
     }
 
@@ -121,9 +122,11 @@ public sealed class RoadPropsTests : IDisposable
     {
         var blade = Tool<RoadType1Tool>(player);
         var apple = Clearable("Apple", particles: false);
-        var cleared = apple.Node.GetChild(1);
+        var parts = apple.GetComponent<PropParts>()!;
+        var cleared = parts.Cleared!.Node;
         _scene.CreateObject("juice", cleared);
         var halves = new[] { "half 1", "half 2" }.Select(n => _scene.CreateObject(n, cleared).AddComponent<RigidBody>()).ToArray();
+        foreach (var half in halves) parts.Pieces.Add(half.Object);
 
         blade.OnTriggerEnter(apple.GetComponent<Collider>()!);
 
@@ -158,7 +161,7 @@ public sealed class RoadPropsTests : IDisposable
     private SceneObject Dirt(string name, Action<SceneObject> look)
     {
         var o = _scene.CreateObject(name);
-        o.Tag = DirtyRoad.DirtsTag;
+        o.Tag = PickupTags.Dirts;
         o.AddComponent<BoxCollider>(b => b.IsTrigger = true);
         look(o);
         return o;
@@ -173,7 +176,7 @@ public sealed class RoadPropsTests : IDisposable
         var fx = new List<SceneObject>();
         cart.ItemPickupFX = new Template("fx", s => { var o = s.CreateObject("fx"); fx.Add(o); return o; });
         var item = _scene.CreateObject("item");
-        item.Tag = ShopCart.ShopItemTag;
+        item.Tag = PickupTags.ShopItem;
         item.Node.Position = new Vector3(1, 0, 5);
         var collider = item.AddComponent<BoxCollider>(b => b.IsTrigger = true);
 
@@ -206,7 +209,7 @@ public sealed class RoadPropsTests : IDisposable
         Assert.InRange(second, 0.6, 0.73);
         Assert.All(sprites, s => Assert.InRange(s.Color.A, DirtyRoad.MinOpacity, DirtyRoad.MaxOpacity));
         Assert.All(sprites, s => Assert.Equal(0f, s.Color.G));
-        Assert.All(pieces, p => Assert.Equal(DirtyRoad.DirtsTag, p.Tag));
+        Assert.All(pieces, p => Assert.Equal(PickupTags.Dirts, p.Tag));
     }
 
     [Fact]
@@ -226,13 +229,14 @@ public sealed class RoadPropsTests : IDisposable
     }
 
     [Fact]
-    public void A_shop_road_stocks_each_place_under_its_child_0()
+    public void A_shop_road_stocks_each_place_in_its_slot()
     {
         var places = Enumerable.Range(0, 3).Select(i =>
         {
             var place = _scene.CreateObject("place " + i);
             place.Node.Position = new Vector3(i, 0, 10);
-            _scene.CreateObject("slot", place.Node);
+            var slot = _scene.CreateObject("slot", place.Node);
+            place.AddComponent<PropParts>(p => p.Surface = slot.Node);
             return place.Node;
         }).ToList();
         _scene.CreateObject("shop").AddComponent<ShopRoad>(r =>

@@ -34,7 +34,7 @@ internal sealed record RacerClipRecipe(string Name, float Seconds, ClipSampler S
 internal static partial class RacerClips
 {
     /// <summary>The event placed at the moment a pillow lands (the swing's sound).</summary>
-    public const string PillowHitEvent = "PlayPillowHitSound";
+    public const string PillowHitEvent = RacerAnimations.PillowHitEvent;
 
     private static RacerClipRecipe Loop(string name, float seconds, ClipSampler f, bool mirror = true) => new(name, seconds, f, ClipEnd.Loop, mirror);
 

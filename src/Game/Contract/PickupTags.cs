@@ -1,6 +1,4 @@
-using ModeRush.Game.Level;
-
-namespace ModeRush.Game.Racers;
+namespace ModeRush.Game.Contract;
 
 /// <summary>
 /// Tags of what the racers collect or use on the road (dirt to clean, shop items, coins, chests,
@@ -12,7 +10,8 @@ public static class PickupTags
     public const string ShopItem = "ShopItem";
     public const string Chest = "Chest";
     public const string Boost = "Boost";
-    public const string Dollar = LevelManager.DollarTag;
+    /// <summary>A bonus-stair step's dollar.</summary>
+    public const string Dollar = "Dollar";
 
     public static bool Contains(string tag) => tag is Dirts or ShopItem or Chest or Boost or Dollar;
 }

@@ -1,11 +1,15 @@
-namespace ModeRush.Game.Racers;
+using ModeRush.Game.Racers;
+
+namespace ModeRush.Game.Contract;
 
 /// <summary>
-/// The road tags the road change tells apart by name (compared exactly, case-sensitive). Every other
-/// tag is only a key into the racer's road-tag table.
+/// The tags of roads (compared exactly, case-sensitive): the keys of a racer's road-tag table, and the
+/// few the road change tells apart by name. Level data and the racers' road records rely on the values.
 /// </summary>
 public static class RoadTags
 {
+    /// <summary>A plain road.</summary>
+    public const string Road = "Road";
     public const string RoadTurn = "Road Turn";
     public const string TransGate = "TransGate";
     public const string SplitRoad = "SplitRoad";

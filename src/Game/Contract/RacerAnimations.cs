@@ -1,7 +1,7 @@
-namespace ModeRush.Content.Racers;
+namespace ModeRush.Game.Contract;
 
 /// <summary>
-/// The names of the racer's animation states. Each is also the trigger that leads to it from any
+/// The names of the racer's animation states, as the racer code fires them and content builds them. Each is also the trigger that leads to it from any
 /// state, so firing "Swim" plays "Swim". The first group are the names the racer code fires itself;
 /// the activities are the right and wrong clips of the road kinds (the road-kind table names them in
 /// its road records), with one right and one wrong clip for every kind of road, including kinds no
@@ -9,6 +9,14 @@ namespace ModeRush.Content.Racers;
 /// </summary>
 public static class RacerAnimations
 {
+    // ---- parameters of the racers' state machine --------------------------------------------
+    /// <summary>Bool: the next clip starts mirrored, left for right.</summary>
+    public const string MirrorParameter = "Mirror";
+    /// <summary>Float: where in its cycle a looping clip starts.</summary>
+    public const string RandomParameter = "Random";
+    /// <summary>Float: the pillow fighters' phase.</summary>
+    public const string FighterRandomParameter = "RandomTime";
+
     // ---- fired by the racer code --------------------------------------------------------------
     public const string Idle1 = "Idle1";
     public const string Idle2 = "Idle2";
@@ -37,6 +45,12 @@ public static class RacerAnimations
     public const string BalletHoleRun = "BalletHoleRun";
     /// <summary>The pillow fighters' swing (their own template plays it).</summary>
     public const string Fight = "Fight";
+
+    /// <summary>
+    /// The clip event at the moment a swung pillow lands: the racer's clip relay calls the operation of
+    /// that name on its <see cref="Presentation.AnimSoundPlayer"/>, so the compiler keeps the two together.
+    /// </summary>
+    public const string PillowHitEvent = nameof(Presentation.AnimSoundPlayer.PlayPillowHitSound);
 
     /// <summary>The shower in the wrong mode: cold water. The racer code resets this trigger by name.</summary>
     public const string ShowerScared = "Shower_Scared";
