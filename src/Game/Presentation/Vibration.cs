@@ -27,7 +27,4 @@ public static class Vibration
     public static void Vibrate() => Vibrate(StandardMilliseconds);
 
     public static void SmoothVibrate() => Vibrate(SmoothMilliseconds);
-
-    /// <summary>Callers ask this before using the vibrator; the platform always provides one, the desktop's included.</summary>
-    public static bool isAndroid() => true;
 }

@@ -37,9 +37,6 @@ public sealed partial class ReviveScreen : Component
         GameServices.PublisherKit.ShowRewardedVideo(OnReviveVideoDone);
     }
 
-    /// <summary>Stops the countdown.</summary>
-    public void ResetCoroutine() => StopSequence(reviveCoroutine);
-
     private static void OnReviveVideoDone(bool success)
     {
         var manager = LevelManager.Instance;
