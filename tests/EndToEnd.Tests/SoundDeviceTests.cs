@@ -11,8 +11,8 @@ namespace ModeRush.EndToEnd.Tests;
 /// The game heard on a sound device: a PulseAudio server of the test's own with one null sink (a
 /// device that plays into nothing, whose monitor can be recorded), the game window started as a user
 /// starts it, and the device's output recorded while it plays. Without pulseaudio, parec or a display
-/// these tests return at once and say so in the test output (<c>.ci/run</c> installs both and runs
-/// the tests under a virtual display).
+/// these tests are reported as skipped (<c>.ci/run</c> installs both and runs the tests under a
+/// virtual display).
 /// </summary>
 public abstract class SoundDeviceTests(ITestOutputHelper output) : IDisposable
 {
@@ -28,18 +28,6 @@ public abstract class SoundDeviceTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, recursive: true); }
         catch (IOException) { }   // the server's socket may linger a moment
     }
-
-    protected bool CannotRun()
-    {
-        string? missing = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "a display (DISPLAY is not set)"
-            : Which("pulseaudio") == null ? "pulseaudio" : Which("parec") == null ? "parec" : null;
-        if (missing == null) return false;
-        output.WriteLine($"skipped: no {missing}; .ci/run installs pulseaudio and pulseaudio-utils and runs the tests under xvfb-run");
-        return true;
-    }
-
-    private static string? Which(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     // ---- running, recording, measuring ---------------------------------------------------------------
 
@@ -209,10 +197,9 @@ public class FirstRaceSoundTests(ITestOutputHelper output) : SoundDeviceTests(ou
 {
     private readonly ITestOutputHelper _output = output;
 
-    [Fact]
+    [SoundDeviceFact]
     public void The_first_race_is_heard_on_the_device_and_nothing_with_the_sound_switch_off()
     {
-        if (CannotRun()) return;
         using var server = new NullSinkServer(_dir);
 
         string on = Path.Combine(_dir, "on");
@@ -239,10 +226,9 @@ public class SoundLevelTests(ITestOutputHelper output) : SoundDeviceTests(output
 {
     private readonly ITestOutputHelper _output = output;
 
-    [Fact]
+    [SoundDeviceFact]
     public void Every_sound_reaches_the_device_at_a_level_of_its_own()
     {
-        if (CannotRun()) return;
         using var server = new NullSinkServer(_dir);
         string schedule = "";
         var heard = Record(server, () => schedule = Game(server, null, "--sound-demo"));

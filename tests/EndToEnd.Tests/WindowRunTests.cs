@@ -9,20 +9,13 @@ namespace ModeRush.EndToEnd.Tests;
 /// <summary>
 /// The game's window, started as a user starts it, in a process of its own (a window is one per
 /// process, and a native fault must not take the test run with it). Without a display these tests
-/// have nothing to open a window on: they return at once and say so in the test output.
+/// have nothing to open a window on: they are reported as skipped.
 /// </summary>
 public class WindowRunTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("moderush-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private bool NoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        output.WriteLine("skipped: no display (DISPLAY is not set); run the tests under xvfb-run to open the window");
-        return true;
-    }
 
     private (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
 
@@ -80,10 +73,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_demo_draws_a_full_picture_and_saves_it()
     {
-        if (NoDisplay()) return;
         string shot = Path.Combine(_dir, "demo.png");
 
         var (code, stdout, _) = Run("--demo", "--window", "270x480", "--screenshot", shot, "--after", "1");
@@ -96,10 +88,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("renderers", stdout);
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_sound_device_the_game_window_starts_with_one_line_of_notice()
     {
-        if (NoDisplay()) return;
         string shot = Path.Combine(_dir, "game.png"), report = Path.Combine(_dir, "report.json");
 
         var (code, _, stderr) = Run("--data-dir", _dir, "--seed", "1", "--window", "360x640",
@@ -118,10 +109,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_refused_at_start_with_a_message()
     {
-        if (NoDisplay()) return;
         string blocker = Path.Combine(_dir, "a-file");
         File.WriteAllText(blocker, "");
 
@@ -162,10 +152,9 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
     // The finish of the level that once filled the window with one purple (the catwalk view inside the
     // backdrop) and its candy theme, filmed by the game's rig behind the developer view's stand-in
     // runner: over the line, along the catwalk, under the finish view at its end.
-    [Fact]
+    [WindowFact]
     public void The_finish_views_never_fill_the_window_with_one_colour()
     {
-        if (NoDisplay()) return;
         var env = new Dictionary<string, string> { ["LV_BEFORE_FINISH"] = "6" };
         var moments = new[] { "2", "5", "8", "11" };
         var shots = moments.Select(m => Path.Combine(_dir, $"finish-{m}.png")).ToArray();

@@ -255,9 +255,6 @@ internal static class Pieces
         k.Sphere(H("#E63946"), V(0.0f, -0.03f, -0.13f), V(0.09f, 0.1f, 0.07f));
     });
 
-    public static Kit BeltOf(string name, Color c) => new(name, Bone.Hips, k =>
-        k.Torus(c, V(0, 0.04f, 0), V(0.35f, 0.25f, 0.35f), V(90, 0, 0)));
-
     public static readonly Kit NinjaBelt = new("Belt", Bone.Hips, k =>
     {
         var red = H("#E63946");

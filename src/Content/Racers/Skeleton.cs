@@ -63,8 +63,6 @@ public static class Skeleton
     /// <summary>Every bone's node name, indexed by <see cref="Bone"/>.</summary>
     public static IReadOnlyList<string> Names => s_names;
 
-    public static string NameOf(Bone b) => s_names[(int)b];
-
     /// <summary>The parent of each bone (the hips hang from the model root).</summary>
     public static Bone? ParentOf(Bone b) => b switch
     {

@@ -20,7 +20,4 @@ public sealed partial class SoundBank
         }
         return paths;
     }
-
-    /// <summary>Builds the bank and writes every clip as a WAV file into <paramref name="folder"/>.</summary>
-    public static IReadOnlyList<string> ExportWav(string folder) => Build().WriteWavFiles(folder);
 }

@@ -45,9 +45,6 @@ public sealed class SceneryBuilder
         return Course.LandTop(p, out float top) ? MathF.Max(top, land) : land;
     }
 
-    /// <summary>True where the land lies under the theme's water.</summary>
-    public bool UnderWater(Vector2 p) => HasWater && GroundAt(p) < Land.Sea + 0.05f;
-
     /// <summary>Whether a prop of footprint <paramref name="radius"/> fits at <paramref name="p"/>: off the road, inside the land, clear of the others.</summary>
     public bool IsFree(Vector2 p, float radius, float fromCourse = 0f)
     {

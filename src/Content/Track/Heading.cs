@@ -31,8 +31,5 @@ public readonly record struct Heading(int Index)
     public Heading TurnRight() => new((Index + 1) & 3);
     public Heading TurnLeft() => new((Index + 3) & 3);
 
-    /// <summary>True when the track runs along ±x, where the lateral coordinate is world z.</summary>
-    public bool AlongX => (Index & 1) == 1;
-
     public override string ToString() => Index switch { 0 => "+z", 1 => "+x", 2 => "-z", _ => "-x" };
 }

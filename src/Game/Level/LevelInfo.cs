@@ -18,9 +18,6 @@ public sealed class LevelInfo : Component
 
     private Node? DeathLine;
 
-    /// <summary>The parent of the volumes, once built.</summary>
-    public Node? DeathLineNode => DeathLine;
-
     public override void Start()
     {
         var line = Scene.CreateObject(ObjectNames.DeathLine, Node);

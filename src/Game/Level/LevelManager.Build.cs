@@ -170,7 +170,6 @@ public sealed partial class LevelManager
 
         usedNameIdx.Clear();
         _gameFinishedReported = false;
-        ABShark = ABPogo = ABPaintGun = true;
 
         UpdateCoinText();
         EarnedRewardCount = 0;

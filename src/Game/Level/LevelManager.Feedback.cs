@@ -242,7 +242,7 @@ public sealed partial class LevelManager
     public const float EmojiNameGap = 0.15f;
 
     // The name of the racer the emoji is for: the bubble sits beside it rather than over it.
-    private Text? _emojiName;
+    internal Text? _emojiName;
 
     /// <summary>Where the emoji bubble's near edge stands: just past the end of the racer's name, or at its head.</summary>
     private Vector3 EmojiAnchor()

@@ -97,40 +97,34 @@ public sealed partial class LevelManager : SingleInstance<LevelManager>
     public Sprite? LevelBarCurrentBonusBar;
 
     // ---- run-time state -----------------------------------------------------------------------
-#pragma warning disable CS0169, CS0649 // private state that the race loop, feedback and end-of-race steps use
-
     public bool isPlaying;
-    private bool EmojiActive;
+    internal bool EmojiActive;
     public bool Slowmo;
-    private float RewardIncreaseTime;
-    private float NotifShowTime;
+    internal float RewardIncreaseTime;
+    internal float NotifShowTime;
     public float SlowmoMin;
-    private float TargetRewardValue;
-    private float LastRewardValue;
+    internal float TargetRewardValue;
+    internal float LastRewardValue;
     public int EarnedRewardCount;
     private SceneObject? CurrentLevel;
-    private Node? EmojiTargetHead;
+    internal Node? EmojiTargetHead;
     private SequenceHandle? GameOverShow;
     private SequenceHandle? WinShow;
     private SequenceHandle? EmojiShow;
     private Player? MainPlayer;
     private List<AI> AIs = new();
     public List<Character> Winners = new();
-    public bool ABShark;
-    public bool ABPogo;
-    public bool ABPaintGun;
     public Template? ABPogoRoad;
     private GameManager? GManager;
     private PlatformCamera? PlayerCamera;
     private PlatformCamera? AICameraRender;
     public List<CleanedDirt> CleanedDirts = new();
-    private List<HealthBar> HealthBars = new();
-    private List<Popup> Popups = new();
-    private List<CoinCollect> CoinCollects = new();
+    internal List<HealthBar> HealthBars = new();
+    internal List<Popup> Popups = new();
+    internal List<CoinCollect> CoinCollects = new();
     private List<int> usedNameIdx = new();
     public TweenAnimation? BonusBanner;
-    private bool _askedForRepeatedNotif;
-#pragma warning restore CS0169, CS0649
+    internal bool _askedForRepeatedNotif;
 
     /// <summary>The race records of this run, when the host keeps them (the run report).</summary>
     public RaceLog? Races => Scene.GetSystem<RaceLog>();

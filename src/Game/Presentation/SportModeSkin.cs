@@ -87,8 +87,6 @@ public sealed class CustomItem
 /// <summary>A colourable part of a body model: slot <see cref="MaterialIdx"/> of each renderer takes one of <see cref="Materials"/>.</summary>
 public sealed class ItemColor
 {
-    /// <summary>Stored with the colour; colours are always drawn.</summary>
-    public bool AutoRandomize;
     public int MaterialIdx;
     public List<Material> Materials = new();
     public List<Renderer> RenderObject = new();

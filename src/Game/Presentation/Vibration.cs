@@ -28,7 +28,4 @@ public static class Vibration
     public static void Vibrate(Scene scene) => Vibrate(scene, StandardMilliseconds);
 
     public static void SmoothVibrate(Scene scene) => Vibrate(scene, SmoothMilliseconds);
-
-    /// <summary>Callers ask this before using the vibrator; the platform always provides one, the desktop's included.</summary>
-    public static bool isAndroid() => true;
 }

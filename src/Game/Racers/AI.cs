@@ -28,9 +28,6 @@ public partial class AI : Character
     /// <summary>The lateral target: a lateral coordinate off paths; on a path only its sign counts.</summary>
     public float TargetXPos;
 
-    /// <summary>Kept with the racer's state for the template; no behaviour reads it.</summary>
-    public bool CanUpdateWithRaycast;
-
     private float TargetWallPoseTime;
     private Node? MainPlayer;
 
@@ -52,7 +49,7 @@ public partial class AI : Character
     /// <summary>The valid road is full width: the racer steers within <see cref="Character.XArea"/> rather than <see cref="XAreaTmp"/>.</summary>
     public bool SteppingTransRoad = true;
 
-    private readonly List<Node> PathObstacles = new();
+    internal readonly List<Node> PathObstacles = new();
     private readonly List<float> PathObstacleDistances = new();
 
     /// <summary>Difficulty adaptation: the racer's speed against the player's progress.</summary>
@@ -91,37 +88,5 @@ public partial class AI : Character
             if (MainPlayer == null || MainPlayer.Object.IsDestroyedOrPending) MainPlayer = FindPlayer();
             return MainPlayer;
         }
-    }
-
-    // ---- content tool ------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Authoring help for the computer racer template: takes the shared racer references from a
-    /// <see cref="Player"/> on the same object. Nothing happens when there is none.
-    /// </summary>
-    public void CopyPlayerComponent()
-    {
-        var p = GetComponent<Player>();
-        if (p == null) return;
-        AnimationInfo = p.AnimationInfo;
-        SportInfos = p.SportInfos;
-        CurrentMode = p.CurrentMode;
-        MainAnimator = p.MainAnimator;
-        RunSpeed = p.RunSpeed;
-        SwitchFX = p.SwitchFX;
-        WrongParticle = p.WrongParticle;
-        BoxCol = p.BoxCol;
-        CapsuleCol = p.CapsuleCol;
-        WinFX = p.WinFX;
-        ExplosionFX = p.ExplosionFX;
-        SplashFX = p.SplashFX;
-        SplashImage = p.SplashImage;
-        SplashSprites = p.SplashSprites;
-        BodyShapesSkin = p.BodyShapesSkin;
-        Head = p.Head;
-        InvestorBag = p.InvestorBag;
-        ConvettiExplosionFX = p.ConvettiExplosionFX;
-        FinishPickups = p.FinishPickups;
-        Hairs = p.Hairs;
     }
 }

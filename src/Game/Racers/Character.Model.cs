@@ -54,7 +54,6 @@ public abstract partial class Character
         }
 
         Initialized = true;
-        PositionEmojiShow = IsPlayer;
         StartSequence(IRestartModel(currentLevel));
 
         MainAnimator?.SetFloat(RacerAnimations.RandomParameter, Rand.Value);
@@ -74,9 +73,6 @@ public abstract partial class Character
 
         ToggleObstacleCollision(IsEnableObstacleCollision);
     }
-
-    /// <summary>Puts the racer back into its starting mode and idle pose.</summary>
-    public void RestartModel(SceneObject currentLevel) => StartSequence(IRestartModel(currentLevel));
 
     public IEnumerator IRestartModel(SceneObject currentLevel)
     {

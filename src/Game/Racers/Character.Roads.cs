@@ -415,13 +415,6 @@ public abstract partial class Character
         ToggleCameraFX(LManager?.CameraSpeedFX, show);
     }
 
-    /// <summary>The photo flashes in front of the player's camera (animation events may bind to it).</summary>
-    public void ToggleCameraShutterFX(bool show)
-    {
-        if (!IsPlayer) return;
-        ToggleCameraFX(LManager?.CameraShutterFX, show);
-    }
-
     private static void ToggleCameraFX(Platform.Rendering.ParticleEffect? fx, bool show)
     {
         if (fx == null) return;

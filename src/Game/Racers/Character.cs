@@ -59,8 +59,7 @@ public abstract partial class Character : Component
     public CapsuleCollider? CapsuleCol;
     public BoxCollider? BoxCol;
     public Node? Head;
-    public SportModeInfo CurrentSportInfo = new(), TargetSportInfo = new(), LastSportInfo = new();
-    public float SportTransitionTime;
+    public SportModeInfo TargetSportInfo = new(), LastSportInfo = new();
     public float SkinMorphTime;
 
     // ---- motion state -------------------------------------------------------------------------------
@@ -109,8 +108,6 @@ public abstract partial class Character : Component
     public PillowFightAI? PillowOpponent;
     public float InvestorWealthProgress;
     public bool CanRotateAim = true;
-    public bool ClimbFinished;
-    public Vector3 WoodenBoxPushPosition;
 
     // ---- race flags and links -------------------------------------------------------------------------
 
@@ -140,8 +137,6 @@ public abstract partial class Character : Component
     public RectTransform? ProgressArrow;
     public Character? Other;
     public MaterialOverrides? b;
-    public float RotationNormalizingTime;
-    public bool FirstPosition, PositionEmojiShow;
 
     // ---- the nine events, in slot order ---------------------------------------------------------------
 

@@ -32,9 +32,6 @@ public sealed class PillowFightAI : Component, ICollisionHandler
     /// <summary>Feather effect, shown only during a fight (level data).</summary>
     public SceneObject? Feather;
 
-    /// <summary>Declared by the level data; no behaviour reads it.</summary>
-    public bool IsPlayerEnemy = true;
-
     /// <summary>The fighter's health, 1 = full; the fill of its health bar.</summary>
     public float PillowFightHealth = 1f;
 

@@ -69,9 +69,6 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
     private Vector3 LastMousePos;
     private bool HoldingMouse;
     private bool SafePlay;
-#pragma warning disable CS0414 // kept with the save's unlock flag; nothing reads it yet
-    private bool ModeSwitched;
-#pragma warning restore CS0414
     private bool CollidingWithSeparator;
     private PlatformCamera? MainCam;
 
@@ -84,7 +81,6 @@ public partial class Player : Character, ITriggerHandler, ICollisionHandler
         MainCam = PlatformCamera.MainOf(Scene);
         GameManager.Of(Scene)?.Init();
         Invoke(StartDetect, SafePlayDelay);
-        ModeSwitched = GameData.Of(Scene)?.SprintUnlocked ?? false;
 
         PathTrees.Clear();
         foreach (var o in Scene.FindWithTag(LevelTags.RoadType1Object))

@@ -12,17 +12,11 @@ public sealed class SportModeInfo
         public string? PrimaryAnim;
         public SceneObject? MainBody;
         public List<SceneObject>? SecondaryBodies;
-        public Sprite? Thumbnail;
-        public Sprite? ButtonIcon;
     }
 
     public string SportName = "None";
     public List<Bodies> BodiesInfo = new();
     public int SportIndex;
-
-    // Per-road-kind speeds of the mode, kept with the racer data; the motion reads the road records instead.
-    public float RunSpeed, SwimSpeed, ClimbSpeed, SnowSpeed, CleaningSpeed, ShoppingSpeed, ShoweringSpeed,
-        BalletSpeed, ModelingSpeed, PillowSpeed, CheerleaderSpeed;
 
     /// <summary>The main animation of the primary body.</summary>
     public string? PrimaryAnimName => BodiesInfo[0].PrimaryAnim;

@@ -14,9 +14,6 @@ public sealed class PathManager : Component
     /// <summary>Smallest rounding distance, so that a corner never turns on the spot.</summary>
     public const float MinRoundingDistance = 0.01f;
 
-    /// <summary>Only the editing preview reads it: true shows the points as world positions, false converts them from the node's space.</summary>
-    public bool UseWorldSpace;
-
     /// <summary>How far along each leg, from the corner, the rounding of a corner begins and ends.</summary>
     public float RoundedRadius = 1f;
 

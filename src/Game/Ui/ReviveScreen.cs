@@ -37,9 +37,6 @@ public sealed partial class ReviveScreen : Component
         Scene.Services.PublisherKit.ShowRewardedVideo(OnReviveVideoDone);
     }
 
-    /// <summary>Stops the countdown.</summary>
-    public void ResetCoroutine() => StopSequence(reviveCoroutine);
-
     private void OnReviveVideoDone(bool success)
     {
         var manager = LevelManager.Of(Scene);

@@ -174,12 +174,6 @@ public sealed class OutlinedTextCache : IDisposable
 
     private readonly List<Key> _done = new();
 
-    private static RlColor ToRaylib(Platform.Color c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
-
     /// <summary>Counts a frame and releases pictures unused for a while.</summary>
     public void EndFrame()
     {

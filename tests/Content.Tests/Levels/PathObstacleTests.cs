@@ -1,4 +1,3 @@
-using System.Reflection;
 using ModeRush.Content.Bot;
 using ModeRush.Content.Levels;
 using ModeRush.Content.Setup;
@@ -19,8 +18,6 @@ namespace ModeRush.Content.Tests.Levels;
 // the path node: the computer racers must find them there and steer round them.
 public class PathObstacleTests
 {
-    static readonly FieldInfo s_obstacles = typeof(AI).GetField("PathObstacles", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     // Distance along the path and signed distance to its right.
     static (float Along, float Across) OnPath(Platform.Paths.VertexPath path, System.Numerics.Vector3 p)
     {
@@ -49,7 +46,7 @@ public class PathObstacleTests
             foreach (var ai in lm.CurrentAIs)
             {
                 if (!ai.IsOnPath || ai.CurrentPathTransform?.Object.Tag != RoadTags.DirtyRoad || !ai.isPlaying) continue;
-                var obstacles = (List<Node>)s_obstacles.GetValue(ai)!;
+                var obstacles = ai.PathObstacles;
                 listed = Math.Max(listed, obstacles.Count);
                 // Within a few units of an obstacle ahead, the racer keeps out of its lateral reach.
                 var path = ai.CurrentPath!;

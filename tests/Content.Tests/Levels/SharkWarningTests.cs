@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ModeRush.Content.Bot;
 using ModeRush.Content.Levels;
 using ModeRush.Game.Level;
@@ -43,7 +42,7 @@ public class SharkWarningTests
         race.Play(level);
         var scene = race.Scene;
         var lm = race.Lm;
-        var popups = (List<Popup>)typeof(LevelManager).GetField("Popups", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(lm)!;
+        var popups = lm.Popups;
         var player = lm.CurrentPlayer!;
 
         const float frame = BotRace.Frame;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ModeRush.Game.Camera;
 using ModeRush.Game.Contract;
 using ModeRush.Game.Level;
@@ -194,12 +193,8 @@ internal sealed class ContactsFixture
     /// <summary>A collision record as the engine passes it, with one contact point.</summary>
     public static Collision Collision(Collider self, Collider other, Vector3 point, Vector3 normal)
     {
-        var ctor = typeof(Collision).GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, new[] { typeof(Collider), typeof(Collider) })
-            ?? throw new InvalidOperationException("the collision record's constructor changed");
-        var collision = (Collision)ctor.Invoke(new object[] { self, other });
-        var points = typeof(Collision).GetField("Points", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(collision) as List<ContactPoint>
-            ?? throw new InvalidOperationException("the collision record's points changed");
-        points.Add(new ContactPoint(point, normal, -0.01f));
+        var collision = new Collision(self, other);
+        collision.Points.Add(new ContactPoint(point, normal, -0.01f));
         return collision;
     }
 

@@ -115,8 +115,8 @@ public class FinishTests
         Assert.False(racer.Body.DressReplaces!.ActiveSelf);
     }
 
-    [Fact]
-    public void Six_pieces_open_the_finish_gate_and_the_racer_walks_on_to_the_trophy()
+    /// <summary>A racer in the coin rush that has picked up the first <paramref name="pieces"/> and then reached the finish gate.</summary>
+    private static (ContactsRacer Racer, List<BoxCollider> Pickups, Animator Doors) AtTheGate(int pieces)
     {
         var f = new ContactsFixture();
         var racer = f.Racer();
@@ -124,17 +124,33 @@ public class FinishTests
         var pickups = Catwalk(f, out _);
         var gate = f.Trigger("FinishGate", new Vector3(0, 1, 40));
         var doors = ContactsFixture.Animator(f.Scene.CreateObject("doors", gate.Node), "Open");
-
-        for (int i = 0; i < 6; i++) racer.OnBaseTriggerEnter(pickups[i]);
-        Assert.Equal(1.0f, racer.FinishBeautyValue);
-
+        for (int i = 0; i < pieces; i++) racer.OnBaseTriggerEnter(pickups[i]);
         racer.OnBaseTriggerEnter(gate);
-        Assert.True(racer.CoinRushBeauty);
-        Assert.True(doors.GetBool("Open"));
-        Assert.True(racer.Triggered("CatWalk"));
-        Assert.Equal(3f / 1.2f, racer.RunSpeed, 5);
+        return (racer, pickups, doors);
+    }
 
-        // The end of the catwalk no longer ends the rush; the trophy does.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]   // the full outfit: beauty 1.0
+    public void The_finish_gate_opens_for_the_full_outfit_and_otherwise_ends_the_coin_rush(int pieces, bool opens)
+    {
+        var (racer, _, doors) = AtTheGate(pieces);
+
+        Assert.Equal(pieces / 6f, racer.FinishBeautyValue, 5);
+        Assert.Equal(opens, racer.CoinRushBeauty);
+        Assert.Equal(opens, doors.GetBool("Open"));
+        Assert.Equal(opens, racer.CoinRush);
+        Assert.Equal(opens, racer.Triggered("CatWalk"));
+        Assert.Equal(opens ? 0 : 1, racer.Wins);
+        Assert.Equal(opens ? 3f / 1.2f : 3f, racer.RunSpeed, 5);
+    }
+
+    [Fact]
+    public void Through_the_open_gate_the_trophy_ends_the_coin_rush_and_the_catwalk_end_no_longer_does()
+    {
+        var (racer, pickups, _) = AtTheGate(6);
+
         racer.FinishCoinRush(false);
         Assert.Equal(0, racer.Wins);
         racer.OnBaseTriggerEnter(pickups[6]);
@@ -142,26 +158,6 @@ public class FinishTests
         Assert.False(racer.FinishPickups![1].ActiveSelf);
         Assert.Equal(1, racer.Wins);
         Assert.Equal(1.0f, racer.FinishBeautyValue);
-    }
-
-    [Fact]
-    public void With_five_pieces_the_finish_gate_ends_the_coin_rush()
-    {
-        var f = new ContactsFixture();
-        var racer = f.Racer();
-        racer.Race.StartCoinRush();
-        var pickups = Catwalk(f, out _);
-        var gate = f.Trigger("FinishGate", new Vector3(0, 1, 40));
-        var doors = ContactsFixture.Animator(f.Scene.CreateObject("doors", gate.Node), "Open");
-
-        for (int i = 0; i < 5; i++) racer.OnBaseTriggerEnter(pickups[i]);
-        racer.OnBaseTriggerEnter(gate);
-
-        Assert.False(racer.CoinRush);
-        Assert.False(racer.CoinRushBeauty);
-        Assert.False(doors.GetBool("Open"));
-        Assert.Equal(1, racer.Wins);
-        Assert.Equal(3f, racer.RunSpeed);
     }
 
     [Fact]

@@ -47,7 +47,6 @@ public class LevelBuildTests
         Assert.True(f.MainMenu.ActiveSelf);
         Assert.False(f.InGameMenu.ActiveSelf || f.WinMenu.ActiveSelf || f.GameOverMenu.ActiveSelf);
         Assert.False(f.Banner.Object.ActiveSelf);
-        Assert.True(f.Manager.ABShark && f.Manager.ABPogo && f.Manager.ABPaintGun);
         Assert.Equal("1", f.LevelText.Value);
         // The record is on the store from the start.
         Assert.Contains("\"LevelIdx\":1", f.Scene.Settings.GetString("GameData").Replace(" ", ""));
@@ -280,9 +279,9 @@ public class LevelBuildTests
         var oldRacers = f.Racers;
         var effect = f.Scene.CreateObject("Splash", f.ParticlesParent.Node);
         var marker = f.Scene.CreateObject("Danger").AddComponent<Platform.Ui.RectTransform>();
-        f.Private<List<Popup>>("Popups").Add(new Popup { Target = oldLevel.Node, obj = marker });
+        f.Manager.Popups.Add(new Popup { Target = oldLevel.Node, obj = marker });
         var bar = f.Scene.CreateObject("HealthBar").AddComponent<Platform.Ui.RectTransform>();
-        f.Private<List<HealthBar>>("HealthBars").Add(new HealthBar { Bar = bar, CharacterTarget = oldRacers[0] });
+        f.Manager.HealthBars.Add(new HealthBar { Bar = bar, CharacterTarget = oldRacers[0] });
         f.Manager.Winners.Add(oldRacers[0]);
         f.Manager.EarnedRewardCount = 30;
         f.Manager.isPlaying = true;
@@ -294,8 +293,8 @@ public class LevelBuildTests
         Assert.All(oldRacers, r => Assert.True(r.Object.IsDestroyed));
         Assert.True(effect.IsDestroyed);
         Assert.True(marker.Object.IsDestroyed && bar.Object.IsDestroyed);
-        Assert.Empty(f.Private<List<Popup>>("Popups"));
-        Assert.Empty(f.Private<List<HealthBar>>("HealthBars"));
+        Assert.Empty(f.Manager.Popups);
+        Assert.Empty(f.Manager.HealthBars);
         Assert.Empty(f.Manager.Winners);
         Assert.Equal(0, f.Manager.EarnedRewardCount);
         Assert.False(f.Manager.isPlaying);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using ModeRush.Content.Interface;
 using ModeRush.Game.Level;
 using ModeRush.Game.Racers;
 using ModeRush.Game.State;
@@ -19,10 +19,10 @@ using ModeRush.Game.Contract;
 namespace ModeRush.Game.Tests.Level;
 
 /// <summary>
-/// A scene laid out the way the level data lays it out, small: a game manager, a camera, the start rig
-/// with five slots, the screens, pools and labels the level build touches, and level templates built in
-/// code. Each level has a road on "Roads" from z = 0 to 200 (top at y = 0), a pogo road, two transition
-/// roads (one stretched), a dollar, a road highlight, a finish and a death line.
+/// A small scene around the level build: a game manager, a camera, the start rig with five slots, the
+/// game's own interface (the content's layout), effect pools, and level templates built in code. Each
+/// level has a road on "Roads" from z = 0 to 200 (top at y = 0), a pogo road, two transition roads (one
+/// stretched), a dollar, a road highlight, a finish and a death line.
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
@@ -32,20 +32,34 @@ public sealed class LevelFixture : IDisposable
     public readonly KitLog Kit = new();
     public readonly ScriptedInput Input = new();
     public readonly List<Template> Static = new(), Repeated = new(), Bonus = new();
-    public readonly Template PlayerPref, AIPref, PogoPiece, CoinPrefab, DollarPrefab, BigDollarPrefab;
-    public readonly SceneObject InGameMenu, MainMenu, WinMenu, GameOverMenu, BalancingBar, WallPoseBar, ParticlesParent;
-    public readonly ReviveScreen Revive;
-    public readonly TweenAnimation Banner;
-    public readonly Node Slots, CoinPool, DollarPool, BigDollarPool;
-    public readonly List<RectTransform> Arrows = new();
-    public readonly List<Image> BarImages = new();
-    public readonly List<Text> BarTexts = new();
-    public readonly Text LevelText, CoinText;
-    public readonly Image LevelProgress, RewardBar;
-    public readonly InputField NameInput;
+    public readonly Template PlayerPref, AIPref, PogoPiece, DollarPrefab, BigDollarPrefab;
+    public readonly InterfaceParts Ui;
+    public readonly SceneObject ParticlesParent;
+    public readonly Node Slots, DollarPool, BigDollarPool;
     public readonly PlatformCamera Camera;
-    public readonly UiSprite Normal = new("normal", 1, 1), Current = new("current", 1, 1),
-        NormalBonus = new("normal bonus", 1, 1), CurrentBonus = new("current bonus", 1, 1);
+
+    public Template CoinPrefab => Ui.CoinCollectPrefab;
+    public SceneObject InGameMenu => Ui.InGameMenu;
+    public SceneObject MainMenu => Ui.MainMenu;
+    public SceneObject WinMenu => Ui.WinMenu;
+    public SceneObject GameOverMenu => Ui.GameOverMenu;
+    public SceneObject BalancingBar => Ui.BalancingBar.Object;
+    public SceneObject WallPoseBar => Ui.WallPoseBar;
+    public ReviveScreen Revive => Ui.ReviveScreen;
+    public TweenAnimation Banner => Ui.BonusBanner;
+    public Node CoinPool => Ui.CoinCollectPool;
+    public List<RectTransform> Arrows => Ui.CharacterProgressArrows;
+    public List<Image> BarImages => Ui.MainLevelBarImages;
+    public List<Text> BarTexts => Ui.MainLevelBarTexts;
+    public Text LevelText => Ui.LevelTexts[0];
+    public Text CoinText => Ui.CoinCountText[0];
+    public Image LevelProgress => Ui.LevelProgressBar;
+    public Image RewardBar => Ui.RewardProgressBar;
+    public InputField NameInput => Ui.PlayerNameInput;
+    public UiSprite Normal => Ui.LevelBarNormalBar;
+    public UiSprite Current => Ui.LevelBarCurrentLevel;
+    public UiSprite NormalBonus => Ui.LevelBarNormalBonusBar;
+    public UiSprite CurrentBonus => Ui.LevelBarCurrentBonusBar;
     public ZoningManager? Zoning;
     public LevelManager Manager = null!;
 
@@ -70,44 +84,17 @@ public sealed class LevelFixture : IDisposable
         PlayerPref = Racer<Player>("Player");
         AIPref = Racer<AI>("AI");
         PogoPiece = new Template("PogoPiece", s => s.CreateObject("PogoPiece"));
-        CoinPrefab = new Template("Coin", s =>
-        {
-            var o = s.CreateObject("Coin");
-            o.AddComponent<Image>();
-            return o;
-        });
         DollarPrefab = new Template("DollarFX", s => s.CreateObject("DollarFX"));
         BigDollarPrefab = new Template("BigDollarFX", s => s.CreateObject("BigDollarFX"));
 
-        InGameMenu = Scene.CreateObject("InGameMenu");
-        var controls = Scene.CreateObject("Controls", InGameMenu.Node);
-        var rivalView = Scene.CreateObject("AIView", InGameMenu.Node);
-        InGameMenu.AddComponent<HudParts>(p => { p.Controls = controls; p.RivalView = rivalView; });
-        MainMenu = Scene.CreateObject("MainMenu");
-        WinMenu = Scene.CreateObject("WinMenu");
-        GameOverMenu = Scene.CreateObject("GameOverMenu");
-        BalancingBar = Scene.CreateObject("BalancingBar");
-        BalancingBar.AddComponent<Image>();
-        WallPoseBar = Scene.CreateObject("WallPoseBar");
+        Ui = InterfaceLayout.Build(Scene, InterfaceSprites.Shared);
         ParticlesParent = Scene.CreateObject("Particles");
         ParticlesParent.Tag = LevelTags.ParticlesParent;
-        Revive = Scene.CreateObject("ReviveScreen").AddComponent<ReviveScreen>();
-        Banner = Scene.CreateObject("BonusBanner").AddComponent<TweenAnimation>();
 
         Slots = Scene.CreateObject("CharacterPosition").Node;
         for (int i = 0; i < 5; i++) Scene.CreateObject($"Slot{i}", Slots).Node.LocalPosition = new Vector3(i - 2, 0, 0);
-        for (int i = 0; i < 5; i++) Arrows.Add(Scene.CreateObject($"Arrow{i}").AddComponent<RectTransform>());
-        CoinPool = Scene.CreateObject("CoinCollectPool").Node;
         DollarPool = Scene.CreateObject("DollarFXPool").Node;
         BigDollarPool = Scene.CreateObject("BigDollarFXPool").Node;
-
-        for (int i = 0; i < 5; i++) BarImages.Add(Scene.CreateObject($"Bar{i}").AddComponent<Image>());
-        for (int i = 0; i < 5; i++) BarTexts.Add(Scene.CreateObject($"BarText{i}").AddComponent<Text>());
-        LevelText = Scene.CreateObject("LevelText").AddComponent<Text>();
-        CoinText = Scene.CreateObject("CoinText").AddComponent<Text>();
-        LevelProgress = Scene.CreateObject("LevelProgress").AddComponent<Image>();
-        RewardBar = Scene.CreateObject("RewardBar").AddComponent<Image>();
-        NameInput = Scene.CreateObject("NameInput").AddComponent<InputField>();
     }
 
     /// <summary>Stores a record as a previous run would have left it.</summary>
@@ -140,33 +127,12 @@ public sealed class LevelFixture : IDisposable
             m.PlayerPref = PlayerPref;
             m.AIPref = AIPref;
             m.ABPogoRoad = PogoPiece;
-            m.InGameMenu = InGameMenu;
-            m.MainMenu = MainMenu;
-            m.WinMenu = WinMenu;
-            m.GameOverMenu = GameOverMenu;
-            m.ReviveScreen = Revive;
-            m.BonusBanner = Banner;
-            m.BalancingBar = BalancingBar.GetComponent<Image>();
-            m.WallPoseBar = WallPoseBar;
+            Ui.ApplyTo(m);
             m.CharacterPosition = Slots;
-            m.CharacterProgressArrows = Arrows;
-            m.CoinCollectPool = CoinPool;
             m.DollarFXPool = DollarPool;
             m.BigDollarFXPool = BigDollarPool;
-            m.CoinCollectPrefab = CoinPrefab;
             m.DollarFX = DollarPrefab;
             m.BigDollarFX = BigDollarPrefab;
-            m.LevelTexts = [LevelText];
-            m.CoinCountText = [CoinText];
-            m.LevelProgressBar = LevelProgress;
-            m.RewardProgressBar = RewardBar;
-            m.MainLevelBarImages = BarImages;
-            m.MainLevelBarTexts = BarTexts;
-            m.LevelBarNormalBar = Normal;
-            m.LevelBarCurrentLevel = Current;
-            m.LevelBarNormalBonusBar = NormalBonus;
-            m.LevelBarCurrentBonusBar = CurrentBonus;
-            m.PlayerNameInput = NameInput;
             m.EnemyNames = ["Ann", "Bo", "Cy", "Di", "Ed"];
             configure?.Invoke(m);
         });
@@ -195,13 +161,6 @@ public sealed class LevelFixture : IDisposable
     public SceneObject Level() => Manager.CurrentLevelObject!;
 
     public List<Character> Racers => Scene.FindAll<Character>();
-
-    /// <summary>A private list or value of the level manager, as the feedback operations fill it.</summary>
-    public T Private<T>(string field) =>
-        (T)typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(Manager)!;
-
-    public void SetPrivate(string field, object? value) =>
-        typeof(LevelManager).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.SetValue(Manager, value);
 
     public static Template Level(string name, float roadLength = 200) => new(name, s =>
     {

@@ -65,7 +65,7 @@ public class RaceLoopTests
         coin.Object.SetActive(true);
         coin.SetAsLastSibling();
         var c = new CoinCollect { Coin = coin.Object.GetComponent<RectTransform>() ?? coin.Object.AddComponent<RectTransform>(), StartPos = from, EndPos = to, StartColor = Color.White };
-        f.Private<List<CoinCollect>>("CoinCollects").Add(c);
+        f.Manager.CoinCollects.Add(c);
         return c;
     }
 
@@ -88,7 +88,7 @@ public class RaceLoopTests
         Assert.True(RunUntilCounted(f, 8, 120));
         Assert.Equal(to, c.Coin.Node.Position);
         Assert.False(c.Coin.Object.ActiveSelf); // back in the pool
-        Assert.Empty(f.Private<List<CoinCollect>>("CoinCollects"));
+        Assert.Empty(f.Manager.CoinCollects);
         Assert.Equal("8", f.CoinText.Value);
         f.Step(10);
         Assert.Equal(8, f.Data.CoinCount);
@@ -116,7 +116,7 @@ public class RaceLoopTests
         // Interleave entries that still have a long way to go: removal must not skip them.
         var slow = new List<CoinCollect>();
         foreach (var c in coins) c.Tick = 0.999f;
-        var list = f.Private<List<CoinCollect>>("CoinCollects");
+        var list = f.Manager.CoinCollects;
         for (int i = 0; i < 5; i++)
         {
             var s = new CoinCollect { StartColor = Color.White };
@@ -180,15 +180,15 @@ public class RaceLoopTests
         using var f = new LevelFixture();
         SoundFixture.Build(f.Scene);
         f.Create();
-        f.SetPrivate("LastRewardValue", from);
-        f.SetPrivate("TargetRewardValue", to);
-        f.SetPrivate("RewardIncreaseTime", 1f);
+        f.Manager.LastRewardValue = from;
+        f.Manager.TargetRewardValue = to;
+        f.Manager.RewardIncreaseTime = 1f;
 
         f.Step(30);
         Assert.InRange(f.RewardBar.FillAmount, from + 0.3f * (to - from), from + 0.7f * (to - from));
         f.Step(40);
         Assert.Equal(to, f.RewardBar.FillAmount);
-        Assert.Equal(0f, f.Private<float>("RewardIncreaseTime"));
+        Assert.Equal(0f, f.Manager.RewardIncreaseTime);
         f.Step(10);
         var pool = SoundPlayer.Of(f.Scene)!.Node.GetChild(0);
         int heard = Enumerable.Range(0, pool.ChildCount)
@@ -241,7 +241,7 @@ public class RaceLoopTests
         var threat = f.Scene.CreateObject("Shark");
         threat.Node.Position = new Vector3(0, 5, 20);
         var marker = f.Scene.CreateObject("Danger").AddComponent<RectTransform>();
-        var popups = f.Private<List<Popup>>("Popups");
+        var popups = f.Manager.Popups;
         popups.Add(new Popup { Target = threat.Node, obj = marker, Offset = new Vector3(0.5f, 1, 0) });
 
         f.Step();
@@ -276,7 +276,7 @@ public class RaceLoopTests
         }
         var playerBar = Bar("PlayerBar");
         var enemyBar = Bar("EnemyBar");
-        var bars = f.Private<List<HealthBar>>("HealthBars");
+        var bars = f.Manager.HealthBars;
         bars.Add(new HealthBar { Bar = playerBar, CharacterTarget = player, Mode = HealthBarMode.Player });
         bars.Add(new HealthBar { Bar = enemyBar, PillowAITarget = opponent, Mode = HealthBarMode.PillowAI });
         player.PillowFightHealth = 0.4f;
@@ -306,9 +306,9 @@ public class RaceLoopTests
 
         // On the start screen, before any race: it stands at the head.
         f.Manager.isPlaying = false;
-        f.SetPrivate("EmojiActive", true);
-        f.SetPrivate("EmojiTargetHead", head);
-        f.SetPrivate("_emojiName", null);
+        f.Manager.EmojiActive = true;
+        f.Manager.EmojiTargetHead = head;
+        f.Manager._emojiName = null;
         f.Step();
         var at = f.Camera.WorldToScreenPoint(head.Position);
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(bubble.Node.Position.X, bubble.Node.Position.Y));
@@ -317,8 +317,8 @@ public class RaceLoopTests
         var name = f.Manager.CurrentPlayer!.NameTag!;
         name.Value = "Twinkle";
         f.Manager.isPlaying = true;
-        f.SetPrivate("EmojiActive", true);
-        f.SetPrivate("_emojiName", name);
+        f.Manager.EmojiActive = true;
+        f.Manager._emojiName = name;
         f.Step();
         float half = ApproximateFontMetrics.Instance.Measure("Twinkle", 0.42f, true) / 2f;
         var beside = f.Camera.WorldToScreenPoint(name.Node.Position + f.Camera.Node.Right * (half + LevelManager.EmojiNameGap));
@@ -333,8 +333,8 @@ public class RaceLoopTests
     {
         using var f = new LevelFixture();
         f.Create();
-        f.SetPrivate("NotifShowTime", 1f);
+        f.Manager.NotifShowTime = 1f;
         f.Step(30);
-        Assert.Equal(0.5f, f.Private<float>("NotifShowTime"), 3);
+        Assert.Equal(0.5f, f.Manager.NotifShowTime, 3);
     }
 }

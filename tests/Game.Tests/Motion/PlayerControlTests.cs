@@ -302,25 +302,24 @@ public class PlayerControlTests
         Assert.True(player.Node.Position.X < 3.25f - 0.4f, $"turning round answers at once, x {player.Node.Position.X}");
     }
 
-    [Fact]
-    public void The_gamepad_stick_steers_and_its_A_or_enter_taps_the_race_start()
+    [Theory]
+    [InlineData(true)]    // the pad's A
+    [InlineData(false)]   // the keyboard's Enter
+    public void The_gamepad_stick_steers_and_its_A_or_enter_taps_the_race_start(bool pad)
     {
-        foreach (bool pad in new[] { true, false })
-        {
-            using var f = new MotionFixture();
-            f.UseDesktopControls();
-            var player = Waiting(f);
-            f.Step(30);
-            if (pad) f.Input.SetGamepad(new GamepadState(true, 0, false, false, APressed: true, false));
-            else f.Input.Tap(Key.Enter);
-            f.Step();
-            Assert.True(player.isPlaying);
-            Assert.True(f.Level.isPlaying);
+        using var f = new MotionFixture();
+        f.UseDesktopControls();
+        var player = Waiting(f);
+        f.Step(30);
+        if (pad) f.Input.SetGamepad(new GamepadState(true, 0, false, false, APressed: true, false));
+        else f.Input.Tap(Key.Enter);
+        f.Step();
+        Assert.True(player.isPlaying);
+        Assert.True(f.Level.isPlaying);
 
-            f.Input.SetGamepad(new GamepadState(true, -1f, false, false, false, false));
-            f.Step(20);
-            Assert.True(player.Node.Position.X < -1f, $"the stick to the left steers left, x {player.Node.Position.X}");
-        }
+        f.Input.SetGamepad(new GamepadState(true, -1f, false, false, false, false));
+        f.Step(20);
+        Assert.True(player.Node.Position.X < -1f, $"the stick to the left steers left, x {player.Node.Position.X}");
     }
 
     // ---- checkpoints and tutorials ---------------------------------------------------------------
@@ -525,9 +524,7 @@ public class PlayerControlTests
         public void ReportGameFinished(bool levelComplete, float score, string level) { }
         public bool IsRewardedVideoAvailable() => false;
         public void ShowRewardedVideo(Action<bool> onCompleted, string? rewardedType = null) { }
-#pragma warning disable CS0067 // never raised here
-        public event Action<bool>? RewardedVideoLoaded;
-#pragma warning restore CS0067
+        public event Action<bool>? RewardedVideoLoaded { add { } remove { } }
         public void RequestPrivacyApplicability(Action<bool> onAnswer) { }
         public void ShowPrivacySettings() { }
     }

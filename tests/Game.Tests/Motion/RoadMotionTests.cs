@@ -41,34 +41,21 @@ public class RoadMotionTests
         MotionFixture.Near(direction, racer.Node.Forward);
     }
 
-    [Fact]
-    public void Uphill_the_step_runs_along_the_slope_half_as_long_again()
+    [Theory]
+    [InlineData(1f, 1.5f)]    // uphill: along the slope, half as long again
+    [InlineData(-1f, 1f)]     // downhill: along the slope at its plain length
+    public void On_a_ramp_the_step_follows_the_slope(float along, float lengthFactor)
     {
         using var f = new MotionFixture();
         f.Ramp(Vector3.Zero, 30f);
         var start = new Vector3(0, 0.02f, 0);
-        var racer = f.Racer<StepRacer>(start);
+        var racer = f.Racer<StepRacer>(start, init: r => r.MoveDirection = new Vector3(0, 0, along));
 
         f.Step();
 
         var step = racer.Node.Position - start;
-        MotionFixture.Near(0.12f * 1.5f, step.Length());
-        MotionFixture.Near(new Vector3(0, MathF.Sin(MathF.PI / 6), MathF.Cos(MathF.PI / 6)), Vector3.Normalize(step), 1e-3f);
-    }
-
-    [Fact]
-    public void Downhill_the_step_follows_the_slope_at_its_plain_length()
-    {
-        using var f = new MotionFixture();
-        f.Ramp(Vector3.Zero, 30f);
-        var start = new Vector3(0, 0.02f, 0);
-        var racer = f.Racer<StepRacer>(start, init: r => r.MoveDirection = new Vector3(0, 0, -1));
-
-        f.Step();
-
-        var step = racer.Node.Position - start;
-        MotionFixture.Near(0.12f, step.Length());
-        Assert.True(step.Y < 0 && step.Z < 0, $"down the slope, got {step}");
+        MotionFixture.Near(0.12f * lengthFactor, step.Length());
+        MotionFixture.Near(along * new Vector3(0, MathF.Sin(MathF.PI / 6), MathF.Cos(MathF.PI / 6)), Vector3.Normalize(step), 1e-3f);
     }
 
     [Fact]

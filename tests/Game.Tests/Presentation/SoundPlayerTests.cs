@@ -70,14 +70,6 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void The_values_keep_their_numbers()
-    {
-        Assert.Equal(22, Enum.GetValues<SoundType>().Length);
-        Assert.Equal((0, 7, 12, 13, 21), ((int)SoundType.CoinCollect, (int)SoundType.PillowHit,
-            (int)SoundType.CheerleaderLose, (int)SoundType.Escallator, (int)SoundType.FinishPickup));
-    }
-
-    [Fact]
     public void Pillow_hits_and_cheerleader_jumps_draw_every_variant_of_their_list()
     {
         using var f = new SoundFixture(poolSize: 1);

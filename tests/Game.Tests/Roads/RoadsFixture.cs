@@ -192,8 +192,7 @@ internal sealed class RoadsFixture : IDisposable
         for (int i = 0; i < frames; i++) racer.UpdateAnim();
     }
 
-    public static bool AskedToRepeat(LevelManager lm) =>
-        (bool)typeof(LevelManager).GetField("_askedForRepeatedNotif", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(lm)!;
+    public static bool AskedToRepeat(LevelManager lm) => lm._askedForRepeatedNotif;
 
     public void Step(int frames = 1)
     {

@@ -79,15 +79,18 @@ public class EndOfRaceTests
         Assert.False(f.Lm.TutorialMenu!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_negative_distance_is_truncated_towards_zero()
+    [Theory]
+    [InlineData(0, 123.7f, 123)]
+    [InlineData(10, -3.9f, 7)]   // truncated towards zero, not down
+    [InlineData(10, -0.5f, 10)]
+    public void A_win_adds_the_race_distance_truncated_towards_zero(int score, float distance, int expected)
     {
         using var f = new ScreensFixture();
-        f.Data.MainScore = 10;
-        f.PlayerAt(-3.9f);
+        f.Data.MainScore = score;
+        f.PlayerAt(distance);
         f.Lm.SetWin(true);
         f.Seconds(1.1f);
-        Assert.Equal(7, f.Data.MainScore);
+        Assert.Equal(expected, f.Data.MainScore);
     }
 
     [Fact]
@@ -155,16 +158,15 @@ public class EndOfRaceTests
         f.NoErrors();
     }
 
-    [Fact]
-    public void The_interstitial_comes_before_the_win_screen_only_for_its_cohort()
+    [Theory]
+    [InlineData("FSBeforeWinScreen", true)]
+    [InlineData("LowAdsFreq", false)]
+    public void The_interstitial_comes_before_the_win_screen_only_for_its_cohort(string cohort, bool shown)
     {
-        foreach (var (cohort, expected) in new[] { ("FSBeforeWinScreen", true), ("LowAdsFreq", false) })
-        {
-            using var f = new ScreensFixture(cohort: cohort);
-            f.Kit.SetInterstitialConditions(-1, -1, -1, -1);
-            f.Lm.SetWin(true);
-            f.Seconds(1.1f);
-            Assert.True(expected == f.Kit.IsShowingInterstitial, cohort);
-        }
+        using var f = new ScreensFixture(cohort: cohort);
+        f.Kit.SetInterstitialConditions(-1, -1, -1, -1);
+        f.Lm.SetWin(true);
+        f.Seconds(1.1f);
+        Assert.Equal(shown, f.Kit.IsShowingInterstitial);
     }
 }

@@ -38,7 +38,7 @@ public class NotificationTests
         f.Lm.ShowNotif("Perfect!");
         Assert.True(Up(f));
         Assert.Equal("Perfect!", f.NotificationText.Value);
-        Assert.Contains(f.NotificationText.OutlineColor, new[] { Color.Red, Color.Green });
+        Assert.Contains(f.NotificationText.OutlineColor, f.Lm.NotifNormalColors!);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class NotificationTests
         f.Lm.ShowEmoji(false, second);
         // Hidden at once, shown again after a short beat.
         Assert.False(ScreensFixture.Shown(f.EmojiNotif.Object));
-        Assert.Same(f.Sad[0], image.Sprite);
+        Assert.Contains(image.Sprite!, f.Sad);
         f.Step(5);
         Assert.True(ScreensFixture.Shown(f.EmojiNotif.Object));
 
@@ -129,14 +129,15 @@ public class NotificationTests
         using var f = new ScreensFixture();
         var image = f.EmojiNotif.Object.GetComponent<HudParts>()!.Picture!;
         var head = f.Scene.CreateObject("head").Node;
-        var counts = new int[3];
+        int n = f.Happy.Count;
+        var counts = new int[n];
         for (int i = 0; i < 4000; i++)
         {
             f.Lm.ShowEmoji(true, head);
             counts[f.Happy.IndexOf(image.Sprite!)]++;
         }
-        Assert.InRange(counts[2] / (double)counts[0], 1.7, 2.3);
-        Assert.InRange(counts[1] / (double)counts[0], 0.8, 1.2);
+        Assert.InRange(counts[n - 1] / (double)counts[0], 1.7, 2.3);
+        for (int i = 1; i < n - 1; i++) Assert.InRange(counts[i] / (double)counts[0], 0.8, 1.2);
     }
 
     [Fact]

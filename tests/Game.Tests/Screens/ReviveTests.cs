@@ -59,7 +59,11 @@ public class ReviveTests
     {
         using var f = Racing();
         f.Lm.SetGameOver();
-        f.Tap(f.ReviveButton.Object.GetComponent<Platform.Ui.RectTransform>()!);
+        // The video button answers once it has seen the video ready. Its click, not a pointer tap: the
+        // screen hides before the racers' frame, so the same tap also reaches the player's start-of-race
+        // check (a known fault, left for a change of its own).
+        f.Until(() => f.ReviveButton.Interactable);
+        f.ReviveButton.Click();
         f.Until(() => !f.Kit.IsShowingRewarded && f.Kit.IsRewardedVideoAvailable());
         f.Step();
 

@@ -31,7 +31,7 @@ public class RewardProgressTests
     public void The_bar_grows_by_one_step_of_the_range_and_reads_the_new_share(int start, int end, int level, float from, float to, string text)
     {
         using var f = WithReward(start, end, level);
-        f.Lm.OnWinMenuClosed();
+        f.CloseResults();
         Assert.True(ScreensFixture.Shown(f.SportRewardMenu));
         Assert.Equal(from, f.RewardBar.FillAmount, 4);
         Assert.Equal(text, f.RewardText.Value);
@@ -53,7 +53,7 @@ public class RewardProgressTests
     public void Reaching_the_reward_shows_its_name_and_marks_and_plays_the_reward_sound_when_full()
     {
         using var f = WithReward(3, 7, 7);
-        f.Lm.OnWinMenuClosed();
+        f.CloseResults();
         Assert.Equal(0.75f, f.RewardBar.FillAmount, 4);
         Assert.Equal("Skates", f.RewardText.Value);
         Assert.True(ScreensFixture.Shown(Parts(f).ReachedMark!));
@@ -67,23 +67,22 @@ public class RewardProgressTests
         Assert.False(f.Data.SprintUnlocked);
     }
 
-    [Fact]
-    public void The_first_level_of_a_range_and_a_level_outside_every_range_show_nothing_but_are_remembered()
+    [Theory]
+    [InlineData(3)]    // the first level of the range
+    [InlineData(12)]   // outside every range
+    public void The_first_level_of_a_range_and_a_level_outside_every_range_show_nothing_but_are_remembered(int level)
     {
-        foreach (int level in new[] { 3, 12 })
-        {
-            using var f = WithReward(3, 7, level);
-            f.Lm.OnWinMenuClosed();
-            Assert.False(ScreensFixture.Shown(f.SportRewardMenu));
-            Assert.Contains($"\"LastRewardLevel\":{level}", Stored(f.Scene));
-        }
+        using var f = WithReward(3, 7, level);
+        f.CloseResults();
+        Assert.False(ScreensFixture.Shown(f.SportRewardMenu));
+        Assert.Contains($"\"LastRewardLevel\":{level}", Stored(f.Scene));
     }
 
     [Fact]
     public void Closing_the_win_screen_again_on_the_same_level_changes_and_stores_nothing()
     {
         using var f = WithReward(3, 7, 5);
-        f.Lm.OnWinMenuClosed();
+        f.CloseResults();
         f.Seconds(1.1f);
         f.SportRewardMenu.SetActive(false);
         string stored = Stored(f.Scene);
