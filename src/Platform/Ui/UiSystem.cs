@@ -113,7 +113,7 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>
     /// True when the pointer is over an interface element of <paramref name="scene"/>, or when this
-    /// frame's key tap went to a button (so it is the button's, not a tap on the game).
+    /// frame's press or key tap went to the interface (so it is the interface's, not a tap on the game).
     /// </summary>
     public static bool IsPointerOverElement(Scene scene)
     {
@@ -162,6 +162,9 @@ public sealed class UiSystem : IFrameSystem
         else if (input.PointerPressed && input.Origin == PointerOrigin.Pointer)
         {
             var hit = Raycast(pos);
+            // A press on the interface stays the interface's for the frame, even when the element it
+            // pressed (a quick click ends in the same frame) hides its screen before the game looks.
+            if (hit != null) _tapTaken = true;
             var field = hit?.GetComponentInParent<InputField>();
             if (_focused != null && _focused != field) _focused.EndEdit();
             if (field != null && field.Interactable && CanvasGroup.InteractableAt(field.Node)) field.Focus();

@@ -1,3 +1,4 @@
+using ModeRush.Platform.Ui;
 using ModeRush.Game.Ui;
 
 namespace ModeRush.Game.Tests.Screens;
@@ -59,12 +60,15 @@ public class ReviveTests
     {
         using var f = Racing();
         f.Lm.SetGameOver();
-        // The video button answers once it has seen the video ready. Its click, not a pointer tap: the
-        // screen hides before the racers' frame, so the same tap also reaches the player's start-of-race
-        // check (a known fault, left for a change of its own).
+        // The video button answers once it has seen the video ready. A quick tap on it hides the screen
+        // before the racers' frame: the same tap must not also start the race behind the video.
         f.Until(() => f.ReviveButton.Interactable);
-        f.ReviveButton.Click();
+        f.Tap(f.ReviveButton.GetComponent<RectTransform>()!);
+        Assert.True(f.Kit.IsShowingRewarded);
+        Assert.False(f.Lm.isPlaying);
+        Assert.False(f.Player.isPlaying);
         f.Until(() => !f.Kit.IsShowingRewarded && f.Kit.IsRewardedVideoAvailable());
+        Assert.False(f.Lm.isPlaying);
         f.Step();
 
         // Revived: the same level from the checkpoint, and the offer is spent.
