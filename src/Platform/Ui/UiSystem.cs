@@ -113,7 +113,7 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>
     /// True when the pointer is over an interface element of <paramref name="scene"/>, or when this
-    /// frame's press or key tap went to the interface (so it is the interface's, not a tap on the game).
+    /// frame's press or key tap went to a button (so it is the button's, not a tap on the game).
     /// </summary>
     public static bool IsPointerOverElement(Scene scene)
     {
@@ -162,9 +162,6 @@ public sealed class UiSystem : IFrameSystem
         else if (input.PointerPressed && input.Origin == PointerOrigin.Pointer)
         {
             var hit = Raycast(pos);
-            // A press on the interface stays the interface's for the frame, even when the element it
-            // pressed (a quick click ends in the same frame) hides its screen before the game looks.
-            if (hit != null) _tapTaken = true;
             var field = hit?.GetComponentInParent<InputField>();
             if (_focused != null && _focused != field) _focused.EndEdit();
             if (field != null && field.Interactable && CanvasGroup.InteractableAt(field.Node)) field.Focus();
@@ -172,6 +169,10 @@ public sealed class UiSystem : IFrameSystem
             if (_pressed != null) _pressed.IsPressed = false;
             _pressed = hit?.GetComponentInParent<Button>();
             if (_pressed != null && !_pressed.IsInteractableNow) _pressed = null;
+            // A press a button took stays the interface's for the frame, even when the button (a quick
+            // click ends in the same frame) hides its screen before the game looks. A press on a panel
+            // that is no button (a tutorial's "tap to play") is the game's as well.
+            if (_pressed != null) _tapTaken = true;
         }
 
         if (_pressed != null)
