@@ -34,33 +34,12 @@ public abstract class SoundDeviceTests(ITestOutputHelper output) : IDisposable
     /// <summary>The game on the test's server; returns its standard output. Fails on a non-zero exit.</summary>
     protected string Game(NullSinkServer server, string? dataDir, params string[] args)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "ModeRush.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (dataDir != null)
-        {
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(dataDir);
-        }
-        psi.Environment["PULSE_SERVER"] = server.Address;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(150)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the run did not end within 150 s");
-        }
-        output.WriteLine(stderr.Result);
-        Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}: {stderr.Result}");
-        Assert.DoesNotContain("no sound device", stderr.Result);
-        return stdout.Result;
+        var all = dataDir == null ? args : [.. args, "--data-dir", dataDir];
+        var (code, stdout, stderr) = GameProcess.Run(all, [new("PULSE_SERVER", server.Address)], TimeSpan.FromSeconds(150), "the run");
+        output.WriteLine(stderr);
+        Assert.True(code == 0, $"the game exited with {code}: {stderr}");
+        Assert.DoesNotContain("no sound device", stderr);
+        return stdout;
     }
 
     /// <summary>What the null sink played while <paramref name="run"/> ran: 16-bit stereo at 48 kHz.</summary>

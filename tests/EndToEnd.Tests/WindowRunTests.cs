@@ -21,33 +21,20 @@ public class WindowRunTests(ITestOutputHelper output) : IDisposable
 
     private (int Code, string Out, string Err) Run(IDictionary<string, string>? environment, params string[] args)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "ModeRush.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args) psi.ArgumentList.Add(a);
         // No sound device, whatever this machine has: no sound server, no sound card configuration.
-        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse");
-        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "no-alsa.conf");
-        psi.Environment["JACK_NO_START_SERVER"] = "1";
         File.WriteAllText(Path.Combine(_dir, "no-alsa.conf"), "");
-        if (environment != null)
-            foreach (var (k, v) in environment) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        var env = new Dictionary<string, string>
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window run did not end within 90 s");
-        }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        return (p.ExitCode, stdout.Result, stderr.Result);
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse"),
+            ["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "no-alsa.conf"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+        if (environment != null)
+            foreach (var (k, v) in environment) env[k] = v;
+        var run = GameProcess.Run(args, env, TimeSpan.FromSeconds(90), "the window run");
+        output.WriteLine(run.Out);
+        output.WriteLine(run.Err);
+        return run;
     }
 
     /// <summary>Distinct colours among a grid of samples of a PNG (raylib decodes it; no window needed).</summary>

@@ -60,7 +60,7 @@ public static class WindowHost
         long last = 0;
         StreamWriter? frameLog = null;
         object? lastContent = null;
-        TimeSpan logCpu = Environment.CpuUsage.TotalTime;
+        LogMarks logMarks = LogMarks.Now();
         try
         {
             if (options.FrameLogPath != null)
@@ -123,7 +123,7 @@ public static class WindowHost
                 drawCalls = renderer.DrawCalls;
                 drawnObjects = renderer.Instances;
                 triangles = renderer.Triangles;
-                if (frameLog != null) LogFrame(frameLog, options, ref logCpu, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer, uploads);
+                if (frameLog != null) LogFrame(frameLog, options, ref logMarks, frames, startClock.Elapsed.TotalSeconds, workMs[^1], t0, t1, t2, tWorld, t3, t4, renderer, uploads);
                 frames++;
                 if (frames == 1)
                 {
@@ -252,35 +252,28 @@ public static class WindowHost
         }
     }
 
-    static void LogFrame(StreamWriter log, WindowOptions options, ref TimeSpan lastCpu, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer, int uploads)
+    // What the process had used and done at the last frame-log line: each line shows what was added since.
+    record struct LogMarks(TimeSpan Cpu, int Gen0, int Gen1, int Gen2, long Compiled, double CompileMs)
     {
-        // The highest generation collected since the last line (-1: none): a pause lands in whatever phase it hits.
-        int gc = -1;
-        for (int g = 0; g <= 2; g++)
-        {
-            int n = GC.CollectionCount(g);
-            if (n != s_gcSeen[g]) gc = g;
-            s_gcSeen[g] = n;
-        }
-        // Methods compiled since the last line (the main thread's and the background warm-up's).
-        long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
-        double jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
-        long jitNew = jitCount - s_jitSeen;
-        double jitNewMs = jitMs - s_jitMsSeen;
-        s_jitSeen = jitCount;
-        s_jitMsSeen = jitMs;
+        public static LogMarks Now() => new(Environment.CpuUsage.TotalTime, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+    }
+
+    static void LogFrame(StreamWriter log, WindowOptions options, ref LogMarks last, int frame, double seconds, double work, long t0, long t1, long t2, long tWorld, long t3, long t4, WorldRenderer renderer, int uploads)
+    {
         static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
-        TimeSpan cpu = Environment.CpuUsage.TotalTime;
-        double cpuMs = (cpu - lastCpu).TotalMilliseconds;
-        lastCpu = cpu;
+        LogMarks now = LogMarks.Now();
+        // The highest generation collected since the last line (-1: none): a pause lands in whatever phase it hits.
+        int gc = now.Gen2 != last.Gen2 ? 2 : now.Gen1 != last.Gen1 ? 1 : now.Gen0 != last.Gen0 ? 0 : -1;
+        // Methods compiled since the last line (the main thread's and the background warm-up's).
+        long jitNew = now.Compiled - last.Compiled;
+        double jitNewMs = now.CompileMs - last.CompileMs;
+        double cpuMs = (now.Cpu - last.Cpu).TotalMilliseconds;
+        last = now;
         string tag = options.FrameTag?.Invoke() ?? "";
         log.WriteLine(FormattableString.Invariant(
             $"{frame},{seconds:F3},{work:F2},{Ms(t0, t1):F2},{Ms(t1, t2):F2},{Ms(t2, tWorld):F2},{Ms(tWorld, t3):F2},{Ms(t3, t4):F2},{cpuMs:F1},{renderer.Triangles},{renderer.DrawCalls},{renderer.Instances},{uploads},{gc},{jitNew},{jitNewMs:F1},{tag}"));
     }
-
-    static readonly int[] s_gcSeen = new int[3];
-    static long s_jitSeen;
-    static double s_jitMsSeen;
 
     static TimeSpan ProcessCpu()
     {

@@ -118,7 +118,7 @@ public sealed class UiSystem : IFrameSystem
     public static bool IsPointerOverElement(Scene scene)
     {
         var ui = scene.GetSystem<UiSystem>();
-        return ui != null && (ui._tapTaken || ui.IsOverElement(ui.ActiveInput.PointerPosition));
+        return ui != null && (ui._pressTaken || ui.IsOverElement(ui.ActiveInput.PointerPosition));
     }
 
     // Children are drawn after their parent and later siblings after earlier ones, so the search runs backwards.
@@ -152,7 +152,7 @@ public sealed class UiSystem : IFrameSystem
     public void ProcessInput(IInput input)
     {
         var pos = input.PointerPosition;
-        _tapTaken = false;
+        _pressTaken = false;
         if (!IsTextInputFocused) Navigate(input);
         // A steering finger slides over the screen: it presses no button and ends no editing.
         if (input.PointerPressed && input.Origin == PointerOrigin.Tap)
@@ -172,7 +172,7 @@ public sealed class UiSystem : IFrameSystem
             // A press a button took stays the interface's for the frame, even when the button (a quick
             // click ends in the same frame) hides its screen before the game looks. A press on a panel
             // that is no button (a tutorial's "tap to play") is the game's as well.
-            if (_pressed != null) _tapTaken = true;
+            if (_pressed != null) _pressTaken = true;
         }
 
         if (_pressed != null)
@@ -199,7 +199,7 @@ public sealed class UiSystem : IFrameSystem
 
     private readonly List<Button> _order = new();
     private Button? _keyFocus;
-    private bool _tapTaken;
+    private bool _pressTaken;
 
     /// <summary>The button that Enter, Space or the pad's A clicks, once Tab, Up or Down (or the pad's) has picked it.</summary>
     public Button? KeyFocus
@@ -293,7 +293,7 @@ public sealed class UiSystem : IFrameSystem
             if (target == null && order.Count > 0 && IsOverElement(pos)) target = order[0];
         }
         if (target == null) return;
-        _tapTaken = true;
+        _pressTaken = true;
         target.Click();
     }
 
